@@ -1,0 +1,215 @@
+using Burstfield.Engine.Objects;
+
+namespace Burstfield.Engine;
+
+public sealed partial class EngineLoop
+{
+    private readonly DispatchList _physicsStepList = new();
+    private readonly DispatchList _frameList = new();
+    private readonly DispatchList _afterFrameList = new();
+    private readonly List<Component> _firstFramePending = new();
+    private Component[] _firstFrameSnapshot = new Component[16];
+
+    /// <summary>
+    /// Runs one whole frame (see the class remarks for its phases) of <paramref name="unscaledDelta"/> real
+    /// seconds. Negative or non-finite durations count as 0.
+    /// </summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var time = Time;
+        time.FrameCount++;
+
+        Phase = FramePhase.Input;
+        if (InputSource is { } source)
+        {
+            try { source.Poll(Input, time.FrameCount); }
+            catch (Exception e) { Log.Error($"Reading input failed: {e.Message}"); }
+        }
+        for (var i = 0; i < _systems.Count; i++)
+            RunSystem(_systems[i], SystemCall.BeginFrame, 0f);
+        Scenes.Advance();
+
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f)
+            unscaledDelta = 0f;
+        if (unscaledDelta > time.MaxDelta)
+            unscaledDelta = time.MaxDelta;
+        var scaledDelta = unscaledDelta * time.Scale;
+        time.UnscaledDelta = unscaledDelta;
+        time.UnscaledSinceStartPrecise += unscaledDelta;
+        time.SinceStartPrecise += scaledDelta;
+
+        Phase = FramePhase.FirstFrame;
+        RunFirstFramesOwed();
+
+        Phase = FramePhase.PhysicsStep;
+        RunFixedSteps(scaledDelta);
+
+        time.Delta = scaledDelta;
+        Phase = FramePhase.Frame;
+        foreach (var component in _frameList.Snapshot())
+        {
+            if (!component.Live || !EnsureStarted(component))
+                continue;
+            try { component.OnFrame(); }
+            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnFrame), e); }
+        }
+
+        Phase = FramePhase.Routines;
+        ResumeRoutines();
+
+        Phase = FramePhase.Animation;
+        for (var i = 0; i < _systems.Count; i++)
+            RunSystem(_systems[i], SystemCall.Animate, 0f);
+
+        Phase = FramePhase.AfterFrame;
+        foreach (var component in _afterFrameList.Snapshot())
+        {
+            if (!component.Live || !EnsureStarted(component))
+                continue;
+            try { component.OnAfterFrame(); }
+            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnAfterFrame), e); }
+        }
+        for (var i = 0; i < _systems.Count; i++)
+            RunSystem(_systems[i], SystemCall.EndFrame, 0f);
+
+        Phase = FramePhase.Render;
+        if (Renderer is { } renderer)
+        {
+            try { renderer.Render(this); }
+            catch (Exception e) { Log.Error($"Rendering failed: {e}"); }
+        }
+
+        Phase = FramePhase.Destruction;
+        DestroyRequested();
+        Phase = FramePhase.Idle;
+    }
+
+    private void RunFixedSteps(float scaledDelta)
+    {
+        var time = Time;
+        time.Accumulator += scaledDelta;
+        var steps = 0;
+        while (true)
+        {
+            var step = time.FixedStep;
+            if (step <= 0f)
+            {
+                // No physics at a standstill; nothing piles up for the moment the step comes back.
+                time.Accumulator = 0;
+                break;
+            }
+            if (time.Accumulator < step)
+                break;
+            if (steps >= time.MaxStepsPerFrame)
+            {
+                time.Accumulator %= step;
+                break;
+            }
+            time.Accumulator -= step;
+            steps++;
+            RunOneFixedStep(step);
+        }
+    }
+
+    private void RunOneFixedStep(float step)
+    {
+        var time = Time;
+        time.Delta = step;
+        time.InPhysicsStep = true;
+        foreach (var component in _physicsStepList.Snapshot())
+        {
+            if (!component.Live || !EnsureStarted(component))
+                continue;
+            try { component.OnPhysicsStep(); }
+            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnPhysicsStep), e); }
+        }
+        for (var i = 0; i < _systems.Count; i++)
+            RunSystem(_systems[i], SystemCall.FixedStep, step);
+        time.InPhysicsStep = false;
+    }
+
+    private void RunFirstFramesOwed()
+    {
+        var count = _firstFramePending.Count;
+        if (count == 0)
+            return;
+        if (_firstFrameSnapshot.Length < count)
+            _firstFrameSnapshot = new Component[Math.Max(count, _firstFrameSnapshot.Length * 2)];
+        _firstFramePending.CopyTo(_firstFrameSnapshot);
+        _firstFramePending.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var component = _firstFrameSnapshot[i];
+            _firstFrameSnapshot[i] = null!;
+            component.FirstFramePending = false;
+            if (component.Live)
+                EnsureStarted(component);
+        }
+    }
+
+    /// <summary>Runs the first-frame callback if it is still owed; false when the component stopped being live meanwhile.</summary>
+    private bool EnsureStarted(Component component)
+    {
+        if (component.Started)
+            return true;
+        component.Started = true;
+        try { component.OnFirstFrame(); }
+        catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnFirstFrame), e); }
+        return component.Live;
+    }
+
+    /// <summary>
+    /// Delivers a collision entry to every live component of <paramref name="target"/> that handles it. Called by
+    /// the physics system after a step.
+    /// </summary>
+    public void DeliverCollisionEntry(SceneObject target, in Collision collision)
+    {
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if ((component.Phases & PhaseMask.CollisionEntry) == 0 || !component.Live || !EnsureStarted(component))
+                continue;
+            try { component.OnCollisionEntry(collision); }
+            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnCollisionEntry), e); }
+        }
+    }
+
+    /// <summary>Delivers a trigger entry to every live component of <paramref name="target"/> that handles it.</summary>
+    public void DeliverTriggerEntry(SceneObject target, SceneObject other)
+    {
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if ((component.Phases & PhaseMask.TriggerEntry) == 0 || !component.Live || !EnsureStarted(component))
+                continue;
+            try { component.OnTriggerEntry(other); }
+            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnTriggerEntry), e); }
+        }
+    }
+
+    internal void ReportCallbackFailure(Component component, string callback, Exception e) =>
+        Log.Error($"{component.GetType().Name}.{callback} on '{component.SceneObject.Path}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    private enum SystemCall { BeginFrame, FixedStep, Animate, EndFrame }
+
+    private void RunSystem(EngineSystem system, SystemCall call, float step)
+    {
+        try
+        {
+            switch (call)
+            {
+                case SystemCall.BeginFrame: system.BeginFrame(); break;
+                case SystemCall.FixedStep: system.FixedStep(step); break;
+                case SystemCall.Animate: system.Animate(); break;
+                default: system.EndFrame(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{system.GetType().Name}.{call} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+}

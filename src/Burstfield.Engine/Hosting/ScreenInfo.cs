@@ -1,0 +1,44 @@
+namespace Burstfield.Engine.Hosting;
+
+/// <summary>The size of the screen the game draws to, and the platform.</summary>
+/// <remarks>
+/// Set by the host at the start of each frame. Width and height are never below 1, even for a minimised or
+/// zero-sized window, so ratios computed from them are never NaN or infinite.
+/// </remarks>
+public sealed class ScreenInfo
+{
+    /// <summary>Width in pixels (at least 1). 1280 until a host sets it.</summary>
+    public int Width { get; private set; } = 1280;
+
+    /// <summary>Height in pixels (at least 1). 720 until a host sets it.</summary>
+    public int Height { get; private set; } = 720;
+
+    /// <summary>True while the window is minimised: the last real size is kept.</summary>
+    public bool IsMinimized { get; private set; }
+
+    /// <summary>The platform the game runs on; desktop unless the process runs on Android or iOS.</summary>
+    public RuntimePlatform Platform { get; set; } =
+        OperatingSystem.IsAndroid() ? RuntimePlatform.Android : OperatingSystem.IsIOS() ? RuntimePlatform.IOS : RuntimePlatform.Desktop;
+
+    /// <summary>Width divided by height.</summary>
+    public float Aspect => (float)Width / Height;
+
+    /// <summary>
+    /// Sets the size; called by hosts. A size below 1 (a minimised window) keeps the last size and marks the
+    /// screen minimised.
+    /// </summary>
+    public void SetSize(int width, int height, bool minimized = false)
+    {
+        if (width < 1 || height < 1)
+        {
+            IsMinimized = true;
+            return;
+        }
+        IsMinimized = minimized;
+        if (!minimized)
+        {
+            Width = width;
+            Height = height;
+        }
+    }
+}

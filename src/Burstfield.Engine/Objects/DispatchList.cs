@@ -1,0 +1,43 @@
+namespace Burstfield.Engine.Objects;
+
+/// <summary>
+/// The live components of one callback phase, in the order they became live, with a reusable snapshot that a
+/// dispatch iterates so that changes made during it take effect from the next dispatch.
+/// </summary>
+internal sealed class DispatchList
+{
+    private readonly List<Component> _items = new();
+    private Component[] _snapshot = new Component[16];
+    private int _snapshotCount;
+    private bool _dirty;
+
+    public int Count => _items.Count;
+
+    public void Add(Component component)
+    {
+        _items.Add(component);
+        _dirty = true;
+    }
+
+    public void Remove(Component component)
+    {
+        if (_items.Remove(component))
+            _dirty = true;
+    }
+
+    /// <summary>The components as they are now; rebuilt only after a change, so a steady frame allocates nothing.</summary>
+    public ReadOnlySpan<Component> Snapshot()
+    {
+        if (_dirty)
+        {
+            if (_snapshot.Length < _items.Count)
+                _snapshot = new Component[Math.Max(_items.Count, _snapshot.Length * 2)];
+            _items.CopyTo(_snapshot);
+            if (_snapshotCount > _items.Count)
+                Array.Clear(_snapshot, _items.Count, _snapshotCount - _items.Count);
+            _snapshotCount = _items.Count;
+            _dirty = false;
+        }
+        return new ReadOnlySpan<Component>(_snapshot, 0, _snapshotCount);
+    }
+}

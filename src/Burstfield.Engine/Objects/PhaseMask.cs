@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Burstfield.Engine.Objects;
+
+/// <summary>Which lifecycle methods a component type overrides, so the loop only calls what does something.</summary>
+[Flags]
+internal enum PhaseMask
+{
+    None = 0,
+    FirstFrame = 1,
+    PhysicsStep = 2,
+    Frame = 4,
+    AfterFrame = 8,
+    CollisionEntry = 16,
+    TriggerEntry = 32,
+}
+
+internal static class PhaseMasks
+{
+    private static readonly ConcurrentDictionary<Type, PhaseMask> Cache = new();
+
+    public static PhaseMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static PhaseMask Compute(Type type)
+    {
+        var mask = PhaseMask.None;
+        if (Overrides(type, nameof(Component.OnFirstFrame))) mask |= PhaseMask.FirstFrame;
+        if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= PhaseMask.PhysicsStep;
+        if (Overrides(type, nameof(Component.OnFrame))) mask |= PhaseMask.Frame;
+        if (Overrides(type, nameof(Component.OnAfterFrame))) mask |= PhaseMask.AfterFrame;
+        if (Overrides(type, nameof(Component.OnCollisionEntry))) mask |= PhaseMask.CollisionEntry;
+        if (Overrides(type, nameof(Component.OnTriggerEntry))) mask |= PhaseMask.TriggerEntry;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Component)
+                && method.DeclaringType != typeof(Component))
+                return true;
+        }
+        return false;
+    }
+}

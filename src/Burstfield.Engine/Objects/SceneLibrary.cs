@@ -1,0 +1,185 @@
+namespace Burstfield.Engine.Objects;
+
+/// <summary>The scenes the game defines, which of them are loaded, and which is active.</summary>
+/// <remarks>
+/// A scene is defined by a build action that creates its objects. Loading runs the action inside a build, so
+/// the creation and enabling callbacks of the new objects run after the whole scene exists (creation for all,
+/// then enabling for all). Objects created with no parent go into the active scene. Objects kept alive with
+/// <see cref="KeepAlive"/> sit in a scene of their own that no load unloads.
+/// </remarks>
+public sealed class SceneLibrary
+{
+    private readonly EngineLoop _engine;
+    private readonly Dictionary<string, Action<Scene>> _definitions = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneLoading> _pending = new();
+
+    internal SceneLibrary(EngineLoop engine)
+    {
+        _engine = engine;
+        Persistent = new Scene(engine, "KeptAlive") { IsLoaded = true };
+        Active = new Scene(engine, "Untitled") { IsLoaded = true };
+        _loaded.Add(Active);
+    }
+
+    /// <summary>The scene that objects created without a parent join.</summary>
+    public Scene Active { get; private set; }
+
+    /// <summary>The scene of objects kept alive across loads; never unloaded.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>The loaded scenes, in load order (not counting <see cref="Persistent"/>).</summary>
+    public IReadOnlyList<Scene> Loaded => _loaded;
+
+    /// <summary>Defines (or redefines) a scene by name.</summary>
+    public void Define(string name, Action<Scene> build) => _definitions[name] = build;
+
+    /// <summary>True when a scene of that name is defined.</summary>
+    public bool IsDefined(string name) => _definitions.ContainsKey(name);
+
+    /// <summary>The loaded scene called <paramref name="name"/>, or null.</summary>
+    public Scene? Get(string name)
+    {
+        foreach (var scene in _loaded)
+            if (scene.Name == name)
+                return scene;
+        return null;
+    }
+
+    /// <summary>True when a scene of that name is loaded.</summary>
+    public bool IsLoaded(string name) => Get(name) is not null;
+
+    /// <summary>
+    /// Loads a scene now. <see cref="SceneLoadMode.Single"/> unloads the others first and makes it active.
+    /// An undefined name logs an error and returns null.
+    /// </summary>
+    public Scene? Load(string name, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        if (!_definitions.TryGetValue(name, out var build))
+        {
+            _engine.Log.Error($"No scene is called '{name}'.");
+            return null;
+        }
+        if (mode == SceneLoadMode.Single)
+        {
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+                Unload(_loaded[i]);
+        }
+        var scene = new Scene(_engine, name) { IsLoaded = true };
+        _loaded.Add(scene);
+        if (mode == SceneLoadMode.Single || _loaded.Count == 1)
+            Active = scene;
+        using (_engine.BeginBuild())
+        {
+            try
+            {
+                build(scene);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Building scene '{name}' failed: {e}");
+            }
+        }
+        return scene;
+    }
+
+    /// <summary>
+    /// Starts loading a scene in the background; see <see cref="SceneLoading"/>. An undefined name logs an
+    /// error and returns null.
+    /// </summary>
+    public SceneLoading? LoadAsync(string name, SceneLoadMode mode = SceneLoadMode.Additive)
+    {
+        if (!_definitions.ContainsKey(name))
+        {
+            _engine.Log.Error($"No scene is called '{name}'.");
+            return null;
+        }
+        var loading = new SceneLoading(name, mode, _engine.Time.FrameCount);
+        _pending.Add(loading);
+        return loading;
+    }
+
+    /// <summary>Makes a loaded scene the active one. Returns false for a scene that is not loaded.</summary>
+    public bool SetActive(Scene scene)
+    {
+        if (!scene.IsLoaded || scene == Persistent)
+            return false;
+        Active = scene;
+        return true;
+    }
+
+    /// <summary>Unloads the loaded scene called <paramref name="name"/>. Returns false when none is.</summary>
+    public bool Unload(string name) => Get(name) is { } scene && Unload(scene);
+
+    /// <summary>
+    /// Unloads a scene: its objects are destroyed at once (disabling, then destruction callbacks). When the
+    /// active scene goes, the first remaining one becomes active (an empty one is made if none remains).
+    /// </summary>
+    public bool Unload(Scene scene)
+    {
+        if (!scene.IsLoaded || scene == Persistent)
+            return false;
+        while (scene.Roots.Count > 0)
+            _engine.DestroyNow(scene.Roots[^1].SceneObject);
+        scene.IsLoaded = false;
+        _loaded.Remove(scene);
+        if (Active == scene)
+        {
+            if (_loaded.Count == 0)
+            {
+                Active = new Scene(_engine, "Untitled") { IsLoaded = true };
+                _loaded.Add(Active);
+            }
+            else
+                Active = _loaded[0];
+        }
+        return true;
+    }
+
+    /// <summary>Moves a root object (with its children) into the kept-alive scene; a child is refused with an error line.</summary>
+    public void KeepAlive(SceneObject obj)
+    {
+        if (obj.Transform.Parent is not null)
+        {
+            _engine.Log.Error($"Only a root object can be kept alive across scene loads: '{obj.Path}' has a parent.");
+            return;
+        }
+        if (obj.Scene == Persistent)
+            return;
+        obj.Scene.Roots.Remove(obj.Transform);
+        obj.Transform.SetScene(Persistent);
+        Persistent.Roots.Add(obj.Transform);
+    }
+
+    internal void Advance()
+    {
+        if (_pending.Count == 0)
+            return;
+        var frame = _engine.Time.FrameCount;
+        var mayActivate = true;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var loading = _pending[i];
+            if (frame <= loading.RequestFrame)
+            {
+                mayActivate = false;
+                continue;
+            }
+            if (loading.Progress < 0.9f)
+            {
+                loading.Progress = 0.9f;
+                mayActivate = false;
+                continue;
+            }
+            if (!mayActivate || !loading.AllowActivation)
+            {
+                mayActivate = false;
+                continue;
+            }
+            _pending.RemoveAt(i--);
+            loading.Scene = Load(loading.Name, loading.Mode);
+            loading.Progress = 1f;
+            loading.IsDone = true;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Burstfield.Engine.Objects;
+
+/// <summary>A scene load in progress, started by <see cref="SceneLibrary.LoadAsync"/>.</summary>
+/// <remarks>
+/// Advanced by the loop at the start of each frame. One frame after the request the scene is ready
+/// (<see cref="Progress"/> 0.9); it is built and activated in a later frame once <see cref="AllowActivation"/>
+/// is true, and then <see cref="Progress"/> is 1 and <see cref="IsDone"/> true. Loads activate in the order they
+/// were requested: one held back holds back those after it.
+/// </remarks>
+public sealed class SceneLoading
+{
+    internal SceneLoading(string name, SceneLoadMode mode, long requestFrame)
+    {
+        Name = name;
+        Mode = mode;
+        RequestFrame = requestFrame;
+    }
+
+    internal SceneLoadMode Mode { get; }
+    internal long RequestFrame { get; }
+
+    /// <summary>The scene being loaded.</summary>
+    public string Name { get; }
+
+    /// <summary>0 when requested, 0.9 when ready to activate, 1 when done.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>Whether the scene may be activated as soon as it is ready. True unless set otherwise.</summary>
+    public bool AllowActivation { get; set; } = true;
+
+    /// <summary>True once the scene is built and active.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>The loaded scene, once <see cref="IsDone"/>.</summary>
+    public Scene? Scene { get; internal set; }
+}

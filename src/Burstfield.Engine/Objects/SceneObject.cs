@@ -1,0 +1,89 @@
+namespace Burstfield.Engine.Objects;
+
+/// <summary>An object in a scene: a transform, a name, a tag, a layer, an active switch and a list of components.</summary>
+/// <remarks>
+/// Created by <see cref="EngineLoop.CreateObject"/>, <see cref="CreateChild"/> or by copying an
+/// <see cref="ObjectTemplate"/>; lives until <see cref="Destroy"/> takes effect at the end of a frame or its scene
+/// is unloaded. Activation changes run the components' callbacks at once (see <see cref="Component"/>).
+/// </remarks>
+public sealed partial class SceneObject
+{
+    internal readonly List<Component> ComponentList = new();
+    internal bool ActiveInHierarchyFlag;
+    internal bool DestroyRequested;
+    internal bool Destroyed;
+    internal bool PendingBuild;
+    private bool _activeSelf = true;
+
+    internal SceneObject(EngineLoop engine, Scene scene, string name)
+    {
+        Engine = engine;
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    /// <summary>The loop this object belongs to.</summary>
+    public EngineLoop Engine { get; }
+
+    /// <summary>The scene the object is in; a child is always in its parent's scene.</summary>
+    public Scene Scene { get; internal set; }
+
+    /// <summary>The object's name, used by <see cref="Objects.Transform.Find"/> and in log lines.</summary>
+    public string Name { get; set; }
+
+    /// <summary>A tag for <see cref="EngineLoop.FindWithTag"/> ("Untagged" by default).</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The object's layer, 0 to 31; physics and queries filter on it.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+    }
+    private int _layer;
+
+    /// <summary>The object's position, rotation, scale and place in the hierarchy.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>The object's own active switch.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and all its parents are active: its components run.</summary>
+    public bool ActiveInHierarchy => ActiveInHierarchyFlag;
+
+    /// <summary>True once the object has been destroyed (after the end of the frame in which <see cref="Destroy"/> was called).</summary>
+    public bool IsDestroyed => Destroyed;
+
+    /// <summary>
+    /// Sets the object's own active switch. Activation runs, inside this call, the creation (first time) and
+    /// enabling callbacks of the components that thereby become active; deactivation runs the disabling
+    /// callbacks and stops the timed routines of those components. Setting the value it already has runs nothing.
+    /// </summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || Destroyed)
+            return;
+        _activeSelf = value;
+        Engine.RefreshActivation(this);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the current frame; until then it stays usable.</summary>
+    public void Destroy() => Engine.RequestDestroy(this);
+
+    /// <summary>Creates a child object, active, at the parent's position (local pose identity).</summary>
+    public SceneObject CreateChild(string name) => Engine.CreateObject(name, Transform);
+
+    /// <summary>"Root/Child/Object": the names from the root down, for log lines.</summary>
+    public string Path
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            return parent is null ? Name : parent.SceneObject.Path + "/" + Name;
+        }
+    }
+
+    /// <inheritdoc />
+    public override string ToString() => Path;
+}
