@@ -51,8 +51,8 @@ public sealed partial class EngineLoop
         {
             if (!component.Live || !EnsureStarted(component))
                 continue;
-            try { component.OnFrame(); }
-            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnFrame), e); }
+            try { component.CallFrame(); }
+            catch (Exception e) { ReportCallbackFailure(component, "OnFrame", e); }
         }
 
         Phase = FramePhase.Routines;
@@ -67,8 +67,8 @@ public sealed partial class EngineLoop
         {
             if (!component.Live || !EnsureStarted(component))
                 continue;
-            try { component.OnAfterFrame(); }
-            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnAfterFrame), e); }
+            try { component.CallAfterFrame(); }
+            catch (Exception e) { ReportCallbackFailure(component, "OnAfterFrame", e); }
         }
         for (var i = 0; i < _systems.Count; i++)
             RunSystem(_systems[i], SystemCall.EndFrame, 0f);
@@ -121,8 +121,8 @@ public sealed partial class EngineLoop
         {
             if (!component.Live || !EnsureStarted(component))
                 continue;
-            try { component.OnPhysicsStep(); }
-            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnPhysicsStep), e); }
+            try { component.CallPhysicsStep(); }
+            catch (Exception e) { ReportCallbackFailure(component, "OnPhysicsStep", e); }
         }
         for (var i = 0; i < _systems.Count; i++)
             RunSystem(_systems[i], SystemCall.FixedStep, step);
@@ -154,8 +154,8 @@ public sealed partial class EngineLoop
         if (component.Started)
             return true;
         component.Started = true;
-        try { component.OnFirstFrame(); }
-        catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnFirstFrame), e); }
+        try { component.CallFirstFrame(); }
+        catch (Exception e) { ReportCallbackFailure(component, "OnFirstFrame", e); }
         return component.Live;
     }
 
@@ -171,8 +171,8 @@ public sealed partial class EngineLoop
             var component = list[i];
             if ((component.Phases & PhaseMask.CollisionEntry) == 0 || !component.Live || !EnsureStarted(component))
                 continue;
-            try { component.OnCollisionEntry(collision); }
-            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnCollisionEntry), e); }
+            try { component.CallCollisionEntry(collision); }
+            catch (Exception e) { ReportCallbackFailure(component, "OnCollisionEntry", e); }
         }
     }
 
@@ -185,8 +185,8 @@ public sealed partial class EngineLoop
             var component = list[i];
             if ((component.Phases & PhaseMask.TriggerEntry) == 0 || !component.Live || !EnsureStarted(component))
                 continue;
-            try { component.OnTriggerEntry(other); }
-            catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnTriggerEntry), e); }
+            try { component.CallTriggerEntry(other); }
+            catch (Exception e) { ReportCallbackFailure(component, "OnTriggerEntry", e); }
         }
     }
 

@@ -151,8 +151,8 @@ public sealed partial class EngineLoop
     private void Create(Component component)
     {
         component.Created = true;
-        try { component.OnCreated(); }
-        catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnCreated), e); }
+        try { component.CallCreated(); }
+        catch (Exception e) { ReportCallbackFailure(component, "OnCreated", e); }
     }
 
     private void MakeLive(Component component)
@@ -175,8 +175,8 @@ public sealed partial class EngineLoop
                 _firstFramePending.Add(component);
             }
         }
-        try { component.OnEnabled(); }
-        catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnEnabled), e); }
+        try { component.CallEnabled(); }
+        catch (Exception e) { ReportCallbackFailure(component, "OnEnabled", e); }
     }
 
     private void MakeDead(Component component)
@@ -188,8 +188,8 @@ public sealed partial class EngineLoop
         if ((phases & PhaseMask.PhysicsStep) != 0) _physicsStepList.Remove(component);
         if ((phases & PhaseMask.Frame) != 0) _frameList.Remove(component);
         if ((phases & PhaseMask.AfterFrame) != 0) _afterFrameList.Remove(component);
-        try { component.OnDisabled(); }
-        catch (Exception e) { ReportCallbackFailure(component, nameof(Component.OnDisabled), e); }
+        try { component.CallDisabled(); }
+        catch (Exception e) { ReportCallbackFailure(component, "OnDisabled", e); }
     }
 
     internal void RequestDestroy(SceneObject obj)
@@ -233,8 +233,8 @@ public sealed partial class EngineLoop
             var c = components[i];
             if (!c.Created)
                 continue;
-            try { c.OnDestroyed(); }
-            catch (Exception e) { ReportCallbackFailure(c, nameof(Component.OnDestroyed), e); }
+            try { c.CallDestroyed(); }
+            catch (Exception e) { ReportCallbackFailure(c, "OnDestroyed", e); }
         }
         obj.Destroyed = true;
         var transform = obj.Transform;

@@ -71,34 +71,52 @@ public abstract partial class Component
     public bool IsCreated => Created;
 
     /// <summary>Called once when the component's object is first active in the hierarchy.</summary>
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
     /// <summary>Called each time the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
     /// <summary>Called once, before the component's first physics-step, per-frame or after-frame callback.</summary>
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
 
     /// <summary>Called every fixed step while active and enabled; <see cref="FrameClock.Delta"/> is the fixed step.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>Called every frame while active and enabled; <see cref="FrameClock.Delta"/> is the scaled frame time.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Called every frame after all per-frame callbacks, routines and animation.</summary>
-    protected internal virtual void OnAfterFrame() { }
+    protected virtual void OnAfterFrame() { }
 
     /// <summary>Called each time the component stops being active and enabled.</summary>
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
     /// <summary>Called once when the component's object is destroyed, at the end of the frame.</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>Called after a physics step when this object's collider begins touching another (not a trigger).</summary>
-    protected internal virtual void OnCollisionEntry(in Collision collision) { }
+    protected virtual void OnCollisionEntry(in Collision collision) { }
 
     /// <summary>Called after a physics step when a collider of this object begins overlapping a trigger, or this trigger is entered.</summary>
-    protected internal virtual void OnTriggerEntry(SceneObject other) { }
+    protected virtual void OnTriggerEntry(SceneObject other) { }
+
+    // The loop calls the lifecycle through these, so overrides stay plain `protected` in every assembly.
+    internal void CallCreated() => OnCreated();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallFirstFrame() => OnFirstFrame();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallFrame() => OnFrame();
+    internal void CallAfterFrame() => OnAfterFrame();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallCollisionEntry(in Collision collision) => OnCollisionEntry(collision);
+    internal void CallTriggerEntry(SceneObject other) => OnTriggerEntry(other);
+
+    internal static readonly string[] OverridableNames =
+    [
+        nameof(OnFirstFrame), nameof(OnPhysicsStep), nameof(OnFrame), nameof(OnAfterFrame),
+        nameof(OnCollisionEntry), nameof(OnTriggerEntry),
+    ];
 
     /// <inheritdoc />
     public override string ToString() => SceneObject is null ? GetType().Name : $"{GetType().Name} on '{SceneObject.Path}'";

@@ -25,12 +25,10 @@ internal static class PhaseMasks
     private static PhaseMask Compute(Type type)
     {
         var mask = PhaseMask.None;
-        if (Overrides(type, nameof(Component.OnFirstFrame))) mask |= PhaseMask.FirstFrame;
-        if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= PhaseMask.PhysicsStep;
-        if (Overrides(type, nameof(Component.OnFrame))) mask |= PhaseMask.Frame;
-        if (Overrides(type, nameof(Component.OnAfterFrame))) mask |= PhaseMask.AfterFrame;
-        if (Overrides(type, nameof(Component.OnCollisionEntry))) mask |= PhaseMask.CollisionEntry;
-        if (Overrides(type, nameof(Component.OnTriggerEntry))) mask |= PhaseMask.TriggerEntry;
+        var names = Component.OverridableNames;
+        for (var i = 0; i < names.Length; i++)
+            if (Overrides(type, names[i]))
+                mask |= (PhaseMask)(1 << i);
         return mask;
     }
 

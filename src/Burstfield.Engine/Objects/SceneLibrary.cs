@@ -63,7 +63,7 @@ public sealed class SceneLibrary
         if (mode == SceneLoadMode.Single)
         {
             for (var i = _loaded.Count - 1; i >= 0; i--)
-                Unload(_loaded[i]);
+                Unload(_loaded[i], keepOneLoaded: false);
         }
         var scene = new Scene(_engine, name) { IsLoaded = true };
         _loaded.Add(scene);
@@ -115,7 +115,9 @@ public sealed class SceneLibrary
     /// Unloads a scene: its objects are destroyed at once (disabling, then destruction callbacks). When the
     /// active scene goes, the first remaining one becomes active (an empty one is made if none remains).
     /// </summary>
-    public bool Unload(Scene scene)
+    public bool Unload(Scene scene) => Unload(scene, keepOneLoaded: true);
+
+    private bool Unload(Scene scene, bool keepOneLoaded)
     {
         if (!scene.IsLoaded || scene == Persistent)
             return false;
@@ -125,12 +127,12 @@ public sealed class SceneLibrary
         _loaded.Remove(scene);
         if (Active == scene)
         {
-            if (_loaded.Count == 0)
+            if (_loaded.Count == 0 && keepOneLoaded)
             {
                 Active = new Scene(_engine, "Untitled") { IsLoaded = true };
                 _loaded.Add(Active);
             }
-            else
+            else if (_loaded.Count > 0)
                 Active = _loaded[0];
         }
         return true;

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Burstfield.Engine.Logging;
+using Burstfield.Engine.Objects;
+using Burstfield.Engine.Tests.Support;
+
+namespace Burstfield.Engine.Tests.Objects;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Frame_RunsCallbacksInDocumentedOrder_ForNewObject()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var obj = loop.Engine.CreateObject("A");
+        obj.Add(new Recorder("a", journal));
+        Assert.Equal(["a:Created", "a:Enabled"], journal);
+
+        journal.Clear();
+        loop.Engine.RunFrame(0.02f);
+        Assert.Equal(["a:FirstFrame", "a:PhysicsStep", "a:Frame", "a:AfterFrame"], journal);
+
+        journal.Clear();
+        obj.Destroy();
+        Assert.True(obj.ActiveInHierarchy); // still usable until the end of the frame
+        loop.Engine.RunFrame(0.02f);
+        Assert.Equal(["a:PhysicsStep", "a:Frame", "a:AfterFrame", "a:Disabled", "a:Destroyed"], journal);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void Build_RunsAllCreationsBeforeAnyEnabling_AndSkipsInactiveObjects()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var template = new ObjectTemplate("Root", root =>
+        {
+            root.Add(new Recorder("root", journal));
+            var child = root.CreateChild("Child");
+            child.Add(new Recorder("child", journal));
+            var hidden = root.CreateChild("Hidden");
+            hidden.Add(new Recorder("hidden", journal));
+            hidden.SetActive(false);
+            Assert.Empty(journal); // nothing runs while the copy is being built
+        });
+
+        var copy = loop.Engine.Copy(template, new Vector3(1, 2, 3), Quaternion.Identity);
+
+        Assert.Equal(["root:Created", "child:Created", "root:Enabled", "child:Enabled"], journal);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+
+        journal.Clear();
+        copy.Transform.Find("Hidden")!.SceneObject.SetActive(true);
+        Assert.Equal(["hidden:Created", "hidden:Enabled"], journal);
+    }
+
+    [Fact]
+    public void Activation_IsIdempotent_AndDeactivationReachesDescendantsOnce()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var parent = loop.Engine.CreateObject("P");
+        parent.Add(new Recorder("p", journal));
+        var child = parent.CreateChild("C");
+        child.Add(new Recorder("c", journal));
+        var hiddenChild = parent.CreateChild("H");
+        hiddenChild.SetActive(false);
+        hiddenChild.Add(new Recorder("h", journal));
+        journal.Clear();
+
+        parent.SetActive(true);
+        Assert.Empty(journal);
+
+        parent.SetActive(false);
+        Assert.Equal(["p:Disabled", "c:Disabled"], journal);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+
+        journal.Clear();
+        parent.SetActive(false);
+        child.SetActive(false);
+        child.SetActive(true);
+        Assert.Empty(journal); // the parent is still off
+
+        parent.SetActive(true);
+        Assert.Equal(["p:Enabled", "c:Enabled"], journal);
+    }
+
+    [Fact]
+    public void Enabled_TogglesCallbacksAtOnce_AndFirstFrameWaitsForReenable()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var obj = loop.Engine.CreateObject("A");
+        var recorder = obj.Add(new Recorder("a", journal));
+        recorder.Enabled = false;
+        recorder.Enabled = false;
+        Assert.Equal(["a:Created", "a:Enabled", "a:Disabled"], journal);
+
+        journal.Clear();
+        loop.Run(2);
+        Assert.Empty(journal); // disabled before its first frame: no first frame yet
+
+        recorder.Enabled = true;
+        loop.Run(1, 0f);
+        Assert.Equal(["a:Enabled", "a:FirstFrame", "a:Frame", "a:AfterFrame"], journal);
+    }
+
+    [Fact]
+    public void Phase_ComponentEnabledDuringDispatch_RunsFromNextPhaseNeverTwice()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var late = loop.Engine.CreateObject("Late");
+        late.SetActive(false);
+        late.Add(new Recorder("late", journal));
+        var trigger = loop.Engine.CreateObject("Trigger").Add(new Recorder("t", journal));
+        trigger.Hook = (_, callback) =>
+        {
+            if (callback == "Frame" && !late.ActiveSelf)
+                late.SetActive(true);
+        };
+        journal.Clear();
+
+        loop.Engine.RunFrame(0.01f);
+
+        // Activated inside the per-frame phase: created and enabled at once, not called again in that phase,
+        // first frame owed before its after-frame callback.
+        Assert.Equal(["t:FirstFrame", "t:Frame", "late:Created", "late:Enabled", "t:AfterFrame", "late:FirstFrame", "late:AfterFrame"],
+            journal);
+    }
+
+    [Fact]
+    public void Dispatch_ComponentDisabledByEarlierOne_IsSkippedInSamePhase()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var first = loop.Engine.CreateObject("First").Add(new Recorder("first", journal));
+        var second = loop.Engine.CreateObject("Second").Add(new Recorder("second", journal));
+        first.Hook = (_, callback) =>
+        {
+            if (callback == "Frame")
+                second.SceneObject.SetActive(false);
+        };
+        loop.Run(1, 0.01f);
+        Assert.DoesNotContain("second:Frame", journal);
+        Assert.Contains("second:Disabled", journal);
+    }
+
+    [Fact]
+    public void Callback_ThatThrows_IsLoggedWithPath_AndFrameGoesOn()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var parent = loop.Engine.CreateObject("Field");
+        parent.CreateChild("Broken").Add(new Recorder("bad", journal)
+        {
+            Hook = (_, callback) =>
+            {
+                if (callback is "Frame" or "Created")
+                    throw new InvalidOperationException("boom");
+            },
+        });
+        loop.Engine.CreateObject("Good").Add(new Recorder("good", journal));
+
+        loop.Run(1, 0.01f);
+
+        Assert.Contains("good:Frame", journal);
+        Assert.Contains("good:AfterFrame", journal);
+        Assert.Contains("bad:AfterFrame", journal);
+        var errors = loop.Capture.Messages(LogLevel.Error);
+        Assert.Contains(errors, e => e.Contains("Recorder.OnCreated") && e.Contains("'Field/Broken'") && e.Contains("boom"));
+        Assert.Contains(errors, e => e.Contains("Recorder.OnFrame") && e.Contains("'Field/Broken'"));
+    }
+
+    [Fact]
+    public void Destroy_DuringDestruction_GoesInSamePass_ChildrenAfterParent()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var parent = loop.Engine.CreateObject("P");
+        parent.Add(new Recorder("p", journal));
+        parent.CreateChild("C").Add(new Recorder("c", journal));
+        var other = loop.Engine.CreateObject("O");
+        other.Add(new Recorder("o", journal));
+        parent.Get<Recorder>()!.Hook = (_, callback) =>
+        {
+            if (callback == "Destroyed")
+                other.Destroy();
+        };
+        journal.Clear();
+
+        parent.Destroy();
+        parent.Destroy();
+        loop.Engine.RunFrame(0f);
+
+        Assert.Equal(["p:Disabled", "p:Destroyed", "c:Disabled", "c:Destroyed", "o:Disabled", "o:Destroyed"],
+            journal.FindAll(s => !s.EndsWith("Frame")));
+        Assert.Equal(0, loop.Engine.ObjectCount);
+    }
+
+    [Fact]
+    public void Find_ByTagAndType_SeesOnlyActiveObjects()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var hidden = loop.Engine.CreateObject("Hidden");
+        hidden.Tag = "Player";
+        hidden.Add(new Recorder("h", journal));
+        hidden.SetActive(false);
+        var shown = loop.Engine.CreateObject("Shown");
+        shown.Tag = "Player";
+        var disabled = shown.Add(new Recorder("d", journal));
+        disabled.Enabled = false;
+        var live = shown.Add(new Recorder("l", journal));
+
+        Assert.Same(shown, loop.Engine.FindWithTag("Player"));
+        Assert.Null(loop.Engine.FindWithTag("Cube"));
+        Assert.Same(live, loop.Engine.FindFirst<Recorder>());
+    }
+
+    [Fact]
+    public void Scenes_LoadSingleUnloadsOthers_KeptAliveObjectsSurvive()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var engine = loop.Engine;
+        engine.Scenes.Define("Boot", scene =>
+        {
+            var loader = scene.CreateObject("Loader");
+            loader.Add(new Recorder("loader", journal));
+            engine.Scenes.KeepAlive(loader);
+        });
+        engine.Scenes.Define("Game", scene => scene.CreateObject("Field").Add(new Recorder("field", journal)));
+        engine.Scenes.Define("Menu", scene => scene.CreateObject("Menu").Add(new Recorder("menu", journal)));
+
+        engine.Scenes.Load("Boot");
+        engine.Scenes.Load("Game");
+        engine.Scenes.Load("Menu", SceneLoadMode.Additive);
+        Assert.True(engine.Scenes.IsLoaded("Game"));
+        Assert.False(engine.Scenes.IsLoaded("Boot"));
+        Assert.Equal("Game", engine.Scenes.Active.Name);
+        Assert.DoesNotContain("loader:Destroyed", journal);
+
+        engine.Scenes.Unload("Game");
+        Assert.Contains("field:Destroyed", journal);
+        Assert.Equal("Menu", engine.Scenes.Active.Name);
+        Assert.NotNull(engine.FindByName("Loader"));
+
+        Assert.Null(engine.Scenes.Load("Nowhere"));
+        Assert.Contains("No scene is called 'Nowhere'.", loop.Capture.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void LoadAsync_HeldBack_WaitsAtNinetyPercent_ThenActivatesInOrder()
+    {
+        using var loop = new TestLoop();
+        var journal = new List<string>();
+        var engine = loop.Engine;
+        engine.Scenes.Define("First", scene => scene.CreateObject("F").Add(new Recorder("first", journal)));
+        engine.Scenes.Define("Second", scene => scene.CreateObject("S").Add(new Recorder("second", journal)));
+        var first = engine.Scenes.LoadAsync("First")!;
+        var second = engine.Scenes.LoadAsync("Second")!;
+        first.AllowActivation = false;
+
+        loop.Run(3);
+        Assert.Equal(0.9f, first.Progress);
+        Assert.Equal(0.9f, second.Progress);
+        Assert.False(second.IsDone); // held back behind the first
+        Assert.Empty(journal);
+
+        first.AllowActivation = true;
+        loop.Run(1);
+        Assert.True(first.IsDone && second.IsDone);
+        Assert.Equal(1f, first.Progress);
+        Assert.Equal(["first:Created", "first:Enabled", "second:Created", "second:Enabled"], journal.GetRange(0, 4));
+    }
+}
