@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Builds everything with warnings as errors and runs every test, the window smoke test included.
+# On a fresh Debian machine, run as root, it first installs what the window test needs
+# (a virtual X server, Mesa's software OpenGL, xauth and the X libraries the window layer loads).
+set -euo pipefail
+cd "$(dirname "$0")"
+
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+    echo "Installing: ${missing[*]}"
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    echo "The window smoke test needs these packages: ${missing[*]} (install them, or run this as root on Debian)." >&2
+  fi
+fi
+
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+set +e
+dotnet test Burstfield.slnx -c Release 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+set -e
+# One closing line for the whole run, summed over the test assemblies.
+awk '/(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+/ {
+       for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1) }
+     } END { gsub(",", "", p); printf "%d passed, %d failed\n", p, f }' "$log"
+exit "$status"

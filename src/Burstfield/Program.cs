@@ -1,0 +1,21 @@
+using Burstfield.App;
+
+namespace Burstfield;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Burstfield: {error}. Try --help.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        return GameLauncher.Run(options);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace Burstfield.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Smallest window side accepted by --size.</summary>
+    public const int MinSide = 64;
+
+    /// <summary>Largest window side accepted by --size.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>Run without a window, on a manual clock.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting with 0; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>PNG written after the last frame, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Folder for save, settings and log instead of the usual one, or null.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed { get; init; } = 20261223;
+
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>The usage text printed by --help.</summary>
+    public const string Usage = """
+        Usage: Burstfield [options]
+          --headless          run without a window (a frame advances the clock by 1/60 s); needs --frames
+          --frames N          run N frames, then exit
+          --screenshot PATH   after the last frame, write a PNG of the window to PATH (needs --frames)
+          --size WxH          window size in pixels (default 1280x720)
+          --data-dir DIR      keep the save, settings and log in DIR
+          --seed N            seed of the random source (default 20261223)
+          --help              show this text
+        Keys: F3 diagnostics, F11 or Alt+Enter full screen.
+        """;
+
+    /// <summary>
+    /// Reads the command line. On an unknown flag or a bad value returns false with one line saying what is
+    /// wrong in <paramref name="error"/>.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--headless":
+                        options = options with { Headless = true };
+                        break;
+                    case "--frames":
+                        options = options with { Frames = PositiveInt(arg, Value()) };
+                        break;
+                    case "--screenshot":
+                        options = options with { ScreenshotPath = Value() };
+                        break;
+                    case "--size":
+                        var (w, h) = Size(Value());
+                        options = options with { Width = w, Height = h };
+                        break;
+                    case "--data-dir":
+                        var dir = Value();
+                        if (dir.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || string.IsNullOrWhiteSpace(dir))
+                            throw new FormatException($"--data-dir: '{dir}' is not a usable folder path");
+                        options = options with { DataDir = dir };
+                        break;
+                    case "--seed":
+                        var seedText = Value();
+                        if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                            throw new FormatException($"--seed expects a whole number, not '{seedText}'");
+                        options = options with { Seed = seed };
+                        break;
+                    case "--help":
+                    case "-h":
+                        options = options with { Help = true };
+                        break;
+                    default:
+                        throw new FormatException($"unknown option '{arg}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+        if (options.Help)
+            return true;
+        if (options.Headless && options.Frames == 0)
+        {
+            error = "--headless needs --frames N (a headless run has no window to close)";
+            return false;
+        }
+        if (options.ScreenshotPath is not null && options.Headless)
+        {
+            error = "--screenshot needs the window; it cannot be used with --headless";
+            return false;
+        }
+        if (options.ScreenshotPath is not null && options.Frames == 0)
+        {
+            error = "--screenshot needs --frames N (the picture is taken after the last frame)";
+            return false;
+        }
+        return true;
+    }
+
+    private static int PositiveInt(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)
+            throw new FormatException($"{flag} expects a whole number of at least 1, not '{text}'");
+        return value;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            if (w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+                throw new FormatException($"--size: each side must be from {MinSide} to {MaxSide} pixels, not '{text}'");
+            return (w, h);
+        }
+        throw new FormatException($"--size expects WIDTHxHEIGHT such as 1280x720, not '{text}'");
+    }
+}
