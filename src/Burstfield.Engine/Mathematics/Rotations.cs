@@ -169,23 +169,33 @@ public static class Rotations
             return Quaternion.Identity;
         }
 
-        // The rotation halfway between identity and the full turn has w = 1 + cos and
-        // vector part a x b (length sin); normalising gives the half-angle quaternion.
-        float w = 1f + Vector3.Dot(a, b);
-        if (w < 1e-6f)
+        Vector3 cross = Vector3.Cross(a, b);
+        float dot = Vector3.Dot(a, b);
+        float crossLengthSquared = cross.LengthSquared();
+
+        if (crossLengthSquared < Vectors.ZeroLengthSquared)
         {
-            Vector3 axis = Vector3.Cross(Vector3.UnitX, a);
-            if (axis.LengthSquared() < 1e-6f)
+            if (dot > 0f)
             {
-                axis = Vector3.Cross(Vector3.UnitY, a);
+                return Quaternion.Identity;
             }
 
-            axis = Vector3.Normalize(axis);
-            return new Quaternion(axis, 0f);
+            // Opposite: any axis perpendicular to the direction will do for the half turn.
+            Vector3 perpendicular = Vector3.Cross(Vector3.UnitX, a);
+            if (perpendicular.LengthSquared() < 0.01f)
+            {
+                perpendicular = Vector3.Cross(Vector3.UnitY, a);
+            }
+
+            return new Quaternion(Vector3.Normalize(perpendicular), 0f);
         }
 
-        Vector3 v = Vector3.Cross(a, b);
-        return Normalize(new Quaternion(v, w));
+        // For nearly opposite directions the cross product is short and its float error matters,
+        // so strip any part of it along 'from' before using it as the axis; the angle comes from
+        // atan2, which stays accurate at both ends of the range where acos does not.
+        Vector3 axis = Vector3.Normalize(cross - (a * Vector3.Dot(cross, a)));
+        float halfAngle = 0.5f * MathF.Atan2(MathF.Sqrt(crossLengthSquared), dot);
+        return new Quaternion(axis * MathF.Sin(halfAngle), MathF.Cos(halfAngle));
     }
 
     /// <summary>
