@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Burstfield.Tests.Support;
+
+namespace Burstfield.Tests.App;
+
+/// <summary>Starts the built game in a real window on a virtual X server and looks at what it drew.</summary>
+public class WindowSmokeTests
+{
+    [Fact]
+    public void Game_InWindowUnderXvfb_DrawsTheScene()
+    {
+        var work = Directory.CreateTempSubdirectory("burstfield-smoke-");
+        try
+        {
+            var shot = Path.Combine(work.FullName, "shot.png");
+            var game = Path.Combine(AppContext.BaseDirectory, "Burstfield.dll");
+            Assert.True(File.Exists(game), $"the built game is missing at {game}");
+            var xvfb = FindOnPath("xvfb-run");
+            Assert.True(xvfb is not null, "xvfb-run is not installed; ./run-tests.sh installs it when run as root");
+
+            var start = new ProcessStartInfo(xvfb!)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = work.FullName,
+            };
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet", game,
+                         "--frames", "120", "--screenshot", shot, "--data-dir", work.FullName })
+                start.ArgumentList.Add(arg);
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            // A guard against a hung window, not a timing: the run itself takes a few seconds.
+            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("the game did not exit after 120 frames");
+            }
+            var output = stdout.Result + stderr.Result;
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{output}");
+            Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
+
+            var image = PngImage.Load(shot);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var colours = new HashSet<int>();
+            for (var y = 0; y < image.Height; y += 4)
+                for (var x = 0; x < image.Width; x += 4)
+                {
+                    var (r, g, b) = image.Pixel(x, y);
+                    colours.Add(r << 16 | g << 8 | b);
+                }
+            // A sky gradient, a lit field, a character and cubes give thousands of colours; a blank or
+            // cleared window gives one or two.
+            Assert.True(colours.Count > 200, $"only {colours.Count} colours in the screenshot");
+            var top = image.Pixel(image.Width / 2, 10);
+            var middle = image.Pixel(image.Width / 2, image.Height * 2 / 3);
+            Assert.NotEqual(top, middle); // sky above, field below
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}
