@@ -155,30 +155,22 @@ public sealed class SceneLibrary
 
     internal void Advance()
     {
-        if (_pending.Count == 0)
-            return;
+        // Loads run one at a time in request order: only the first pending one makes progress, and one held
+        // back at 0.9 keeps those after it at 0 (not begun).
         var frame = _engine.Time.FrameCount;
-        var mayActivate = true;
-        for (var i = 0; i < _pending.Count; i++)
+        while (_pending.Count > 0)
         {
-            var loading = _pending[i];
+            var loading = _pending[0];
             if (frame <= loading.RequestFrame)
-            {
-                mayActivate = false;
-                continue;
-            }
+                return;
             if (loading.Progress < 0.9f)
             {
                 loading.Progress = 0.9f;
-                mayActivate = false;
-                continue;
+                return;
             }
-            if (!mayActivate || !loading.AllowActivation)
-            {
-                mayActivate = false;
-                continue;
-            }
-            _pending.RemoveAt(i--);
+            if (!loading.AllowActivation)
+                return;
+            _pending.RemoveAt(0);
             loading.Scene = Load(loading.Name, loading.Mode);
             loading.Progress = 1f;
             loading.IsDone = true;

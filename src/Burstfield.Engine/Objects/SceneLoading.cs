@@ -4,8 +4,8 @@ namespace Burstfield.Engine.Objects;
 /// <remarks>
 /// Advanced by the loop at the start of each frame. One frame after the request the scene is ready
 /// (<see cref="Progress"/> 0.9); it is built and activated in a later frame once <see cref="AllowActivation"/>
-/// is true, and then <see cref="Progress"/> is 1 and <see cref="IsDone"/> true. Loads activate in the order they
-/// were requested: one held back holds back those after it.
+/// is true, and then <see cref="Progress"/> is 1 and <see cref="IsDone"/> true. Loads run one at a time in the
+/// order they were requested: while one is held back at 0.9, those after it stay at 0 (not begun).
 /// </remarks>
 public sealed class SceneLoading
 {
@@ -22,7 +22,7 @@ public sealed class SceneLoading
     /// <summary>The scene being loaded.</summary>
     public string Name { get; }
 
-    /// <summary>0 when requested, 0.9 when ready to activate, 1 when done.</summary>
+    /// <summary>0 until the load begins, 0.9 when ready to activate, 1 when done.</summary>
     public float Progress { get; internal set; }
 
     /// <summary>Whether the scene may be activated as soon as it is ready. True unless set otherwise.</summary>

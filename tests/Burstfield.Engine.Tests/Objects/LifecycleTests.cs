@@ -252,7 +252,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void LoadAsync_HeldBack_WaitsAtNinetyPercent_ThenActivatesInOrder()
+    public void LoadAsync_HeldBack_WaitsAtNinetyPercent_LaterLoadsWaitUnbegun_ThenAllActivateInOrder()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -265,14 +265,17 @@ public class LifecycleTests
 
         loop.Run(3);
         Assert.Equal(0.9f, first.Progress);
-        Assert.Equal(0.9f, second.Progress);
-        Assert.False(second.IsDone); // held back behind the first
+        Assert.Equal(0f, second.Progress); // not begun while the first is held back
         Assert.Empty(journal);
 
         first.AllowActivation = true;
         loop.Run(1);
-        Assert.True(first.IsDone && second.IsDone);
+        Assert.True(first.IsDone);
+        Assert.Equal(0.9f, second.Progress);
+        loop.Run(1);
+        Assert.True(second.IsDone);
         Assert.Equal(1f, first.Progress);
-        Assert.Equal(["first:Created", "first:Enabled", "second:Created", "second:Enabled"], journal.GetRange(0, 4));
+        Assert.Equal(["first:Created", "first:Enabled", "second:Created", "second:Enabled"],
+            journal.FindAll(s => s.EndsWith("Created") || s.EndsWith("Enabled")));
     }
 }
