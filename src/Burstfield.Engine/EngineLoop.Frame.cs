@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.Engine;
@@ -47,13 +48,7 @@ public sealed partial class EngineLoop
 
         time.Delta = scaledDelta;
         Phase = FramePhase.Frame;
-        foreach (var component in _frameList.Snapshot())
-        {
-            if (!component.Live || !EnsureStarted(component))
-                continue;
-            try { component.CallFrame(); }
-            catch (Exception e) { ReportCallbackFailure(component, "OnFrame", e); }
-        }
+        Dispatch<FrameCall>(_frameList);
 
         Phase = FramePhase.Routines;
         ResumeRoutines();
@@ -63,13 +58,7 @@ public sealed partial class EngineLoop
             RunSystem(_systems[i], SystemCall.Animate, 0f);
 
         Phase = FramePhase.AfterFrame;
-        foreach (var component in _afterFrameList.Snapshot())
-        {
-            if (!component.Live || !EnsureStarted(component))
-                continue;
-            try { component.CallAfterFrame(); }
-            catch (Exception e) { ReportCallbackFailure(component, "OnAfterFrame", e); }
-        }
+        Dispatch<AfterFrameCall>(_afterFrameList);
         for (var i = 0; i < _systems.Count; i++)
             RunSystem(_systems[i], SystemCall.EndFrame, 0f);
 
@@ -117,13 +106,7 @@ public sealed partial class EngineLoop
         var time = Time;
         time.Delta = step;
         time.InPhysicsStep = true;
-        foreach (var component in _physicsStepList.Snapshot())
-        {
-            if (!component.Live || !EnsureStarted(component))
-                continue;
-            try { component.CallPhysicsStep(); }
-            catch (Exception e) { ReportCallbackFailure(component, "OnPhysicsStep", e); }
-        }
+        Dispatch<PhysicsStepCall>(_physicsStepList);
         for (var i = 0; i < _systems.Count; i++)
             RunSystem(_systems[i], SystemCall.FixedStep, step);
         time.InPhysicsStep = false;
@@ -149,10 +132,11 @@ public sealed partial class EngineLoop
     }
 
     /// <summary>Runs the first-frame callback if it is still owed; false when the component stopped being live meanwhile.</summary>
-    private bool EnsureStarted(Component component)
+    private bool EnsureStarted(Component component) => component.Started || StartNow(component);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool StartNow(Component component)
     {
-        if (component.Started)
-            return true;
         component.Started = true;
         try { component.CallFirstFrame(); }
         catch (Exception e) { ReportCallbackFailure(component, "OnFirstFrame", e); }
@@ -188,6 +172,66 @@ public sealed partial class EngineLoop
             try { component.CallTriggerEntry(other); }
             catch (Exception e) { ReportCallbackFailure(component, "OnTriggerEntry", e); }
         }
+    }
+
+    // The per-component loop carries no exception handler, so the JIT keeps its locals in registers; a throw
+    // unwinds to Dispatch, which logs it against the component at the cursor and resumes after it.
+    private void Dispatch<TCall>(DispatchList list) where TCall : struct, IPhaseCall
+    {
+        var items = list.SnapshotArray(out var count);
+        var cursor = 0;
+        while (cursor < count)
+        {
+            try
+            {
+                RunCallbacks<TCall>(items, count, ref cursor);
+            }
+            catch (Exception e)
+            {
+                ReportCallbackFailure(items[cursor], default(TCall).Name, e);
+                cursor++;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RunCallbacks<TCall>(Component[] items, int count, ref int cursor) where TCall : struct, IPhaseCall
+    {
+        for (var i = cursor; i < count; i++)
+        {
+            var component = items[i];
+            if (!component.Live)
+                continue;
+            if (!component.Started && !StartNow(component))
+                continue;
+            cursor = i;
+            default(TCall).Call(component);
+        }
+        cursor = count;
+    }
+
+    private interface IPhaseCall
+    {
+        string Name { get; }
+        void Call(Component component);
+    }
+
+    private readonly struct FrameCall : IPhaseCall
+    {
+        public string Name => "OnFrame";
+        public void Call(Component component) => component.CallFrame();
+    }
+
+    private readonly struct AfterFrameCall : IPhaseCall
+    {
+        public string Name => "OnAfterFrame";
+        public void Call(Component component) => component.CallAfterFrame();
+    }
+
+    private readonly struct PhysicsStepCall : IPhaseCall
+    {
+        public string Name => "OnPhysicsStep";
+        public void Call(Component component) => component.CallPhysicsStep();
     }
 
     internal void ReportCallbackFailure(Component component, string callback, Exception e) =>

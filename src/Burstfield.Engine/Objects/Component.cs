@@ -45,7 +45,10 @@ public abstract partial class Component
     public EngineLoop Engine => SceneObject.Engine;
 
     /// <summary>The loop's clock (frame durations, time scale, fixed step).</summary>
-    protected FrameClock Time => SceneObject.Engine.Time;
+    protected FrameClock Time => Clock;
+
+    // Cached when the component is attached: per-frame code reads the clock a lot.
+    internal FrameClock Clock = null!;
 
     /// <summary>
     /// Whether the component wants to run. Changing it runs <see cref="OnEnabled"/> or <see cref="OnDisabled"/> at

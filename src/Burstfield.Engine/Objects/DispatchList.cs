@@ -26,7 +26,10 @@ internal sealed class DispatchList
     }
 
     /// <summary>The components as they are now; rebuilt only after a change, so a steady frame allocates nothing.</summary>
-    public ReadOnlySpan<Component> Snapshot()
+    public ReadOnlySpan<Component> Snapshot() => new(SnapshotArray(out var count), 0, count);
+
+    /// <summary>The snapshot's backing array (valid up to <paramref name="count"/>) for loops that cannot hold a span.</summary>
+    public Component[] SnapshotArray(out int count)
     {
         if (_dirty)
         {
@@ -38,6 +41,7 @@ internal sealed class DispatchList
             _snapshotCount = _items.Count;
             _dirty = false;
         }
-        return new ReadOnlySpan<Component>(_snapshot, 0, _snapshotCount);
+        count = _snapshotCount;
+        return _snapshot;
     }
 }

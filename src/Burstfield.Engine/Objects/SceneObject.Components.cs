@@ -18,6 +18,7 @@ public sealed partial class SceneObject
         if (component.SceneObject is not null)
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.SceneObject.Path}'.");
         component.SceneObject = this;
+        component.Clock = Engine.Time;
         component.Phases = PhaseMasks.Of(component.GetType());
         ComponentList.Add(component);
         Engine.OnComponentAdded(this, component);
