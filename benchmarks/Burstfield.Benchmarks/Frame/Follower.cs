@@ -17,7 +17,7 @@ internal sealed class Follower : Component
     /// <summary>The eased value.</summary>
     public float Position => _position;
 
-    protected internal override void OnFrame() => _target += Time.Delta;
+    protected override void OnFrame() => _target += Time.Delta;
 
-    protected internal override void OnAfterFrame() => _position += (_target - _position) * Sharpness * Time.Delta;
+    protected override void OnAfterFrame() => _position += (_target - _position) * Sharpness * Time.Delta;
 }

@@ -13,5 +13,5 @@ internal sealed class Spinner : Component
     /// <summary>Degrees turned so far.</summary>
     public float Angle => _angle;
 
-    protected internal override void OnFrame() => _angle += Rate * Time.Delta;
+    protected override void OnFrame() => _angle += Rate * Time.Delta;
 }
