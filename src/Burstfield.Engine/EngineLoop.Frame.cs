@@ -138,8 +138,10 @@ public sealed partial class EngineLoop
     private bool StartNow(Component component)
     {
         component.Started = true;
+        component.Ready = component.Live;
         try { component.CallFirstFrame(); }
         catch (Exception e) { ReportCallbackFailure(component, "OnFirstFrame", e); }
+        component.Ready = component.Live;
         return component.Live;
     }
 
@@ -200,9 +202,7 @@ public sealed partial class EngineLoop
         for (var i = cursor; i < count; i++)
         {
             var component = items[i];
-            if (!component.Live)
-                continue;
-            if (!component.Started && !StartNow(component))
+            if (!component.Ready && (!component.Live || !StartNow(component)))
                 continue;
             cursor = i;
             default(TCall).Call(component);

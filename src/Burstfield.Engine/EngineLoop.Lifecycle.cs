@@ -175,6 +175,7 @@ public sealed partial class EngineLoop
                 _firstFramePending.Add(component);
             }
         }
+        component.Ready = component.Started;
         try { component.CallEnabled(); }
         catch (Exception e) { ReportCallbackFailure(component, "OnEnabled", e); }
     }
@@ -184,6 +185,7 @@ public sealed partial class EngineLoop
         if (!component.Live)
             return;
         component.Live = false;
+        component.Ready = false;
         var phases = component.Phases;
         if ((phases & PhaseMask.PhysicsStep) != 0) _physicsStepList.Remove(component);
         if ((phases & PhaseMask.Frame) != 0) _frameList.Remove(component);

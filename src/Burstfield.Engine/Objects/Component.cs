@@ -30,6 +30,8 @@ public abstract partial class Component
     internal bool Created;
     internal bool Live;
     internal bool Started;
+    // Live and started: the one flag the dispatch loops test on their fast path.
+    internal bool Ready;
     internal bool FirstFramePending;
     internal long LiveOrder;
     internal int RoutineCount;
