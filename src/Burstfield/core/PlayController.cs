@@ -1,0 +1,178 @@
+using System.Globalization;
+using Burstfield.Engine.Logging;
+using Burstfield.Engine.Mathematics;
+using Burstfield.Engine.Objects;
+using Burstfield.Engine.Timing;
+using Burstfield.UI;
+
+namespace Burstfield.Core;
+
+/// <summary>
+/// The play hub: starts, pauses, ends and abandons runs through its five game events, drives the time scale
+/// (including the slow-down to a standstill after a game over) and tells the menus when a run has ended.
+/// </summary>
+/// <remarks>
+/// It does no gameplay itself: everything that happens at the start or end of a run happens in the listeners
+/// of its events. Gameplay components fetch it through <see cref="Instance"/> when they are enabled, so the hub
+/// has to be created before any of them is enabled (in one scene build, every creation runs before every enabling).
+/// </remarks>
+public sealed class PlayController : Component
+{
+    /// <summary>Play starts or stops.</summary>
+    public readonly PlayingEvent m_playingEvent = new();
+
+    /// <summary>Reset everything for a new run.</summary>
+    public readonly PreparePlaying m_preparePlaying = new();
+
+    /// <summary>Back to the main screen; gameplay objects return to their initial places.</summary>
+    public readonly BackToTheMainScreen m_backToTheMainScreen = new();
+
+    /// <summary>The run has ended.</summary>
+    public readonly GameOverEvent m_gameoverEvent = new();
+
+    /// <summary>The countdown is to be refilled.</summary>
+    public readonly GetBonusTime m_getBonusTime = new();
+
+    private static readonly SingletonSlot<PlayController> _instance = new();
+
+    /// <summary>Physics step at time scale 1, in seconds; the step always follows the scale by this factor.</summary>
+    private const float NormalFixedStep = 0.02f;
+
+    /// <summary>
+    /// Largest decimal scale of the slow-down: six decimals, more than single precision resolves for steps
+    /// below 1. Steps such as 0.01 never come out even in binary and would otherwise overflow.
+    /// </summary>
+    private const int MaxRoundValue = 1_000_000;
+
+    private float _slowDownSpeed;
+    private int _roundValue = 1;
+
+    /// <summary>The registered hub; null, with "PlayController est null." logged, when there is none.</summary>
+    public static PlayController? Instance => _instance.Get();
+
+    /// <summary>
+    /// The step by which the slow-down lowers the time scale, which is also the wait between two steps, in
+    /// seconds of game time. Set by the scene before the hub is created: the decimal scale is computed from it then.
+    /// </summary>
+    public float SlowDownSpeed
+    {
+        get => _slowDownSpeed;
+        set => _slowDownSpeed = value;
+    }
+
+    /// <summary>The power of ten by which the slow-down scales the time scale before rounding.</summary>
+    public int RoundValue => _roundValue;
+
+    /// <summary>Where the run stands, for the diagnostics overlay.</summary>
+    public RunPhase Phase { get; private set; } = RunPhase.MainScreen;
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        _instance.Register(this);
+        if (!(_slowDownSpeed > 0f))
+            Logger.Shared.Warning($"Slow-down step {Format(_slowDownSpeed)} is not above 0; time will never come to a standstill after a game over.");
+        GetRoundNumber(_slowDownSpeed);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroyed() => _instance.Unregister(this);
+
+    /// <summary>Raises <see cref="m_playingEvent"/> with <paramref name="value"/>.</summary>
+    public void SetPlaying(bool value)
+    {
+        Phase = value ? RunPhase.Playing : RunPhase.Paused;
+        m_playingEvent.Raise(value);
+    }
+
+    /// <summary>Time scale 1 when <paramref name="value"/> is true, 0 when false; the physics step is left as it is.</summary>
+    public void SetTimeScaleOnOff(bool value) => Time.Scale = value ? 1f : 0f;
+
+    /// <summary>
+    /// Multiplies <see cref="RoundValue"/> by ten until the fraction of <paramref name="n"/> is used up in single
+    /// precision. Multiplies the current value, so a second call multiplies again. Stops at six decimals.
+    /// </summary>
+    public void GetRoundNumber(float n)
+    {
+        var magnitude = MathF.Abs(n);
+        var f = magnitude - MathF.Truncate(magnitude);
+        if (!(f > 0f))
+            return;
+        var r = _roundValue;
+        do
+        {
+            if (r > MaxRoundValue / 10)
+            {
+                r = MaxRoundValue;
+                Logger.Shared.Warning($"Slow-down step {Format(n)} has no exact decimal scale in single precision; rounding to 6 decimals.");
+                break;
+            }
+            f *= 10f;
+            r *= 10;
+            f -= MathF.Truncate(f);
+        }
+        while (f > 0f);
+        _roundValue = r;
+    }
+
+    /// <summary>Time scale 1 and the normal physics step, then raises <see cref="m_backToTheMainScreen"/>.</summary>
+    public void BackToMainScreen()
+    {
+        SetTimescale(1f);
+        Phase = RunPhase.MainScreen;
+        m_backToTheMainScreen.Raise();
+    }
+
+    /// <summary>Raises <see cref="m_preparePlaying"/>.</summary>
+    public void PreparePlaying()
+    {
+        Phase = RunPhase.Prepared;
+        m_preparePlaying.Raise();
+    }
+
+    /// <summary>
+    /// Ends the run: play stops, the slow-down starts (its first step runs inside this call), the menus show the
+    /// end message for <paramref name="type"/>, then <see cref="m_gameoverEvent"/> is raised.
+    /// </summary>
+    public void SetGameOver(GameOverType type)
+    {
+        SetPlaying(false);
+        Phase = RunPhase.Ending;
+        StartRoutine(nameof(SlowDownTimescale), SlowDownTimescale());
+        UIState.Instance?.UIPrepareGameover(type);
+        m_gameoverEvent.Raise();
+    }
+
+    /// <summary>Raises <see cref="m_getBonusTime"/>.</summary>
+    public void GetBonusTime() => m_getBonusTime.Raise();
+
+    /// <summary>Sets the time scale, then the physics step to the scale as read back times 0.02 s.</summary>
+    private void SetTimescale(float time)
+    {
+        Time.Scale = time;
+        Time.FixedStep = Time.Scale * NormalFixedStep;
+    }
+
+    /// <summary>
+    /// Lowers the time scale by <see cref="SlowDownSpeed"/> every <see cref="SlowDownSpeed"/> seconds of game
+    /// time, rounded to the step's decimals so that it lands on exactly 0, then asks for the game-over screen.
+    /// Carries on from whatever scale it finds, if someone else changes it meanwhile.
+    /// </summary>
+    private IEnumerator<Wait> SlowDownTimescale()
+    {
+        while (Time.Scale > 0f)
+        {
+            yield return Wait.Seconds(_slowDownSpeed);
+            var scaled = (Time.Scale - _slowDownSpeed) * _roundValue;
+            var next = Scalar.RoundHalfEven(scaled) / _roundValue;
+            SetTimescale(next > 0f ? next : 0f);
+        }
+        if (Time.Scale == 0f)
+        {
+            Phase = RunPhase.GameOver;
+            UIState.Instance?.UISetGameOver();
+        }
+    }
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
