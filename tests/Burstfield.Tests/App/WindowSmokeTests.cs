@@ -7,7 +7,7 @@ namespace Burstfield.Tests.App;
 public class WindowSmokeTests
 {
     [Fact]
-    public void Game_InWindowUnderXvfb_DrawsTheScene()
+    public async Task Game_InWindowUnderXvfb_DrawsTheScene()
     {
         var work = Directory.CreateTempSubdirectory("burstfield-smoke-");
         try
@@ -31,12 +31,17 @@ public class WindowSmokeTests
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             // A guard against a hung window, not a timing: the run itself takes a few seconds.
-            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try
+            {
+                await process.WaitForExitAsync(guard.Token);
+            }
+            catch (OperationCanceledException)
             {
                 process.Kill(entireProcessTree: true);
                 Assert.Fail("the game did not exit after 120 frames");
             }
-            var output = stdout.Result + stderr.Result;
+            var output = await stdout + await stderr;
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
 
