@@ -50,6 +50,9 @@ public sealed class PlayController : Component
     /// <summary>The registered hub; null, with "PlayController est null." logged, when there is none.</summary>
     public static PlayController? Instance => _instance.Get();
 
+    /// <summary>The registered hub or null, without logging; for diagnostics that must not complain every frame.</summary>
+    public static PlayController? Current => _instance.Registered;
+
     /// <summary>
     /// The step by which the slow-down lowers the time scale, which is also the wait between two steps, in
     /// seconds of game time. Set by the scene before the hub is created: the decimal scale is computed from it then.
