@@ -12,7 +12,7 @@ public static class GameScenes
     public static GameAssets Define(EngineLoop engine)
     {
         var assets = GameAssets.Load(engine);
-        engine.Scenes.Define(PlayField, scene => PlayFieldScene.Build(scene, assets));
+        engine.Scenes.Define(PlayField, scene => PlayFieldScene.Build(scene));
         return assets;
     }
 }

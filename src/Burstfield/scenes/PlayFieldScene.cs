@@ -6,9 +6,8 @@ namespace Burstfield.Scenes;
 public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look)
 {
     /// <summary>Builds the scene's objects into <paramref name="scene"/>.</summary>
-    public static PlayFieldScene Build(Scene scene, GameAssets assets)
+    public static PlayFieldScene Build(Scene scene)
     {
-        _ = assets;
         var spine = GameSpine.Build(scene);
         var look = PlayFieldLook.Build(scene);
         return new PlayFieldScene(spine, look);
