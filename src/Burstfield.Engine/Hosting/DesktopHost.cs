@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Burstfield.Engine.Input;
+using Burstfield.Engine.Rendering.Desktop;
+using Burstfield.Engine.Rendering.Overlay;
+using Raylib_cs;
+
+namespace Burstfield.Engine.Hosting;
+
+/// <summary>Runs the loop in a raylib desktop window: real frame time, window size, keyboard and mouse, drawing.</summary>
+/// <remarks>
+/// <para>Per frame: the real time since the previous frame (Stopwatch), the window's render size into
+/// <see cref="EngineLoop.Screen"/>, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
+/// (input is polled inside it through <see cref="RaylibInputSource"/>, drawing is done by
+/// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen. The window is
+/// resizable, asks for vertical sync (and 4× multisampling when asked), keeps running while minimised, and Escape does not
+/// close it. The F3 diagnostics panel is added.</para>
+/// <para>Before touching raylib it checks that a display exists, so a machine without one gets a one-line error
+/// instead of a native crash.</para>
+/// </remarks>
+public static class DesktopHost
+{
+    /// <summary>
+    /// Opens the window, runs frames until the window closes, the game quits or <see cref="DesktopOptions.Frames"/>
+    /// have run, then closes it. Sets a <see cref="RaylibInputSource"/> and a <see cref="RaylibRenderer"/> on the
+    /// loop when it has none.
+    /// </summary>
+    public static DesktopRunResult Run(EngineLoop engine, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        if (FindDisplayProblem() is { } problem)
+            return new DesktopRunResult(problem, 0, null);
+
+        var width = options.Width;
+        var height = options.Height;
+        if (width < 1 || height < 1)
+        {
+            engine.Log.Warning($"Window size {width} × {height} refused: the window opens at 1280 × 720.");
+            (width, height) = (1280, 720);
+        }
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        if (options.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+            return new DesktopRunResult("The window could not be opened (see raylib's lines above).", 0, null);
+
+        var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
+        string? written = null;
+        long frames = 0;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(160, 120);
+            if (options.TargetFps > 0)
+                Raylib.SetTargetFPS(options.TargetFps);
+            engine.InputSource ??= new RaylibInputSource();
+            engine.Renderer ??= new RaylibRenderer();
+            DiagnosticsOverlay.Of(engine);
+
+            var last = Stopwatch.GetTimestamp();
+            var first = true;
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            {
+                var now = Stopwatch.GetTimestamp();
+                var delta = first ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                last = now;
+                first = false;
+
+                engine.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowMinimized());
+                Raylib.BeginDrawing();
+                engine.RunFrame(delta);
+                frames++;
+                var done = options.Frames > 0 && frames >= options.Frames;
+                if (done && screenshot is not null)
+                    written = Capture(engine, screenshot);
+                Raylib.EndDrawing();
+
+                var input = engine.Input;
+                if (input.WentDown(Key.F11) || ((input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt)) && input.WentDown(Key.Enter)))
+                    Raylib.ToggleBorderlessWindowed();
+                if (done)
+                    break;
+            }
+        }
+        finally
+        {
+            if (engine.Renderer is IDisposable disposable)
+                disposable.Dispose();
+            Raylib.CloseWindow();
+        }
+        return new DesktopRunResult(null, frames, written);
+    }
+
+    /// <summary>Why no window can open here (one line), or null when a display is available.</summary>
+    public static string? FindDisplayProblem() =>
+        FindDisplayProblem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+
+    internal static string? FindDisplayProblem(Func<string, string?> environment, bool needsDisplayVariable)
+    {
+        if (!needsDisplayVariable)
+            return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+            return null;
+        return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set, so no window can open (start it from a desktop session, or under xvfb-run).";
+    }
+
+    /// <summary>Writes the frame drawn so far to a PNG; the reliable way under Xvfb (flush the batch, read the screen).</summary>
+    private static string? Capture(EngineLoop engine, string path)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
+                Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok)
+                return path;
+            engine.Log.Error($"The screenshot could not be written to '{path}'.");
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
+        }
+        return null;
+    }
+}

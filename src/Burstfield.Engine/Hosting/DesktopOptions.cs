@@ -1,0 +1,29 @@
+namespace Burstfield.Engine.Hosting;
+
+/// <summary>How <see cref="DesktopHost.Run"/> opens its window and when it stops.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Window title. Default "Burstfield".</summary>
+    public string Title { get; init; } = "Burstfield";
+
+    /// <summary>Window width in pixels. Default 1280; a size below 1 × 1 is refused with a warning and the default used.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels. Default 720.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Frames to run before stopping; 0 runs until the window is closed or the game quits.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>When set, a PNG of the last frame is written there (made absolute against the current folder).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// Ask for 4× multisampling. Default false: under software GL (llvmpipe) it more than doubled the frame time
+    /// of the play field (10 ms to 26 ms at 1280 × 720), which is not cheap enough.
+    /// </summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Frame-rate cap (also the fallback where vertical sync is ignored); 0 for none. Default 60.</summary>
+    public int TargetFps { get; init; } = 60;
+}

@@ -1,0 +1,72 @@
+namespace Burstfield.Engine.Rendering.Desktop;
+
+/// <summary>The GLSL 330 source of the one lit shader.</summary>
+/// <remarks>
+/// Lighting is done in (approximately, gamma 2) linear light and written back in sRGB: Lambert from the sun, a hemispherical ambient
+/// (sky colour on faces pointing up, ground colour on faces pointing down), a soft sun highlight scaled by the
+/// material's gloss, the material's emission, then linear fog by the fragment's view-space distance (computed
+/// per fragment, so large triangles fog correctly). raylib fills <c>mvp</c>, <c>matModel</c>, <c>matView</c>,
+/// <c>matNormal</c> and <c>colDiffuse</c> itself.
+/// </remarks>
+internal static class LitShader
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matNormal;
+        out vec3 fragWorldPos;
+        out vec3 fragViewPos;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragWorldPos = world.xyz;
+            fragViewPos = (matView * world).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec3 fragViewPos;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;      // direction the sunlight travels, world space, unit length
+        uniform vec3 lightColor;    // linear, already times intensity
+        uniform vec3 ambientSky;    // linear
+        uniform vec3 ambientGround; // linear
+        uniform vec3 fogColor;      // sRGB
+        uniform vec3 fogParams;     // start, end, 1 when on
+        uniform vec3 cameraPos;
+        uniform vec2 surface;       // emission, gloss
+        out vec4 finalColor;
+
+        // Gamma 2 instead of 2.2: close, and much cheaper on software GL.
+        vec3 toLinear(vec3 c) { return c * c; }
+        vec3 toSrgb(vec3 c) { return sqrt(max(c, vec3(0.0))); }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toSun = -lightDir;
+            vec3 base = toLinear(colDiffuse.rgb);
+            float diffuse = max(dot(n, toSun), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 toEye = normalize(cameraPos - fragWorldPos);
+            float h = max(dot(n, normalize(toSun + toEye)), 0.0);
+            h *= h; h *= h; h *= h; h *= h; h *= h; // h^32 without pow
+            float highlight = h * surface.y * step(0.0, dot(n, toSun));
+            vec3 lit = base * (ambient + lightColor * diffuse) + lightColor * highlight * 0.6;
+            lit = mix(lit, base, surface.x);
+            vec3 color = toSrgb(lit);
+            float fog = fogParams.z * clamp((length(fragViewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Burstfield.Engine.Logging;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Burstfield.Engine.Rendering.Desktop;
+
+/// <summary>
+/// Draws the loop's <see cref="RenderWorld"/> into the raylib window: sky gradient, lit meshes through the main
+/// camera, then the overlays. Must be called between raylib's BeginDrawing and EndDrawing (the desktop host does).
+/// </summary>
+/// <remarks>
+/// <para>GPU resources (meshes, shader, fonts) are created on the first frame, once the window exists, and freed
+/// by <see cref="Dispose"/>, which must run before the window closes.</para>
+/// <para>Handedness: <see cref="ViewMath.View"/> mirrors Z into OpenGL's right-handed view space, which makes the
+/// outside faces of raylib's meshes reach the screen clockwise; the 3D pass therefore culls front (counter-
+/// clockwise) faces and restores raylib's back-face culling afterwards. Matrices are transposed for raylib.</para>
+/// <para>If the lit shader does not compile, an error is logged and raylib's default (unlit) material draws
+/// instead, so the game still shows.</para>
+/// <para>The draw path allocates no managed memory per frame.</para>
+/// </remarks>
+public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly RenderFrame _frame = new();
+    private Logger _log = Logger.Shared;
+    private PrimitiveMeshes? _meshes;
+    private RaylibOverlayCanvas? _canvas;
+    private RlMaterial _material;
+    private bool _lit;
+    private bool _loaded;
+    private bool _disposed;
+    private int _locLightDir, _locLightColor, _locAmbientSky, _locAmbientGround, _locFogColor, _locFogParams, _locCameraPos, _locSurface;
+
+    /// <summary>Whether the lit shader compiled (false: raylib's default material is used). Valid after the first frame.</summary>
+    public bool IsLit => _lit;
+
+    /// <summary>The frame gathered last (for diagnostics).</summary>
+    public RenderFrame LastFrame => _frame;
+
+    /// <inheritdoc />
+    public void Render(EngineLoop engine)
+    {
+        if (_disposed)
+            return;
+        if (!_loaded)
+            Load(engine.Log);
+        var frame = _frame;
+        frame.Build(engine);
+
+        Raylib.ClearBackground(RaylibOverlayCanvas.ToRaylib(frame.Sky.HorizonColor));
+        DrawSky(frame);
+        if (frame.HasCamera)
+            DrawScene(frame);
+        DrawOverlays(engine, frame);
+    }
+
+    /// <summary>Frees the GPU resources; call before the window closes. The renderer draws nothing afterwards.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (!_loaded)
+            return;
+        _meshes?.Dispose();
+        _canvas?.Dispose();
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private void Load(Logger log)
+    {
+        _loaded = true;
+        _log = log;
+        _meshes = new PrimitiveMeshes();
+        _canvas = new RaylibOverlayCanvas(log);
+        _material = Raylib.LoadMaterialDefault();
+        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            log.Error("The lit shader did not compile (see raylib's lines above): meshes are drawn unlit with raylib's default material.");
+            return;
+        }
+        _material.Shader = shader;
+        _lit = true;
+        _locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+        _locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+        _locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
+        _locCameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
+        _locSurface = Raylib.GetShaderLocation(shader, "surface");
+    }
+
+    private static void DrawSky(RenderFrame frame)
+    {
+        var stops = frame.SkyStops;
+        var width = frame.Width;
+        for (var i = 0; i + 1 < stops.Length; i++)
+        {
+            var top = (int)MathF.Floor(stops[i].Row);
+            var bottom = (int)MathF.Ceiling(stops[i + 1].Row);
+            if (bottom <= top)
+                continue;
+            Raylib.DrawRectangleGradientV(0, top, width, bottom - top,
+                RaylibOverlayCanvas.ToRaylib(stops[i].Color), RaylibOverlayCanvas.ToRaylib(stops[i + 1].Color));
+        }
+    }
+
+    private void DrawScene(RenderFrame frame)
+    {
+        if (_lit)
+            SetFrameUniforms(frame);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(ViewMath.ToColumnMajor(frame.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(ViewMath.ToColumnMajor(frame.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+
+        var meshes = _meshes!;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        foreach (ref readonly var item in frame.Items)
+        {
+            map->Color = RaylibOverlayCanvas.ToRaylib(item.Color);
+            if (_lit)
+            {
+                var surface = new Vector2(item.Emission, item.Gloss);
+                Raylib.SetShaderValue(_material.Shader, _locSurface, &surface, ShaderUniformDataType.Vec2);
+            }
+            Raylib.DrawMesh(meshes.Get(item.Mesh), _material, ViewMath.ToColumnMajor(meshes.ModelMatrix(item.Mesh, item.World)));
+        }
+
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private void SetFrameUniforms(RenderFrame frame)
+    {
+        var shader = _material.Shader;
+        var sky = frame.Sky;
+        var lightDir = frame.LightDirection;
+        var lightColor = Linear(frame.LightColor) * frame.LightIntensity;
+        var ambientSky = Linear(frame.Ambient);
+        var ambientGround = Linear(frame.GroundAmbient);
+        var fogColor = sky.FogColor.ToVector3();
+        var fogParams = new Vector3(sky.FogStart, sky.FogEnd, sky.FogEnabled && sky.FogEnd > sky.FogStart ? 1f : 0f);
+        var cameraPos = frame.CameraPosition;
+        Raylib.SetShaderValue(shader, _locLightDir, &lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locLightColor, &lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locAmbientSky, &ambientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locAmbientGround, &ambientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locFogColor, &fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locFogParams, &fogParams, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locCameraPos, &cameraPos, ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawOverlays(EngineLoop engine, RenderFrame frame)
+    {
+        var world = RenderWorld.Of(engine);
+        if (world.OverlayCount == 0)
+            return;
+        var canvas = _canvas!;
+        canvas.Width = frame.Width;
+        canvas.Height = frame.Height;
+        for (var i = 0; i < world.OverlayCount; i++)
+        {
+            var drawer = world.GetOverlay(i);
+            try
+            {
+                drawer.DrawOverlay(canvas);
+            }
+            catch (Exception e)
+            {
+                if (world.MarkOverlayFailed(i))
+                    _log.Error($"Overlay {drawer.GetType().Name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+
+    /// <summary>The shader's linear light: gamma 2.</summary>
+    private static Vector3 Linear(Color color)
+    {
+        var c = color.ToVector3();
+        return c * c;
+    }
+}

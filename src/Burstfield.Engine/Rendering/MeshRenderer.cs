@@ -1,0 +1,52 @@
+using Burstfield.Engine.Logging;
+using Burstfield.Engine.Objects;
+
+namespace Burstfield.Engine.Rendering;
+
+/// <summary>Draws one of the built-in meshes at its object's transform, in a material's colour.</summary>
+/// <remarks>
+/// Drawn only while <see cref="Component.IsActiveAndEnabled"/>: enabling or disabling the component (or
+/// activating its object) shows or hides it from the next drawn frame. It registers itself with the loop's
+/// <see cref="RenderWorld"/> when enabled, so the renderer never searches the scene.
+/// </remarks>
+public sealed class MeshRenderer : Component
+{
+    private Material _material = new();
+    private RenderWorld? _world;
+    internal int WorldIndex = -1;
+
+    /// <summary>Which built-in mesh is drawn.</summary>
+    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
+
+    /// <summary>
+    /// Drawing order: lower values draw first; within one value, nearer meshes draw first. On software GL,
+    /// drawing what covers others first saves shading hidden pixels (for example layers lying on a floor
+    /// before the floor). It does not change what is seen, only the cost. Default 0.
+    /// </summary>
+    public int DrawOrder { get; set; }
+
+    /// <summary>The surface; may be shared with other renderers. Never null (a white material by default): null is refused with an error line.</summary>
+    public Material Material
+    {
+        get => _material;
+        set
+        {
+            if (value is null)
+            {
+                (SceneObject is null ? Logger.Shared : Engine.Log).Error($"{this}: a material cannot be null; the old one is kept.");
+                return;
+            }
+            _material = value;
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnabled()
+    {
+        _world ??= RenderWorld.Of(Engine);
+        _world.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => _world?.Remove(this);
+}

@@ -1,0 +1,16 @@
+namespace Burstfield.Engine.Rendering;
+
+/// <summary>The built-in meshes. All are unit-sized and centred on the object's origin; the transform's scale sizes them.</summary>
+public enum PrimitiveMesh
+{
+    /// <summary>A cube 1 × 1 × 1.</summary>
+    Box,
+    /// <summary>A sphere of diameter 1.</summary>
+    Sphere,
+    /// <summary>An upright cylinder of height 2 (y from −1 to 1) and radius 0.5.</summary>
+    Cylinder,
+    /// <summary>An upright capsule of total height 2 (y from −1 to 1, caps included) and radius 0.5.</summary>
+    Capsule,
+    /// <summary>A flat square 10 × 10 in the XZ plane at y 0, visible from above (+Y).</summary>
+    Plane,
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace Burstfield.Engine.Rendering;
+
+/// <summary>
+/// Everything a renderer needs to draw one frame, gathered from the loop's <see cref="RenderWorld"/> without any
+/// drawing library: camera matrices, sky gradient stops, sun, fog and the visible meshes. Reused from frame to
+/// frame: a steady scene allocates nothing.
+/// </summary>
+public sealed class RenderFrame
+{
+    /// <summary>Number of equal bands the sky gradient is cut into (the horizon adds one stop).</summary>
+    public const int SkyBands = 12;
+
+    private static readonly SkySettings DefaultSky = new();
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+    private DrawItem[] _items = new DrawItem[64];
+    private readonly SkyStop[] _skyStops = new SkyStop[SkyBands + 2];
+
+    /// <summary>True when a main camera was found; without one nothing 3D is drawn.</summary>
+    public bool HasCamera { get; private set; }
+
+    /// <summary>Screen width in pixels (at least 1).</summary>
+    public int Width { get; private set; } = 1;
+
+    /// <summary>Screen height in pixels (at least 1).</summary>
+    public int Height { get; private set; } = 1;
+
+    /// <summary>Width / height, never NaN.</summary>
+    public float Aspect { get; private set; } = 1f;
+
+    /// <summary>World to OpenGL view space.</summary>
+    public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
+
+    /// <summary>OpenGL-style projection.</summary>
+    public Matrix4x4 Projection { get; private set; } = Matrix4x4.Identity;
+
+    /// <summary>The camera's world position.</summary>
+    public Vector3 CameraPosition { get; private set; }
+
+    /// <summary>Sky and fog in use (the camera's, or defaults).</summary>
+    public SkySettings Sky { get; private set; } = DefaultSky;
+
+    /// <summary>Normalised world direction the sunlight travels (without a light: steeply down and ahead).</summary>
+    public Vector3 LightDirection { get; private set; } = DefaultLightDirection;
+
+    /// <summary>Sun colour (white without a light).</summary>
+    public Color LightColor { get; private set; } = Color.White;
+
+    /// <summary>Sun strength (1 without a light).</summary>
+    public float LightIntensity { get; private set; } = 1f;
+
+    /// <summary>Fill from above.</summary>
+    public Color Ambient { get; private set; } = DirectionalLight.DefaultAmbient;
+
+    /// <summary>Fill from below.</summary>
+    public Color GroundAmbient { get; private set; } = DirectionalLight.DefaultGroundAmbient;
+
+    /// <summary>The screen row of the horizon (may lie outside the screen).</summary>
+    public float HorizonRow { get; private set; }
+
+    /// <summary>The sky gradient, top to bottom.</summary>
+    public ReadOnlySpan<SkyStop> SkyStops => new(_skyStops, 0, SkyStopCount);
+
+    /// <summary>Number of sky stops.</summary>
+    public int SkyStopCount { get; private set; }
+
+    /// <summary>The meshes to draw, after culling those wholly outside the view, by draw order then nearest first.</summary>
+    public ReadOnlySpan<DrawItem> Items => new(_items, 0, ItemCount);
+
+    /// <summary>Number of meshes to draw.</summary>
+    public int ItemCount { get; private set; }
+
+    /// <summary>Number of live renderers left out because they were wholly outside the view.</summary>
+    public int CulledCount { get; private set; }
+
+    /// <summary>Gathers the frame from the loop's render world and screen.</summary>
+    public void Build(EngineLoop engine)
+    {
+        var world = RenderWorld.Of(engine);
+        Width = engine.Screen.Width;
+        Height = engine.Screen.Height;
+        Aspect = engine.Screen.Aspect;
+        if (!float.IsFinite(Aspect) || Aspect <= 0f)
+            Aspect = 1f;
+        ItemCount = 0;
+        CulledCount = 0;
+
+        if (world.Sun is { } sun)
+        {
+            var direction = sun.Transform.Forward;
+            LightDirection = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+            LightColor = sun.Color;
+            LightIntensity = float.IsFinite(sun.Intensity) ? MathF.Max(0f, sun.Intensity) : 0f;
+            Ambient = sun.Ambient;
+            GroundAmbient = sun.GroundAmbient;
+        }
+        else
+        {
+            LightDirection = DefaultLightDirection;
+            LightColor = Color.White;
+            LightIntensity = 1f;
+            Ambient = DirectionalLight.DefaultAmbient;
+            GroundAmbient = DirectionalLight.DefaultGroundAmbient;
+        }
+
+        var camera = world.MainCamera;
+        HasCamera = camera is not null;
+        if (camera is null)
+        {
+            Sky = DefaultSky;
+            HorizonRow = Height * 0.5f;
+            BuildSky(Quaternion.Identity, 60f);
+            return;
+        }
+
+        var rotation = camera.Transform.Rotation;
+        CameraPosition = camera.Transform.Position;
+        Sky = camera.Sky;
+        View = ViewMath.View(CameraPosition, rotation);
+        var near = camera.Near;
+        var far = camera.Far;
+        Projection = ViewMath.Perspective(camera.FieldOfView, Aspect, near, far);
+        HorizonRow = ViewMath.HorizonRow(rotation, camera.FieldOfView, Height);
+        BuildSky(rotation, camera.FieldOfView);
+
+        var renderers = world.Renderers;
+        if (_items.Length < renderers.Count)
+            _items = new DrawItem[Math.Max(renderers.Count, _items.Length * 2)];
+        var view = View;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var transform = renderer.Transform;
+            var matrix = transform.WorldMatrix;
+            var scale = transform.LossyScale;
+            var radius = BoundingRadius(renderer.Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var centre = Vector3.Transform(matrix.Translation, view);
+            if (!ViewMath.SphereVisible(centre, radius, camera.FieldOfView, Aspect, near, far))
+            {
+                CulledCount++;
+                continue;
+            }
+            var material = renderer.Material;
+            _items[ItemCount++] = new DrawItem(renderer.Mesh, matrix, material.Color, material.Emission, material.Gloss, renderer.DrawOrder, -centre.Z);
+        }
+        SortItems();
+    }
+
+    /// <summary>The sky's colour for a ray at <paramref name="elevationRadians"/> above (positive) or below the horizon.</summary>
+    public static Color SkyColorAt(SkySettings sky, float elevationRadians)
+    {
+        var degrees = elevationRadians * (180f / MathF.PI);
+        // Colours change fastest near the horizon, as in a real sky.
+        if (degrees >= 0f)
+            return Color.Lerp(sky.HorizonColor, sky.ZenithColor, MathF.Pow(Ratio(degrees, sky.ZenithAngle), 0.6f));
+        return Color.Lerp(sky.HorizonColor, sky.GroundColor, MathF.Pow(Ratio(-degrees, sky.GroundAngle), 0.7f));
+    }
+
+    private static float Ratio(float degrees, float full) =>
+        full > 0f && float.IsFinite(full) ? Math.Clamp(degrees / full, 0f, 1f) : 1f;
+
+    /// <summary>The radius of a sphere around the origin that holds the unit mesh.</summary>
+    public static float BoundingRadius(PrimitiveMesh mesh) => mesh switch
+    {
+        PrimitiveMesh.Box => 0.8661f,
+        PrimitiveMesh.Sphere => 0.5f,
+        PrimitiveMesh.Cylinder => 1.1181f,
+        PrimitiveMesh.Capsule => 1f,
+        PrimitiveMesh.Plane => 7.0711f,
+        _ => 1f,
+    };
+
+    private void BuildSky(Quaternion rotation, float fieldOfView)
+    {
+        var count = 0;
+        var horizon = HorizonRow;
+        var horizonAdded = !(horizon > 0f && horizon < Height);
+        for (var band = 0; band <= SkyBands; band++)
+        {
+            var row = (float)Height * band / SkyBands;
+            if (!horizonAdded && horizon < row)
+            {
+                if (horizon > _skyStops[count - 1].Row + 0.5f && horizon < row - 0.5f)
+                    _skyStops[count++] = new SkyStop(horizon, Sky.HorizonColor);
+                horizonAdded = true;
+            }
+            var ndcY = 1f - (2f * row / Height);
+            var direction = ViewMath.RowDirection(rotation, fieldOfView, ndcY);
+            var elevation = MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
+            _skyStops[count++] = new SkyStop(row, SkyColorAt(Sky, elevation));
+        }
+        SkyStopCount = count;
+    }
+
+    /// <summary>
+    /// Insertion sort by draw order, then depth: stable and allocation-free (the library sorts box a comparer),
+    /// and close to linear because the order barely changes from one frame to the next.
+    /// </summary>
+    private void SortItems()
+    {
+        var items = _items;
+        for (var i = 1; i < ItemCount; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, items[j]))
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private static bool Before(in DrawItem a, in DrawItem b) =>
+        a.DrawOrder != b.DrawOrder ? a.DrawOrder < b.DrawOrder : a.Depth < b.Depth;
+}
