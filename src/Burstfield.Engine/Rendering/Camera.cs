@@ -65,12 +65,12 @@ public sealed class Camera : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _world ??= RenderWorld.Of(Engine);
         _world.Add(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => _world?.Remove(this);
+    protected override void OnDisabled() => _world?.Remove(this);
 }

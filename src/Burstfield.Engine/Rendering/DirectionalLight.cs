@@ -31,12 +31,12 @@ public sealed class DirectionalLight : Component
     public Color GroundAmbient { get; set; } = DefaultGroundAmbient;
 
     /// <inheritdoc />
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _world ??= RenderWorld.Of(Engine);
         _world.Add(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => _world?.Remove(this);
+    protected override void OnDisabled() => _world?.Remove(this);
 }

@@ -41,12 +41,12 @@ public sealed class MeshRenderer : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _world ??= RenderWorld.Of(Engine);
         _world.Add(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => _world?.Remove(this);
+    protected override void OnDisabled() => _world?.Remove(this);
 }

@@ -150,9 +150,9 @@ public class HeadlessHostTests
                 Assert.True(float.IsFinite(m[row, column]), $"M{row + 1}{column + 1} = {m[row, column]}");
     }
 
-    private sealed class QuitAt(int frame) : Objects.Component
+    private sealed class QuitAt(int frame) : Burstfield.Engine.Objects.Component
     {
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Engine.Time.FrameCount == frame)
                 Engine.RequestQuit();
