@@ -4,7 +4,7 @@ namespace Burstfield;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {

@@ -1,0 +1,77 @@
+using Burstfield.App;
+using Burstfield.Engine.Logging;
+
+namespace Burstfield.Tests.App;
+
+public class GameLauncherTests
+{
+    [Fact]
+    public void Headless_RunsTheFramesAndWritesTheLogIntoTheDataFolder()
+    {
+        var dir = Directory.CreateTempSubdirectory("burstfield-launch-");
+        try
+        {
+            using var capture = Logger.Shared.Capture();
+            var code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 30, DataDir = dir.FullName });
+
+            Assert.Equal(0, code);
+            Assert.Empty(capture.Messages(LogLevel.Error));
+            var logText = File.ReadAllText(Path.Combine(dir.FullName, GameLauncher.LogFileName));
+            Assert.Contains("Ran 30 headless frames.", logText);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Headless_WithAnUnusableDataFolder_LogsOneErrorAndPlaysOn()
+    {
+        var file = Path.GetTempFileName(); // a file where the folder should be
+        try
+        {
+            using var capture = Logger.Shared.Capture();
+            var code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, DataDir = Path.Combine(file, "data") });
+
+            Assert.Equal(0, code);
+            var error = Assert.Single(capture.Messages(LogLevel.Error));
+            Assert.Contains("cannot be used", error);
+            Assert.Contains("Ran 5 headless frames.", capture.Messages(LogLevel.Info));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, "--fly")]
+    [InlineData(2, "--size", "wide")]
+    [InlineData(0, "--help")]
+    public void Main_ExitCodes_ForBadFlagsAndHelp(int expected, params string[] args)
+    {
+        var error = new StringWriter();
+        var output = new StringWriter();
+        var (oldError, oldOut) = (Console.Error, Console.Out);
+        Console.SetError(error);
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(expected, Program.Main(args));
+        }
+        finally
+        {
+            Console.SetError(oldError);
+            Console.SetOut(oldOut);
+        }
+        if (expected == 2)
+        {
+            var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.StartsWith("Burstfield: ", lines[0]);
+        }
+        else
+            Assert.Contains("--screenshot PATH", output.ToString());
+    }
+}
