@@ -1,0 +1,44 @@
+using System.Numerics;
+using Burstfield.Core;
+using Burstfield.Engine;
+using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Rendering;
+using Burstfield.Player;
+
+namespace Burstfield.Tests.Player;
+
+public class CameraMatchScreenTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 30.50f)]
+    [InlineData(1000, 1000, 46.32f)]
+    [InlineData(1080, 1920, 61.76f)]
+    [InlineData(500, 1000, 64.48f)]
+    public void FieldOfView_FollowsTheScreenShape(float width, float height, float expected)
+    {
+        using var engine = new EngineLoop(seed: 1);
+        var device = engine.Assets.Load(new DeviceData(RuntimePlatform.Desktop));
+        var obj = engine.CreateObject("Camera");
+        var camera = obj.Add<Camera>();
+        obj.Add(new CameraMatchScreen { Camera = camera, DeviceData = device });
+        device.ScreenSize = new Vector2(width, height);
+
+        engine.RunFrame(1f / 60f);
+
+        Assert.Equal(expected, camera.FieldOfView, 2);
+    }
+
+    [Fact]
+    public void FieldOfView_BeforeTheScreenIsMeasured_KeepsTheCameraAngle()
+    {
+        using var engine = new EngineLoop(seed: 1);
+        var device = engine.Assets.Load(new DeviceData(RuntimePlatform.Desktop)); // size (0, 0) until measured
+        var obj = engine.CreateObject("Camera");
+        var camera = obj.Add(new Camera { FieldOfView = 45f });
+        obj.Add(new CameraMatchScreen { Camera = camera, DeviceData = device });
+
+        engine.RunFrame(1f / 60f);
+
+        Assert.Equal(45f, camera.FieldOfView);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Burstfield.Core;
+using Burstfield.Engine;
+using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Mathematics;
+using Burstfield.Player;
+using Burstfield.Tests.Core;
+
+namespace Burstfield.Tests.Player;
+
+public class CameraMoveTests : IDisposable
+{
+    private readonly EngineLoop _engine = new(seed: 1);
+    private readonly PlayController _hub;
+    private readonly TouchData _touch;
+    private readonly DeviceData _device;
+    private readonly Engine.Objects.SceneObject _player;
+    private readonly CameraMove _rig;
+
+    public CameraMoveTests()
+    {
+        _hub = Hub.Create(_engine);
+        _touch = _engine.Assets.Load(new TouchData());
+        _device = _engine.Assets.Load(new DeviceData(RuntimePlatform.Desktop));
+        _device.Orientation = Orientation.Landscape;
+        _player = _engine.CreateObject("Player");
+        _rig = _engine.CreateObject("Rig").Add(new CameraMove
+        {
+            PlayerTr = _player.Transform, SmoothTime = 0.1f, TurnSpeed = 10f, TouchData = _touch, DeviceData = _device,
+        });
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    private void Steps(int count)
+    {
+        for (var i = 0; i < count; i++)
+            _engine.RunFrame(0.02f);
+    }
+
+    [Fact]
+    public void GamepadLookHeldUp_LowersPitchOneDegreePerStep_UntilMinus10()
+    {
+        _hub.SetPlaying(true);
+        _rig.OnCameraRotate(new Vector2(0f, 1f));
+        Steps(5);
+        Assert.Equal(-5f, _rig.RotationMouse.X, 3);
+        Steps(95);
+        Assert.Equal(CameraMove.MinPitch, _rig.RotationMouse.X);
+        Assert.Equal(_rig.RotationMouse, _touch.RotationPlayer); // a later touch starts from the same view
+    }
+
+    [Fact]
+    public void Look_WhilePlayIsOff_DoesNotTurn_ButTheRigStillFollows()
+    {
+        _rig.OnCameraRotate(new Vector2(3f, 0f));
+        _player.Transform.Position = new Vector3(4f, 0f, 0f);
+        Steps(100);
+        Assert.Equal(Vector2.Zero, _rig.RotationMouse);
+        Assert.Equal(4f, _rig.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void TouchDragBeyond30Degrees_IsClampedBackInTheNextStep()
+    {
+        _hub.SetPlaying(true);
+        _touch.IsTouchingRight = true;
+        _touch.RotationPlayer = new Vector2(50f, 20f);
+        Steps(1);
+        Assert.Equal(new Vector2(CameraMove.MaxPitch, 20f), _touch.RotationPlayer);
+        Assert.Equal(_touch.RotationPlayer, _rig.RotationMouse);
+    }
+
+    [Fact]
+    public void LeftStickAlone_HoldsTheStoredView_AndIgnoresGamepadLook()
+    {
+        _hub.SetPlaying(true);
+        _touch.IsTouchingLeft = true;
+        _touch.RotationPlayer = new Vector2(10f, 45f);
+        _rig.OnCameraRotate(new Vector2(5f, 5f));
+        Steps(10);
+        Assert.Equal(new Vector2(10f, 45f), _rig.RotationMouse);
+    }
+
+    [Fact]
+    public void AfterGameOver_TheRigStopsAtHeightZero_AndTracksHorizontally()
+    {
+        _hub.SetPlaying(true);
+        _hub.SetGameOver(GameOverType.OffLimits);
+        for (var i = 0; i < 60; i++)
+        {
+            _player.Transform.Position = new Vector3(i * 0.1f, -i * 0.5f, 0f);
+            _engine.RunFrame(1f / 60f);
+        }
+        Assert.True(_rig.IsGameover);
+        Assert.InRange(_rig.Transform.Position.Y, -0.01f, 0.01f);
+        Assert.True(_rig.Transform.Position.X > 1f);
+
+        Hub.RunUntilStandstill(_engine);
+        _hub.BackToMainScreen();
+        Assert.False(_rig.IsGameover);
+        Assert.Equal(Vector3.Zero, _rig.Transform.Position);
+        Assert.Equal(Vector2.Zero, _rig.RotationMouse);
+    }
+
+    [Fact]
+    public void TurningToPortrait_LevelsTheRigOnce_TurningBackChangesNothing()
+    {
+        _rig.Transform.EulerAngles = new Vector3(20f, 90f, 5f);
+        _device.Orientation = Orientation.Portrait;
+        Steps(1);
+        var levelled = _rig.Transform.Forward;
+        Assert.Equal(0f, levelled.Y, 4);
+        Assert.Equal(1f, levelled.X, 4);
+        Assert.Equal(new Vector2(0f, 90f), _rig.RotationMouse);
+        Assert.Equal(_rig.RotationMouse, _touch.RotationPlayer);
+
+        _touch.RotationPlayer = new Vector2(7f, 7f);
+        _device.Orientation = Orientation.Landscape;
+        Steps(1);
+        Assert.Equal(new Vector2(7f, 7f), _touch.RotationPlayer);
+        Assert.Equal(Rotations.FromEuler(0f, 90f, 0f), _rig.WantedRotation);
+    }
+}
