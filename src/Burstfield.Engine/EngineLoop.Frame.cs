@@ -162,8 +162,11 @@ public sealed partial class EngineLoop
         }
     }
 
-    /// <summary>Delivers a trigger entry to every live component of <paramref name="target"/> that handles it.</summary>
-    public void DeliverTriggerEntry(SceneObject target, SceneObject other)
+    /// <summary>
+    /// Delivers a trigger entry to every live component of <paramref name="target"/> that handles it;
+    /// <paramref name="other"/> is the collider on the far side of the overlap. Called by the physics system after a step.
+    /// </summary>
+    public void DeliverTriggerEntry(SceneObject target, Physics.Collider other)
     {
         var list = target.ComponentList;
         for (var i = 0; i < list.Count; i++)

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Physics;
 using Burstfield.Engine.Timing;
 
 namespace Burstfield.Engine.Objects;
@@ -102,8 +103,11 @@ public abstract partial class Component
     /// <summary>Called after a physics step when this object's collider begins touching another (not a trigger).</summary>
     protected virtual void OnCollisionEntry(in Collision collision) { }
 
-    /// <summary>Called after a physics step when a collider of this object begins overlapping a trigger, or this trigger is entered.</summary>
-    protected virtual void OnTriggerEntry(SceneObject other) { }
+    /// <summary>
+    /// Called after a physics step when a collider of this object (or of its body) begins overlapping a trigger, or
+    /// a trigger of this object is entered; <paramref name="other"/> is the collider on the far side of the overlap.
+    /// </summary>
+    protected virtual void OnTriggerEntry(Collider other) { }
 
     // The loop calls the lifecycle through these, so overrides stay plain `protected` in every assembly.
     internal void CallCreated() => OnCreated();
@@ -115,7 +119,7 @@ public abstract partial class Component
     internal void CallDisabled() => OnDisabled();
     internal void CallDestroyed() => OnDestroyed();
     internal void CallCollisionEntry(in Collision collision) => OnCollisionEntry(collision);
-    internal void CallTriggerEntry(SceneObject other) => OnTriggerEntry(other);
+    internal void CallTriggerEntry(Collider other) => OnTriggerEntry(other);
 
     internal static readonly string[] OverridableNames =
     [

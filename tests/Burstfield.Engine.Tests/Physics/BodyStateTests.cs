@@ -1,0 +1,153 @@
+using System.Numerics;
+using Burstfield.Engine.Logging;
+using Burstfield.Engine.Physics;
+
+namespace Burstfield.Engine.Tests.Physics;
+
+public class BodyStateTests
+{
+    [Fact]
+    public void SwitchedOffBody_StaysPutWithZeroVelocity_AndFallsFromRestWhenSwitchedOn()
+    {
+        using var scene = new PhysicsScene();
+        var body = scene.Ball(new Vector3(0f, 10f, 0f));
+        scene.Run(20);
+        Assert.True(body.Velocity.Y < -3f);
+
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        var held = body.Position;
+        scene.Run(30);
+        Assert.Equal(held, body.Position);
+        Assert.Equal(held, body.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+
+        body.UseGravity = true;
+        body.IsKinematic = false;
+        scene.Run();
+        Assert.Equal(-9.81f * scene.Step, body.Velocity.Y, 1e-4f);
+        Assert.True(body.Position.Y < held.Y);
+    }
+
+    [Fact]
+    public void GravityOff_BodyFloats()
+    {
+        using var scene = new PhysicsScene();
+        var body = scene.Ball(new Vector3(0f, 10f, 0f));
+        body.UseGravity = false;
+
+        scene.Run(30);
+
+        Assert.Equal(10f, body.Position.Y);
+    }
+
+    [Fact]
+    public void TransformMovedByCode_TeleportsTheBody_KinematicAndDynamic()
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var dynamic = scene.Ball(Vector3.Zero, name: "Dynamic");
+        dynamic.Velocity = new Vector3(1f, 0f, 0f);
+        var kinematic = scene.Ball(new Vector3(0f, 5f, 0f), name: "Kinematic");
+        kinematic.IsKinematic = true;
+        scene.Run();
+
+        dynamic.Transform.Position = new Vector3(20f, 0f, 0f);
+        kinematic.Transform.Position = new Vector3(0f, 5f, 30f);
+        scene.Run();
+
+        Assert.Equal(20f + scene.Step, dynamic.Position.X, 1e-4f); // moved, velocity kept
+        Assert.Equal(dynamic.Position, dynamic.Transform.Position);
+        Assert.Equal(new Vector3(0f, 5f, 30f), kinematic.Position);
+        Assert.True(scene.World.Raycast(new Vector3(0f, 5f, 25f), Vector3.UnitZ, 10f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(kinematic, hit.Body);
+    }
+
+    [Fact]
+    public void KinematicMovePosition_PushesADynamicBodyAside()
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var pusher = scene.Ball(Vector3.Zero, name: "Pusher");
+        pusher.IsKinematic = true;
+        var pushed = scene.Ball(new Vector3(1.2f, 0f, 0f), name: "Pushed");
+
+        for (var i = 1; i <= 20; i++)
+        {
+            pusher.MovePosition(new Vector3(0.05f * i, 0f, 0f));
+            scene.Run();
+        }
+
+        Assert.Equal(1f, pusher.Position.X, 1e-3f);
+        Assert.True(pushed.Position.X > 1.9f, $"the dynamic ball should have been pushed on: {pushed.Position}");
+    }
+
+    [Fact]
+    public void ColliderOnChild_BelongsToTheBodyAbove_AndHoldsItUp()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var root = scene.Engine.CreateObject("Crate");
+        root.Transform.Position = new Vector3(0f, 3f, 0f);
+        var body = root.Add<RigidBody>();
+        body.RotationLocks = RotationLocks.All;
+        var middle = root.CreateChild("Frame");
+        var leg = middle.CreateChild("Leg");
+        leg.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var legCollider = leg.Add<BoxCollider>();
+        var loose = scene.StaticBox(new Vector3(10f, 0.5f, 0f), Vector3.One);
+
+        scene.Run(100);
+
+        Assert.Same(body, legCollider.AttachedBody);
+        Assert.Null(loose.AttachedBody);
+        Assert.Equal(1.5f, root.Transform.Position.Y, 0.05f); // the leg (1 below the origin, half a unit tall) stands on the floor
+        Assert.Equal(0.5f, leg.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void DisabledBody_IsParkedWithItsColliders_AndComesBackFromRest()
+    {
+        using var scene = new PhysicsScene();
+        var body = scene.Ball(new Vector3(0f, 10f, 0f));
+        scene.Run(10);
+
+        body.Enabled = false;
+        var parkedAt = body.Transform.Position;
+        scene.Run(10);
+        Assert.False(body.IsInWorld);
+        Assert.Equal(parkedAt, body.Transform.Position);
+        Assert.False(scene.World.Raycast(parkedAt + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, PhysicsWorld.AllLayers, out _));
+
+        body.Enabled = true;
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        scene.Run();
+        Assert.Equal(-9.81f * scene.Step, body.Velocity.Y, 1e-4f);
+        Assert.True(scene.World.Raycast(parkedAt + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(body, hit.Body);
+
+        body.SceneObject.Destroy();
+        scene.Run();
+        Assert.Equal(0, scene.World.BodyCount);
+        Assert.False(scene.World.Raycast(parkedAt + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, PhysicsWorld.AllLayers, out _));
+    }
+
+    [Fact]
+    public void BadInput_IsLoggedAndReplacedBySaneValues()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var body = scene.Ball(new Vector3(0f, 1f, 0f), radius: 0f);
+        body.Mass = -3f;
+        body.Velocity = new Vector3(float.NaN, 0f, 0f);
+        body.AddForce(new Vector3(0f, float.PositiveInfinity, 0f));
+
+        scene.Run(60);
+
+        Assert.Equal(1f, body.Mass);
+        Assert.True(PhysicsConvert.IsFinite(body.Position));
+        Assert.InRange(body.Position.Y, -0.02f, 0.02f); // the zero radius became a tiny ball that still rests on the floor
+        Assert.Contains(scene.Log.Messages(LogLevel.Warning), m => m.Contains("radius 0"));
+        Assert.Contains(scene.Log.Messages(LogLevel.Error), m => m.Contains("Mass -3"));
+        Assert.Contains(scene.Log.Messages(LogLevel.Error), m => m.Contains("Velocity"));
+        Assert.Contains(scene.Log.Messages(LogLevel.Error), m => m.Contains("AddForce"));
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Burstfield.Engine.Objects;
+using Burstfield.Engine.Physics;
+
+namespace Burstfield.Engine.Tests.Physics;
+
+public class PhysicsAllocationTests
+{
+    private sealed class EntryCounter : Component
+    {
+        public int Count;
+        protected override void OnCollisionEntry(in Collision collision) => Count++;
+        protected override void OnTriggerEntry(Collider other) => Count++;
+    }
+
+    [Theory]
+    [InlineData(PhysicsThreading.SingleThreaded)]
+    [InlineData(PhysicsThreading.Automatic)]
+    public void SteadyStep_With500BodiesInContact_AllocatesNothing(PhysicsThreading threading)
+    {
+        using var scene = new PhysicsScene();
+        scene.World.AllowSleeping = false; // keep every body awake and every contact solved
+        scene.World.Threading = threading;
+        scene.Floor().SceneObject.Add<EntryCounter>();
+        var counters = new List<EntryCounter>();
+        for (var column = 0; column < 100; column++)
+        {
+            for (var level = 0; level < 5; level++)
+            {
+                var box = scene.Engine.CreateObject("Box");
+                box.Transform.Position = new Vector3((column % 10 - 5) * 1.5f, 0.5f + level, (column / 10 - 5) * 1.5f);
+                box.Add<BoxCollider>();
+                box.Add<RigidBody>();
+                counters.Add(box.Add<EntryCounter>());
+            }
+        }
+        scene.Run(300); // contacts form, internal buffers grow to size
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Run(200);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(500, scene.World.AwakeBodyCount);
+        Assert.All(counters, c => Assert.True(c.Count > 0));
+        Assert.InRange(counters[^1].SceneObject.Transform.Position.Y, 4.4f, 4.6f); // the stacks stand
+    }
+}
