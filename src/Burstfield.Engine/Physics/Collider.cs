@@ -16,6 +16,9 @@ namespace Burstfield.Engine.Physics;
 /// rebuilt (its contacts begin anew) when a size, <see cref="Center"/> or <see cref="IsTrigger"/> is set, when the
 /// scale changes, and for a collider on a child object, when its pose relative to the body changes; these are
 /// picked up at the start of the next fixed step, or at once for properties set here.</para>
+/// <para>Layer: the collider's object's <see cref="SceneObject.Layer"/> decides, through
+/// <see cref="PhysicsWorld.SetLayerCollision"/>, what it touches and which queries see it. A changed layer applies to
+/// pairs tested from the next step; a contact already going on lasts until it ends.</para>
 /// <para>Material: a body uses the highest <see cref="Friction"/> and <see cref="Bounciness"/> of its solid
 /// colliders, and two touching bodies use the higher of their two values.</para>
 /// </remarks>

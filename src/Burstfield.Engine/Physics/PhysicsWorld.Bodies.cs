@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         var body = owner.Physics ??= new PhysicsBody(this, owner, null);
         if (body.Removed || body.ListIndex >= 0)
             return;
+        owner.ClearPending();
         var jitter = body.Jitter;
         jitter.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jitter.Velocity = JVector.Zero;
@@ -228,7 +229,7 @@ public sealed partial class PhysicsWorld
         var body = collider.Attached;
         if (body is null)
             return;
-        if (!body.Removed && collider.Shape is { } shape)
+        if (!body.Removed && !_disposed && collider.Shape is { } shape)
             body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(collider);
         if (collider.SceneObject != body.Source.SceneObject)

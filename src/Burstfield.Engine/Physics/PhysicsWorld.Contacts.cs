@@ -57,8 +57,9 @@ public sealed partial class PhysicsWorld
             return;
         // Worker threads find contacts in no fixed order; handlers hear of them in collider order.
         Array.Sort(_contactBegins, 0, count, ContactComparer);
-        var engine = Engine;
-        for (var i = 0; i < count; i++)
+        // A world stepped by hand before it joined a loop has nobody to tell.
+        var engine = (EngineLoop?)Engine;
+        for (var i = 0; engine is not null && i < count; i++)
         {
             var begin = _contactBegins[i];
             var towardA = new Collision(begin.B.SceneObject, begin.Point, begin.VelocityB - begin.VelocityA,

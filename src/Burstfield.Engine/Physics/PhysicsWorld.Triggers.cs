@@ -115,8 +115,9 @@ public sealed partial class PhysicsWorld
         if (count == 0)
             return;
         Array.Sort(_entered, 0, count, PairComparer);
-        var engine = Engine;
-        for (var i = 0; i < count; i++)
+        // A world stepped by hand before it joined a loop has nobody to tell.
+        var engine = (EngineLoop?)Engine;
+        for (var i = 0; engine is not null && i < count; i++)
         {
             var pair = _entered[i];
             DeliverTrigger(engine, pair.A, pair.B);

@@ -19,7 +19,9 @@ namespace Burstfield.Engine.Physics;
 /// </list>
 /// <para>Entry callbacks go to the object carrying the collider and, when it is a different object, to the object
 /// of the rigid body that collider belongs to; both sides of a contact hear of it, once per contact begin (per
-/// pair of colliders). Queries may be made at any time outside the step itself, entry callbacks included.</para>
+/// pair of colliders). Contacts and overlaps need a dynamic body on at least one side: static and kinematic
+/// colliders do not report each other. Queries may be made at any time outside the step itself, entry callbacks
+/// included.</para>
 /// <para>Determinism: with <see cref="Deterministic"/> on (the default) a run repeats bit for bit for the same
 /// start and input, across processes and whatever the threading. With it off the solver is faster but repeats
 /// only within one process and only for steps run single-threaded.</para>

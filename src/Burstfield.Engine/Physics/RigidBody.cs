@@ -15,6 +15,8 @@ namespace Burstfield.Engine.Physics;
 /// its object and below whose nearest rigid body it is. Disabling it (or deactivating the object) parks it: it
 /// and its colliders leave the simulation and come back from rest, at the transform's pose, when enabled again.
 /// Destroying the object removes it for good.</para>
+/// <para>Nesting: a rigid body below another one is not simulated on its own; it follows its parent's moves as
+/// teleports. Put colliders, not bodies, on the children of a body.</para>
 /// <para>Off switch: a kinematic body (<see cref="IsKinematic"/>) stays where it is with zero velocity and is moved only
 /// by <see cref="MovePosition"/>, <see cref="MoveRotation"/> or teleports; it still pushes dynamic bodies.</para>
 /// </remarks>

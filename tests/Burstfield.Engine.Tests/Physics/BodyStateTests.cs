@@ -150,4 +150,75 @@ public class BodyStateTests
         Assert.Contains(scene.Log.Messages(LogLevel.Error), m => m.Contains("Velocity"));
         Assert.Contains(scene.Log.Messages(LogLevel.Error), m => m.Contains("AddForce"));
     }
+
+    public static TheoryData<string, float> Shapes => new()
+    {
+        { "box 1 × 2 × 1", 1f },
+        { "sphere r 0.5", 0.5f },
+        { "sphere r 0.5 centred 1 up", -0.5f },
+        { "capsule r 0.5 h 3", 1.5f },
+        { "cylinder r 0.5 h 1", 0.5f },
+        { "sphere r 0.5 at scale 2", 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EachColliderShape_RestsOnTheFloorAtItsSize(string shape, float restingHeight)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var obj = scene.Engine.CreateObject(shape);
+        obj.Transform.Position = new Vector3(0f, 3f, 0f);
+        switch (shape)
+        {
+            case "box 1 × 2 × 1": obj.Add<BoxCollider>().Size = new Vector3(1f, 2f, 1f); break;
+            case "sphere r 0.5": obj.Add<SphereCollider>(); break;
+            case "sphere r 0.5 centred 1 up": obj.Add<SphereCollider>().Center = new Vector3(0f, 1f, 0f); break;
+            case "capsule r 0.5 h 3": obj.Add<CapsuleCollider>().Height = 3f; break;
+            case "cylinder r 0.5 h 1": obj.Add<CylinderCollider>(); break;
+            default: obj.Transform.LocalScale = new Vector3(2f); obj.Add<SphereCollider>(); break;
+        }
+        obj.Add<RigidBody>().RotationLocks = RotationLocks.All;
+
+        scene.Run(120);
+
+        Assert.Equal(restingHeight, obj.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void ScaleChangedAtRunTime_ResizesTheCollider()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var ball = scene.Ball(new Vector3(0f, 0.5f, 0f));
+        scene.Run(30);
+
+        ball.Transform.LocalScale = new Vector3(3f);
+        scene.Run(60);
+
+        Assert.Equal(1.5f, ball.Position.Y, 0.03f);
+    }
+
+    // A thin bar 4 long along its local Z ends up centred on world (3, 0, 0), lying along world X, either because
+    // the body is turned or because the child is turned on the body.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TurnedBodyOrChild_TurnsTheChildsCollider(bool turnBody, bool turnChild)
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); // +Z becomes +X
+        var root = scene.Engine.CreateObject("Gate");
+        root.Transform.Rotation = turnBody ? quarter : Quaternion.Identity;
+        root.Add<RigidBody>().IsKinematic = true;
+        var bar = root.CreateChild("Bar");
+        bar.Transform.LocalPosition = turnBody ? new Vector3(0f, 0f, 3f) : new Vector3(3f, 0f, 0f);
+        bar.Transform.LocalRotation = turnChild ? quarter : Quaternion.Identity;
+        bar.Add<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 4f);
+        scene.Run();
+
+        Assert.True(scene.World.Raycast(new Vector3(4.5f, 0f, -5f), Vector3.UnitZ, 10f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Equal(4.9f, hit.Distance, 1e-3f);
+        Assert.False(scene.World.Raycast(new Vector3(-5f, 0f, 1.5f), Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out _));
+    }
 }
