@@ -1,3 +1,4 @@
+using Burstfield.Core;
 using Burstfield.Engine;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Logging;
@@ -25,6 +26,8 @@ internal static class GameLauncher
             GameScenes.Define(engine);
             DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics());
             engine.Scenes.Load(GameScenes.PlayField);
+            if (options.QuickPlay)
+                StartRun(engine);
 
             if (options.Headless)
             {
@@ -59,6 +62,18 @@ internal static class GameLauncher
                 file.Dispose();
             }
         }
+    }
+
+    /// <summary>Starts a run at once, as the menus do after their start transition: prepare, play, normal time.</summary>
+    private static void StartRun(EngineLoop engine)
+    {
+        var hub = PlayController.Instance;
+        if (hub is null)
+            return;
+        hub.PreparePlaying();
+        hub.SetPlaying(true);
+        engine.Time.Scale = 1f;
+        engine.Log.Info("Quick play: the run starts at once.");
     }
 
     private static FileLogSink? OpenLogFile(Logger log, string dataDir)

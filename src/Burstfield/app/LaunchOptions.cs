@@ -32,6 +32,9 @@ public sealed record LaunchOptions
     /// <summary>Seed of the game's random source.</summary>
     public int Seed { get; init; } = 20261223;
 
+    /// <summary>Start a run at launch (prepare, then play), skipping the menus.</summary>
+    public bool QuickPlay { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -44,6 +47,7 @@ public sealed record LaunchOptions
           --size WxH          window size in pixels (default 1280x720)
           --data-dir DIR      keep the save, settings and log in DIR
           --seed N            seed of the random source (default 20261223)
+          --quick-play        start a run at once, without the menus
           --help              show this text
         Keys: F3 diagnostics, F11 or Alt+Enter full screen.
         """;
@@ -93,6 +97,9 @@ public sealed record LaunchOptions
                         if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                             throw new FormatException($"--seed expects a whole number, not '{seedText}'");
                         options = options with { Seed = seed };
+                        break;
+                    case "--quick-play":
+                        options = options with { QuickPlay = true };
                         break;
                     case "--help":
                     case "-h":

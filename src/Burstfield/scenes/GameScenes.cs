@@ -1,4 +1,5 @@
 using Burstfield.Engine;
+using Burstfield.Engine.Physics;
 
 namespace Burstfield.Scenes;
 
@@ -8,11 +9,12 @@ public static class GameScenes
     /// <summary>The floating field with the character, the camera and the play hub.</summary>
     public const string PlayField = "PlayField";
 
-    /// <summary>Loads the shared data assets and defines every scene of the game on <paramref name="engine"/>.</summary>
+    /// <summary>Adds the physics world, loads the shared data assets and defines every scene of the game on <paramref name="engine"/>.</summary>
     public static GameAssets Define(EngineLoop engine)
     {
+        engine.AddSystem(new PhysicsWorld());
         var assets = GameAssets.Load(engine);
-        engine.Scenes.Define(PlayField, scene => PlayFieldScene.Build(scene));
+        engine.Scenes.Define(PlayField, scene => PlayFieldScene.Build(scene, assets));
         return assets;
     }
 }

@@ -1,15 +1,105 @@
+using System.Numerics;
+using Burstfield.Core;
+using Burstfield.Device;
 using Burstfield.Engine.Objects;
+using Burstfield.Engine.Physics;
+using Burstfield.Player;
+using static Burstfield.Scenes.PlayerTuning;
 
 namespace Burstfield.Scenes;
 
-/// <summary>The play field scene: the play hub first (everything that listens to it finds it), then the field.</summary>
-public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look)
+/// <summary>
+/// The play field scene: the play hub first (everything that listens to it finds it when enabled), the field's
+/// look, then the physics and the player's components wired onto it.
+/// </summary>
+public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, PlayerMove Player, CameraMove CameraRig)
 {
     /// <summary>Builds the scene's objects into <paramref name="scene"/>.</summary>
-    public static PlayFieldScene Build(Scene scene)
+    public static PlayFieldScene Build(Scene scene, GameAssets assets)
     {
+        using var build = scene.Engine.BeginBuild();
         var spine = GameSpine.Build(scene);
         var look = PlayFieldLook.Build(scene);
-        return new PlayFieldScene(spine, look);
+        scene.CreateObject("DeviceData").Add(new DeviceDataController { DeviceData = assets.Device });
+
+        BuildFieldCollider(look.Field);
+        foreach (var cube in look.Cubes)
+            MakeCubeSolid(cube);
+        var player = BuildPlayer(look, assets);
+        var rig = look.CameraRig.Add(new CameraMove
+        {
+            PlayerTr = look.Character.Transform,
+            SmoothTime = CameraSmoothTime,
+            TurnSpeed = CameraTurnSpeed,
+            TouchData = assets.Touch,
+            DeviceData = assets.Device,
+        });
+        look.Camera.SceneObject.Add(new CameraMatchScreen
+        {
+            FieldOfView = CameraFieldOfView,
+            Camera = look.Camera,
+            DeviceData = assets.Device,
+        });
+        return new PlayFieldScene(spine, look, player, rig);
+    }
+
+    private static void BuildFieldCollider(SceneObject field)
+    {
+        // One solid disc: the grass and the sandy rim around it, whose top is the playing surface at y 0.
+        var solid = field.CreateChild("Solid");
+        solid.Layer = GameLayers.Ground;
+        solid.Transform.LocalPosition = new Vector3(0f, -PlayFieldTuning.GrassThickness / 2f, 0f);
+        solid.Add(new CylinderCollider
+        {
+            Radius = PlayFieldTuning.FieldRadius + PlayFieldTuning.RimWidth,
+            Height = PlayFieldTuning.GrassThickness,
+            Friction = 0.6f,
+        });
+    }
+
+    private static void MakeCubeSolid(SceneObject cube)
+    {
+        cube.Layer = GameLayers.Cubes;
+        cube.Add(new RigidBody { Mass = 0.5f, LinearDamping = 0.2f });
+        // The unit box scaled by the cube's transform.
+        cube.Add(new BoxCollider { Size = Vector3.One, Friction = 0.5f, Bounciness = 0.2f });
+    }
+
+    private static PlayerMove BuildPlayer(PlayFieldObjects look, GameAssets assets)
+    {
+        var character = look.Character;
+        character.Layer = GameLayers.Player;
+        var body = character.Add(new RigidBody
+        {
+            Mass = Mass,
+            LinearDamping = LinearDamping,
+            // Upright: the character turns about the vertical only; facing is steered, not rolled.
+            RotationLocks = RotationLocks.X | RotationLocks.Z,
+        });
+        character.Add(new SphereCollider { Radius = PlayFieldTuning.CharacterDiameter / 2f, Friction = Friction });
+        var move = character.Add(new PlayerMove
+        {
+            CameraObject = look.Camera.Transform,
+            MoveSpeed = MoveSpeed,
+            MagnitudeMax = MagnitudeMax,
+            TurnSpeed = TurnSpeed,
+            MovementType = Law,
+            ForceMode = Mode,
+            TurnReductionFactor = TurnReductionFactor,
+            TouchData = assets.Touch,
+        });
+        character.Add(new OutPlayingArea { PosYLimit = FallLimit });
+        character.Add(new OnGroundNoVelocity { Body = body, LayerMask = GameLayers.Mask(GameLayers.Ground), LerpPercent = LandingDamping });
+        character.Add(new CheckPosY
+        {
+            Watched = character.Transform,
+            Body = body,
+            HeightLimit = StuckHeight,
+            TimerPosLimit = StuckTime,
+            Force = StuckPush,
+            RayStart = character.Transform,
+            LayerMask = GameLayers.Mask(GameLayers.Cubes),
+        });
+        return move;
     }
 }

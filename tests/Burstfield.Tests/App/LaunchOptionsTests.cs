@@ -15,8 +15,8 @@ public class LaunchOptionsTests
             Frames = 120, ScreenshotPath = "/tmp/a b.png", Width = 800, Height = 1200, DataDir = "/tmp/bf", Seed = -7,
         }, o);
 
-        Assert.True(LaunchOptions.TryParse(["--headless", "--frames", "1"], out o, out _));
-        Assert.True(o.Headless);
+        Assert.True(LaunchOptions.TryParse(["--headless", "--frames", "1", "--quick-play"], out o, out _));
+        Assert.True(o.Headless && o.QuickPlay);
         Assert.True(LaunchOptions.TryParse([], out o, out _));
         Assert.Equal((1280, 720, 0), (o.Width, o.Height, o.Frames));
     }
