@@ -47,7 +47,7 @@ public sealed partial class EngineLoop : IDisposable
         Random = new RandomSource(seed);
         Scenes = new SceneLibrary(this);
         Assets = new AssetRegistry(Log);
-        Input = new InputState();
+        Input = new InputState(Log);
         Screen = new ScreenInfo();
     }
 

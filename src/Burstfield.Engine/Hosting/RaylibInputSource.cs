@@ -1,19 +1,29 @@
+using System.Numerics;
 using Burstfield.Engine.Input;
 using Raylib_cs;
+using EngineGamepadButton = Burstfield.Engine.Input.GamepadButton;
 using EngineMouseButton = Burstfield.Engine.Input.MouseButton;
+using RlGamepadButton = Raylib_cs.GamepadButton;
 using RlMouseButton = Raylib_cs.MouseButton;
 
 namespace Burstfield.Engine.Hosting;
 
-/// <summary>Reads the raylib window's keyboard and mouse into <see cref="InputState"/> once per frame.</summary>
+/// <summary>Reads the raylib window's keyboard, mouse, gamepads and touch points into <see cref="InputState"/> once per frame.</summary>
 /// <remarks>
-/// Held keys come from <c>IsKeyDown</c>; presses also from raylib's key queue (<c>GetKeyPressed</c>), so a tap
-/// shorter than a frame still counts as went-down. Allocates nothing per frame.
+/// <para>Held keys come from <c>IsKeyDown</c>; presses also from raylib's key queue (<c>GetKeyPressed</c>), so a
+/// tap shorter than a frame still counts as went-down.</para>
+/// <para>Gamepads: slots 0–3 only (raylib does not check the index). A pad's name is read once, in the frame it
+/// appears (reading it makes a new string); sticks come with y flipped to up positive, triggers from raylib's
+/// −1..1 to 0..1. A pad swapped for another between two frames keeps the first one's name.</para>
+/// <para>Touch points are read while raylib reports any (<c>GetTouchPointCount</c> stays 0 with a mouse).
+/// Only the desktop host uses this class: the headless path never touches raylib. Allocates nothing per frame
+/// except the name string of a pad being plugged in.</para>
 /// </remarks>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] ToRaylib = BuildMap();
     private static readonly Key[] FromRaylib = BuildReverseMap();
+    private static readonly RlGamepadButton[] PadButtons = BuildPadButtonMap();
 
     /// <inheritdoc />
     public void Poll(InputState state, long frame)
@@ -31,6 +41,40 @@ public sealed class RaylibInputSource : IInputSource
         state.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
         state.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
         state.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+        PollGamepads(state);
+        PollTouches(state);
+        state.EndUpdate();
+    }
+
+    private static void PollGamepads(InputState state)
+    {
+        for (var slot = 0; slot < InputState.MaxGamepads; slot++)
+        {
+            var pad = state.GetGamepad(slot)!;
+            if (!Raylib.IsGamepadAvailable(slot))
+            {
+                state.DisconnectGamepad(slot);
+                continue;
+            }
+            if (!pad.IsConnected)
+                state.ConnectGamepad(slot, Raylib.GetGamepadName_(slot));
+            state.SetGamepadStick(slot, GamepadStick.Left, new Vector2(
+                Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY)));
+            state.SetGamepadStick(slot, GamepadStick.Right, new Vector2(
+                Raylib.GetGamepadAxisMovement(slot, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(slot, GamepadAxis.RightY)));
+            state.SetGamepadTriggers(slot,
+                (Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftTrigger) + 1f) * 0.5f,
+                (Raylib.GetGamepadAxisMovement(slot, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+            for (var button = 0; button < PadButtons.Length; button++)
+                state.SetGamepadButton(slot, (EngineGamepadButton)button, Raylib.IsGamepadButtonDown(slot, PadButtons[button]));
+        }
+    }
+
+    private static void PollTouches(InputState state)
+    {
+        var count = Raylib.GetTouchPointCount();
+        for (var i = 0; i < count; i++)
+            state.SetTouch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
     }
 
     /// <summary>The raylib key for one of ours (<see cref="KeyboardKey.Null"/> for <see cref="Key.None"/>).</summary>
@@ -60,6 +104,28 @@ public sealed class RaylibInputSource : IInputSource
         map[(int)Key.RightControl] = KeyboardKey.RightControl;
         map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        return map;
+    }
+
+    private static RlGamepadButton[] BuildPadButtonMap()
+    {
+        var map = new RlGamepadButton[(int)EngineGamepadButton.Count];
+        map[(int)EngineGamepadButton.South] = RlGamepadButton.RightFaceDown;
+        map[(int)EngineGamepadButton.East] = RlGamepadButton.RightFaceRight;
+        map[(int)EngineGamepadButton.West] = RlGamepadButton.RightFaceLeft;
+        map[(int)EngineGamepadButton.North] = RlGamepadButton.RightFaceUp;
+        map[(int)EngineGamepadButton.LeftShoulder] = RlGamepadButton.LeftTrigger1;
+        map[(int)EngineGamepadButton.RightShoulder] = RlGamepadButton.RightTrigger1;
+        map[(int)EngineGamepadButton.LeftTrigger] = RlGamepadButton.LeftTrigger2;
+        map[(int)EngineGamepadButton.RightTrigger] = RlGamepadButton.RightTrigger2;
+        map[(int)EngineGamepadButton.Start] = RlGamepadButton.MiddleRight;
+        map[(int)EngineGamepadButton.Select] = RlGamepadButton.MiddleLeft;
+        map[(int)EngineGamepadButton.DpadUp] = RlGamepadButton.LeftFaceUp;
+        map[(int)EngineGamepadButton.DpadDown] = RlGamepadButton.LeftFaceDown;
+        map[(int)EngineGamepadButton.DpadLeft] = RlGamepadButton.LeftFaceLeft;
+        map[(int)EngineGamepadButton.DpadRight] = RlGamepadButton.LeftFaceRight;
+        map[(int)EngineGamepadButton.LeftStickPress] = RlGamepadButton.LeftThumb;
+        map[(int)EngineGamepadButton.RightStickPress] = RlGamepadButton.RightThumb;
         return map;
     }
 

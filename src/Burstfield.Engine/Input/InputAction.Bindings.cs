@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Burstfield.Engine.Input;
+
+public sealed partial class InputAction
+{
+    private readonly List<ActionBinding> _bindings = new();
+
+    /// <summary>How many bindings the action has.</summary>
+    public int BindingCount => _bindings.Count;
+
+    /// <summary>
+    /// Binds four keys as one 2D value (2D actions only): up gives +y, right +x; opposite keys held together
+    /// cancel; a diagonal has length 1. WASD and the arrows are two composites of one action.
+    /// </summary>
+    /// <returns>This action, to chain bindings.</returns>
+    public InputAction BindKeys(Key up, Key down, Key left, Key right) =>
+        AddVector(ActionBinding.Composite(up, down, left, right), "a key composite");
+
+    /// <summary>Binds a gamepad stick (2D actions only): its dead-zoned value times <paramref name="scale"/>, from whichever connected pad pushes it furthest.</summary>
+    /// <returns>This action, to chain bindings.</returns>
+    public InputAction BindStick(GamepadStick stick, float scale = 1f) =>
+        AddVector(ActionBinding.ForStick(stick, CheckScale(scale)), "a stick");
+
+    /// <summary>
+    /// Binds mouse motion (2D actions only): the pixels moved this frame times <paramref name="scale"/>, y up
+    /// positive; only while <paramref name="whileHeld"/> is held when it is given.
+    /// </summary>
+    /// <returns>This action, to chain bindings.</returns>
+    public InputAction BindMouseMotion(float scale, MouseButton? whileHeld = null) =>
+        AddVector(ActionBinding.ForMouseMotion(CheckScale(scale), whileHeld), "mouse motion");
+
+    /// <summary>Binds a key (button actions only).</summary>
+    /// <returns>This action, to chain bindings.</returns>
+    public InputAction BindKey(Key key) => AddButton(ActionBinding.ForKey(key), "a key");
+
+    /// <summary>Binds a mouse button (button actions only).</summary>
+    /// <returns>This action, to chain bindings.</returns>
+    public InputAction BindMouseButton(MouseButton button) => AddButton(ActionBinding.ForMouseButton(button), "a mouse button");
+
+    /// <summary>Binds a gamepad button of any connected pad (button actions only).</summary>
+    /// <returns>This action, to chain bindings.</returns>
+    public InputAction BindGamepadButton(GamepadButton button) => AddButton(ActionBinding.ForGamepadButton(button), "a gamepad button");
+
+    private InputAction AddVector(ActionBinding binding, string what)
+    {
+        if (Kind != ActionKind.Vector2)
+        {
+            Map.Asset.Log.Error($"Input action '{Path}' is a button: {what} cannot be bound to it (binding ignored).");
+            return this;
+        }
+        _bindings.Add(binding);
+        return this;
+    }
+
+    private InputAction AddButton(ActionBinding binding, string what)
+    {
+        if (Kind != ActionKind.Button)
+        {
+            Map.Asset.Log.Error($"Input action '{Path}' is a 2D value: {what} cannot be bound to it (binding ignored); use a key composite.");
+            return this;
+        }
+        _bindings.Add(binding);
+        return this;
+    }
+
+    private float CheckScale(float scale)
+    {
+        if (float.IsFinite(scale))
+            return scale;
+        Map.Asset.Log.Error($"Input action '{Path}': binding scale {scale} refused, 1 used.");
+        return 1f;
+    }
+
+    private Vector2 ReadBindings(InputState input)
+    {
+        if (Kind == ActionKind.Button)
+        {
+            for (var i = 0; i < _bindings.Count; i++)
+                if (_bindings[i].ReadPressed(input))
+                    return Vector2.UnitX;
+            return Vector2.Zero;
+        }
+        var best = Vector2.Zero;
+        var bestLength = 0f;
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            var value = _bindings[i].ReadVector(input);
+            var length = value.LengthSquared();
+            if (length > bestLength)
+            {
+                best = value;
+                bestLength = length;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Burstfield.Engine.Input;
+
+/// <summary>
+/// A named thing the player does ("Move", "CameraRotate", "Pause"), read from any number of bindings, with
+/// notifications when its value changes.
+/// </summary>
+/// <remarks>
+/// <para>Made by <see cref="InputActionMap.AddAction"/>; lives as long as its map. Its value is worked out once per
+/// frame, in the input phase, by the <see cref="InputActions"/> system while its map is enabled, and stays put for
+/// the rest of the frame.</para>
+/// <para>Value: a <see cref="ActionKind.Vector2"/> action takes the binding with the largest magnitude this frame
+/// (the first one added on a tie). A key composite gives −1, 0 or 1 on each axis, opposite keys cancelling, and a
+/// diagonal is normalised to length 1; a stick gives its dead-zoned value (the largest of all connected pads);
+/// mouse motion gives pixels moved times the binding's scale, y up positive. A <see cref="ActionKind.Button"/>
+/// action is pressed while any of its bindings is held, or in a frame in which one went down and up again; its
+/// <see cref="ReadVector2"/> is (1, 0) while pressed.</para>
+/// <para>Notifications: <see cref="Started"/> when the value leaves zero, then <see cref="Performed"/> in the same
+/// frame and again in every frame in which the value changes while non-zero; <see cref="Canceled"/> when it goes
+/// back to zero (also when the map is disabled while the value is non-zero: in the next input phase). So a button
+/// gives Started and Performed on press and Canceled on release. After the action's own handlers, the map's
+/// <see cref="InputActionMap.AnyAction"/> hears the same notification. Handlers run inside the input phase; raising
+/// allocates nothing; a handler that throws is logged and the others still run.</para>
+/// </remarks>
+public sealed partial class InputAction
+{
+    private readonly ListenerList<Action<InputAction>> _started = new();
+    private readonly ListenerList<Action<InputAction>> _performed = new();
+    private readonly ListenerList<Action<InputAction>> _canceled = new();
+    private Vector2 _value;
+
+    internal InputAction(InputActionMap map, string name, ActionKind kind)
+    {
+        Map = map;
+        Name = name;
+        Kind = kind;
+        Path = map.Name + "/" + name;
+    }
+
+    /// <summary>The action's name, unique in its map.</summary>
+    public string Name { get; }
+
+    /// <summary>"Map/Action", as <see cref="InputActionAsset.FindAction"/> takes it.</summary>
+    public string Path { get; }
+
+    /// <summary>The map the action belongs to.</summary>
+    public InputActionMap Map { get; }
+
+    /// <summary>Whether the action is a button or a 2D value.</summary>
+    public ActionKind Kind { get; }
+
+    /// <summary>True while the value is non-zero: a button held, a stick pushed, a key of a composite held.</summary>
+    public bool IsPressed => _value != Vector2.Zero;
+
+    /// <summary>The value this frame; (1, 0) or zero for a button.</summary>
+    public Vector2 ReadVector2() => _value;
+
+    /// <summary>Raised when the value leaves zero. Add handlers once, when wiring, not per frame.</summary>
+    public event Action<InputAction> Started
+    {
+        add => _started.Add(value);
+        remove => _started.Remove(value);
+    }
+
+    /// <summary>Raised when the value starts and whenever it changes while non-zero.</summary>
+    public event Action<InputAction> Performed
+    {
+        add => _performed.Add(value);
+        remove => _performed.Remove(value);
+    }
+
+    /// <summary>Raised when the value goes back to zero.</summary>
+    public event Action<InputAction> Canceled
+    {
+        add => _canceled.Add(value);
+        remove => _canceled.Remove(value);
+    }
+
+    /// <summary>Works out this frame's value (zero when <paramref name="enabled"/> is false) and raises what follows; true when the value is non-zero.</summary>
+    internal bool Evaluate(InputState input, bool enabled)
+    {
+        var value = enabled ? ReadBindings(input) : Vector2.Zero;
+        var previous = _value;
+        _value = value;
+        if (value == previous)
+            return value != Vector2.Zero;
+        if (previous == Vector2.Zero)
+        {
+            Raise(_started, ActionNotification.Started);
+            Raise(_performed, ActionNotification.Performed);
+        }
+        else if (value == Vector2.Zero)
+        {
+            Raise(_canceled, ActionNotification.Canceled);
+        }
+        else
+        {
+            Raise(_performed, ActionNotification.Performed);
+        }
+        return value != Vector2.Zero;
+    }
+
+    private void Raise(ListenerList<Action<InputAction>> listeners, ActionNotification notification)
+    {
+        var items = listeners.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            try
+            {
+                items[i](this);
+            }
+            catch (Exception e)
+            {
+                ReportHandlerFailure(notification, e);
+            }
+        }
+        Map.RaiseAnyAction(this, notification);
+    }
+
+    internal void ReportHandlerFailure(ActionNotification notification, Exception e) =>
+        Map.Asset.Log.Error($"A {notification} handler of input action '{Path}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    /// <inheritdoc />
+    public override string ToString() => $"{Path} ({Kind})";
+}
