@@ -9,12 +9,13 @@ public static class GameScenes
     /// <summary>The floating field with the character, the camera and the play hub.</summary>
     public const string PlayField = "PlayField";
 
-    /// <summary>Adds the physics world, loads the shared data assets and defines every scene of the game on <paramref name="engine"/>.</summary>
+    /// <summary>Adds the physics world, loads the shared data assets, creates the input actions and defines every scene of the game on <paramref name="engine"/>.</summary>
     public static GameAssets Define(EngineLoop engine)
     {
         engine.AddSystem(new PhysicsWorld());
         var assets = GameAssets.Load(engine);
-        engine.Scenes.Define(PlayField, scene => PlayFieldScene.Build(scene, assets));
+        var input = GameInput.Create(engine);
+        engine.Scenes.Define(PlayField, scene => PlayFieldScene.Build(scene, assets, input));
         return assets;
     }
 }

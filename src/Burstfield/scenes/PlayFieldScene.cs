@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burstfield.Core;
 using Burstfield.Device;
+using Burstfield.Engine.Input;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
 using Burstfield.Player;
@@ -15,7 +16,7 @@ namespace Burstfield.Scenes;
 public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, PlayerMove Player, CameraMove CameraRig)
 {
     /// <summary>Builds the scene's objects into <paramref name="scene"/>.</summary>
-    public static PlayFieldScene Build(Scene scene, GameAssets assets)
+    public static PlayFieldScene Build(Scene scene, GameAssets assets, GameInput input)
     {
         using var build = scene.Engine.BeginBuild();
         var spine = GameSpine.Build(scene);
@@ -34,6 +35,8 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             TouchData = assets.Touch,
             DeviceData = assets.Device,
         });
+        look.Character.Add(new ActionRelay { Map = input.Player }).Route(GameInput.Move, player.OnMove);
+        look.CameraRig.Add(new ActionRelay { Map = input.Player }).Route(GameInput.CameraRotate, rig.OnCameraRotate);
         look.Camera.SceneObject.Add(new CameraMatchScreen
         {
             FieldOfView = CameraFieldOfView,
@@ -53,7 +56,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
         {
             Radius = PlayFieldTuning.FieldRadius + PlayFieldTuning.RimWidth,
             Height = PlayFieldTuning.GrassThickness,
-            Friction = 0.6f,
+            Friction = FieldFriction,
         });
     }
 

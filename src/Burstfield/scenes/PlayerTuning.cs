@@ -12,8 +12,11 @@ internal static class PlayerTuning
     /// <summary>A little air drag so the character coasts to a stop instead of sliding for ever.</summary>
     public const float LinearDamping = 0.6f;
 
-    /// <summary>Low friction: the character glides over the grass like a puck with some grip.</summary>
+    /// <summary>The character's own friction; against the field the field's grip (the higher of the two) counts.</summary>
     public const float Friction = 0.25f;
+
+    /// <summary>The field's grip: the character glides a little but stops within about a second when let go.</summary>
+    public const float FieldFriction = 0.4f;
 
     /// <summary>Pushes relative to the camera, the most direct law on a stick.</summary>
     public const MovementTypes Law = MovementTypes.InputRelative;
@@ -21,8 +24,8 @@ internal static class PlayerTuning
     /// <summary>Continuous force: the stick is a throttle, the character picks up speed over a few tenths.</summary>
     public const ForceMode Mode = ForceMode.Force;
 
-    /// <summary>Push at full stick, in newtons: about 1.2 g of acceleration.</summary>
-    public const float MoveSpeed = 12f;
+    /// <summary>Push at full stick, in newtons: net of the field's grip about 9 m/s², top speed in under a second.</summary>
+    public const float MoveSpeed = 14f;
 
     /// <summary>Squared top speed (7 m/s): past it the stick no longer pushes, though it still steers.</summary>
     public const float MagnitudeMax = 49f;

@@ -1,0 +1,37 @@
+using Burstfield.Engine;
+using Burstfield.Engine.Input;
+using static Burstfield.Scenes.PlayerTuning;
+
+namespace Burstfield.Scenes;
+
+/// <summary>The game's input actions: what moves the character and what turns the camera.</summary>
+public sealed record GameInput(InputActionAsset Asset, InputActionMap Player)
+{
+    /// <summary>Name of the player's map.</summary>
+    public const string PlayerMap = "Player";
+
+    /// <summary>The 2D action that steers the character.</summary>
+    public const string Move = "Move";
+
+    /// <summary>The 2D action that turns the camera (degrees per physics step).</summary>
+    public const string CameraRotate = "CameraRotate";
+
+    /// <summary>Builds the actions, registers them with the loop and enables the player's map.</summary>
+    public static GameInput Create(EngineLoop engine)
+    {
+        var asset = new InputActionAsset("Burstfield", engine.Log);
+        var player = asset.AddMap(PlayerMap);
+        player.AddAction(Move, ActionKind.Vector2)
+            .BindKeys(Key.W, Key.S, Key.A, Key.D)
+            .BindKeys(Key.Up, Key.Down, Key.Left, Key.Right)
+            .BindStick(GamepadStick.Left);
+        player.AddAction(CameraRotate, ActionKind.Vector2)
+            .BindStick(GamepadStick.Right, StickLookDegrees)
+            // Dragging with either button held turns the view; a free mouse does nothing.
+            .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Right)
+            .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Left);
+        InputActions.Of(engine).Add(asset);
+        player.Enable();
+        return new GameInput(asset, player);
+    }
+}
