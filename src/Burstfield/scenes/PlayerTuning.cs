@@ -36,8 +36,11 @@ internal static class PlayerTuning
     /// <summary>Without input a leftover spin about the vertical halves in about seven steps.</summary>
     public const float TurnReductionFactor = 0.9f;
 
-    /// <summary>Below this height the character has fallen off the field: the run ends.</summary>
-    public const float FallLimit = -6f;
+    /// <summary>
+    /// Below this height the character has fallen off the field and the run ends. Shallow, so the trailing camera,
+    /// which follows the fall until then, never sinks below the field's surface.
+    /// </summary>
+    public const float FallLimit = -3f;
 
     /// <summary>Landing on the ground keeps only a fifth of the downward speed: no bouncing about.</summary>
     public const float LandingDamping = 0.8f;

@@ -42,3 +42,23 @@ public class CameraMatchScreenTests
         Assert.Equal(45f, camera.FieldOfView);
     }
 }
+
+public class FaceCameraTests
+{
+    [Fact]
+    public void FaceCamera_AfterTheFrame_LooksTheWayTheMainCameraLooks()
+    {
+        using var engine = new EngineLoop(seed: 1);
+        var cameraObject = engine.CreateObject("Camera");
+        cameraObject.Add<Camera>();
+        cameraObject.Transform.EulerAngles = new Vector3(25f, 120f, 0f);
+        var sign = engine.CreateObject("Sign");
+        sign.Transform.Position = new Vector3(5f, 0f, 5f);
+        sign.Add<FaceCamera>();
+
+        engine.RunFrame(1f / 60f);
+
+        // The camera's view direction, not the direction towards the camera.
+        Assert.True(Vector3.Distance(cameraObject.Transform.Forward, sign.Transform.Forward) < 1e-4f);
+    }
+}
