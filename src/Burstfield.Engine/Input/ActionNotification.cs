@@ -1,6 +1,6 @@
 namespace Burstfield.Engine.Input;
 
-/// <summary>The notifications an input action raises (see <see cref="InputAction"/> for when).</summary>
+/// <summary>The notifications an input action raises (see <see cref="BoundAction"/> for when).</summary>
 public enum ActionNotification
 {
     /// <summary>The value left zero (a button was pressed).</summary>

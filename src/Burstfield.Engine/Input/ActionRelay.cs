@@ -8,7 +8,7 @@ namespace Burstfield.Engine.Input;
 /// <remarks>
 /// <para>Wiring, once: add the relay to an object, set <see cref="Map"/>, then <see cref="Route"/> each action
 /// name to an <c>Action&lt;Vector2&gt;</c> handler (a method of the component that wants the value). The map's asset
-/// is given to the loop's <see cref="InputActions"/> when the relay is enabled; the map itself must still be
+/// is given to the loop's <see cref="ActionSystem"/> when the relay is enabled; the map itself must still be
 /// enabled.</para>
 /// <para>Delivery: while the relay is active and enabled, a handler is called, inside the input phase, each time its
 /// action's value changes, with the new value, including the change back to zero; never twice for one value. A
@@ -22,14 +22,14 @@ namespace Burstfield.Engine.Input;
 public sealed class ActionRelay : Component
 {
     private readonly List<RelayRoute> _routes = new();
-    private InputActionMap? _map;
+    private ActionMap? _map;
     internal bool CatchUpPending;
 
     /// <summary>
     /// The map whose actions are routed. Setting another map moves every route to the action of the same name in
     /// it (a name it lacks is reported with an error line and that route delivers nothing).
     /// </summary>
-    public InputActionMap? Map
+    public ActionMap? Map
     {
         get => _map;
         set
@@ -115,7 +115,7 @@ public sealed class ActionRelay : Component
             return;
         for (var i = 0; i < _routes.Count; i++)
             Subscribe(_routes[i]);
-        var actions = InputActions.Of(Engine);
+        var actions = ActionSystem.Of(Engine);
         actions.Add(_map.Asset);
         actions.RequestCatchUp(this);
     }

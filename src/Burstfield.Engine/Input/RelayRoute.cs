@@ -17,15 +17,15 @@ internal sealed class RelayRoute
     public ActionRelay Relay { get; }
     public string ActionName { get; }
     public Action<Vector2> Handler { get; }
-    public Action<InputAction> Listener { get; }
+    public Action<BoundAction> Listener { get; }
 
     /// <summary>The action in the relay's current map, or null when it has none of that name.</summary>
-    public InputAction? Action;
+    public BoundAction? Action;
 
     public bool Subscribed;
 
     /// <summary>The value last handed to <see cref="Handler"/>.</summary>
     public Vector2 Delivered;
 
-    private void OnActionChanged(InputAction action) => Relay.Deliver(this);
+    private void OnActionChanged(BoundAction action) => Relay.Deliver(this);
 }

@@ -5,7 +5,7 @@ using static Burstfield.Scenes.PlayerTuning;
 namespace Burstfield.Scenes;
 
 /// <summary>The game's input actions: what moves the character and what turns the camera.</summary>
-public sealed record GameInput(InputActionAsset Asset, InputActionMap Player)
+public sealed record GameInput(ActionAsset Asset, ActionMap Player)
 {
     /// <summary>Name of the player's map.</summary>
     public const string PlayerMap = "Player";
@@ -19,7 +19,7 @@ public sealed record GameInput(InputActionAsset Asset, InputActionMap Player)
     /// <summary>Builds the actions, registers them with the loop and enables the player's map.</summary>
     public static GameInput Create(EngineLoop engine)
     {
-        var asset = new InputActionAsset("Burstfield", engine.Log);
+        var asset = new ActionAsset("Burstfield", engine.Log);
         var player = asset.AddMap(PlayerMap);
         player.AddAction(Move, ActionKind.Vector2)
             .BindKeys(Key.W, Key.S, Key.A, Key.D)
@@ -30,7 +30,7 @@ public sealed record GameInput(InputActionAsset Asset, InputActionMap Player)
             // Dragging with either button held turns the view; a free mouse does nothing.
             .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Right)
             .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Left);
-        InputActions.Of(engine).Add(asset);
+        ActionSystem.Of(engine).Add(asset);
         player.Enable();
         return new GameInput(asset, player);
     }

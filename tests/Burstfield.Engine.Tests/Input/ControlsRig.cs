@@ -17,7 +17,7 @@ internal sealed class ControlsRig : IDisposable
         Capture = Log.Capture();
         Engine = new EngineLoop(Log);
         Host = new HeadlessHost(Engine, script);
-        Asset = new InputActionAsset("Controls", Log);
+        Asset = new ActionAsset("Controls", Log);
         Player = Asset.AddMap("Player");
         Move = Player.AddAction("Move", ActionKind.Vector2)
             .BindKeys(Key.W, Key.S, Key.A, Key.D)
@@ -30,7 +30,7 @@ internal sealed class ControlsRig : IDisposable
             .BindKey(Key.Space)
             .BindGamepadButton(GamepadButton.South)
             .BindMouseButton(MouseButton.Left);
-        InputActions.Of(Engine).Add(Asset);
+        ActionSystem.Of(Engine).Add(Asset);
         Player.Enable();
     }
 
@@ -38,11 +38,11 @@ internal sealed class ControlsRig : IDisposable
     public LogCapture Capture { get; }
     public EngineLoop Engine { get; }
     public HeadlessHost Host { get; }
-    public InputActionAsset Asset { get; }
-    public InputActionMap Player { get; }
-    public InputAction Move { get; }
-    public InputAction Look { get; }
-    public InputAction Jump { get; }
+    public ActionAsset Asset { get; }
+    public ActionMap Player { get; }
+    public BoundAction Move { get; }
+    public BoundAction Look { get; }
+    public BoundAction Jump { get; }
 
     public InputState Input => Engine.Input;
     public long Frame => Engine.Time.FrameCount;

@@ -7,8 +7,8 @@ namespace Burstfield.Engine.Input;
 /// notifications when its value changes.
 /// </summary>
 /// <remarks>
-/// <para>Made by <see cref="InputActionMap.AddAction"/>; lives as long as its map. Its value is worked out once per
-/// frame, in the input phase, by the <see cref="InputActions"/> system while its map is enabled, and stays put for
+/// <para>Made by <see cref="ActionMap.AddAction"/>; lives as long as its map. Its value is worked out once per
+/// frame, in the input phase, by the <see cref="ActionSystem"/> system while its map is enabled, and stays put for
 /// the rest of the frame.</para>
 /// <para>Value: a <see cref="ActionKind.Vector2"/> action takes the binding with the largest magnitude this frame
 /// (the first one added on a tie). A key composite gives −1, 0 or 1 on each axis, opposite keys cancelling, and a
@@ -20,17 +20,17 @@ namespace Burstfield.Engine.Input;
 /// frame and again in every frame in which the value changes while non-zero; <see cref="Canceled"/> when it goes
 /// back to zero (also when the map is disabled while the value is non-zero: in the next input phase). So a button
 /// gives Started and Performed on press and Canceled on release. After the action's own handlers, the map's
-/// <see cref="InputActionMap.AnyAction"/> hears the same notification. Handlers run inside the input phase; raising
+/// <see cref="ActionMap.AnyAction"/> hears the same notification. Handlers run inside the input phase; raising
 /// allocates nothing; a handler that throws is logged and the others still run.</para>
 /// </remarks>
-public sealed partial class InputAction
+public sealed partial class BoundAction
 {
-    private readonly ListenerList<Action<InputAction>> _started = new();
-    private readonly ListenerList<Action<InputAction>> _performed = new();
-    private readonly ListenerList<Action<InputAction>> _canceled = new();
+    private readonly ListenerList<Action<BoundAction>> _started = new();
+    private readonly ListenerList<Action<BoundAction>> _performed = new();
+    private readonly ListenerList<Action<BoundAction>> _canceled = new();
     private Vector2 _value;
 
-    internal InputAction(InputActionMap map, string name, ActionKind kind)
+    internal BoundAction(ActionMap map, string name, ActionKind kind)
     {
         Map = map;
         Name = name;
@@ -41,11 +41,11 @@ public sealed partial class InputAction
     /// <summary>The action's name, unique in its map.</summary>
     public string Name { get; }
 
-    /// <summary>"Map/Action", as <see cref="InputActionAsset.FindAction"/> takes it.</summary>
+    /// <summary>"Map/Action", as <see cref="ActionAsset.FindAction"/> takes it.</summary>
     public string Path { get; }
 
     /// <summary>The map the action belongs to.</summary>
-    public InputActionMap Map { get; }
+    public ActionMap Map { get; }
 
     /// <summary>Whether the action is a button or a 2D value.</summary>
     public ActionKind Kind { get; }
@@ -57,21 +57,21 @@ public sealed partial class InputAction
     public Vector2 ReadVector2() => _value;
 
     /// <summary>Raised when the value leaves zero. Add handlers once, when wiring, not per frame.</summary>
-    public event Action<InputAction> Started
+    public event Action<BoundAction> Started
     {
         add => _started.Add(value);
         remove => _started.Remove(value);
     }
 
     /// <summary>Raised when the value starts and whenever it changes while non-zero.</summary>
-    public event Action<InputAction> Performed
+    public event Action<BoundAction> Performed
     {
         add => _performed.Add(value);
         remove => _performed.Remove(value);
     }
 
     /// <summary>Raised when the value goes back to zero.</summary>
-    public event Action<InputAction> Canceled
+    public event Action<BoundAction> Canceled
     {
         add => _canceled.Add(value);
         remove => _canceled.Remove(value);
@@ -101,7 +101,7 @@ public sealed partial class InputAction
         return value != Vector2.Zero;
     }
 
-    private void Raise(ListenerList<Action<InputAction>> listeners, ActionNotification notification)
+    private void Raise(ListenerList<Action<BoundAction>> listeners, ActionNotification notification)
     {
         var items = listeners.Items;
         for (var i = 0; i < items.Length; i++)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Burstfield.Engine.Input;
 
-public sealed partial class InputAction
+public sealed partial class BoundAction
 {
     private readonly List<ActionBinding> _bindings = new();
 
@@ -14,12 +14,12 @@ public sealed partial class InputAction
     /// cancel; a diagonal has length 1. WASD and the arrows are two composites of one action.
     /// </summary>
     /// <returns>This action, to chain bindings.</returns>
-    public InputAction BindKeys(Key up, Key down, Key left, Key right) =>
+    public BoundAction BindKeys(Key up, Key down, Key left, Key right) =>
         AddVector(ActionBinding.Composite(up, down, left, right), "a key composite");
 
     /// <summary>Binds a gamepad stick (2D actions only): its dead-zoned value times <paramref name="scale"/>, from whichever connected pad pushes it furthest.</summary>
     /// <returns>This action, to chain bindings.</returns>
-    public InputAction BindStick(GamepadStick stick, float scale = 1f) =>
+    public BoundAction BindStick(GamepadStick stick, float scale = 1f) =>
         AddVector(ActionBinding.ForStick(stick, CheckScale(scale)), "a stick");
 
     /// <summary>
@@ -27,22 +27,22 @@ public sealed partial class InputAction
     /// positive; only while <paramref name="whileHeld"/> is held when it is given.
     /// </summary>
     /// <returns>This action, to chain bindings.</returns>
-    public InputAction BindMouseMotion(float scale, MouseButton? whileHeld = null) =>
+    public BoundAction BindMouseMotion(float scale, MouseButton? whileHeld = null) =>
         AddVector(ActionBinding.ForMouseMotion(CheckScale(scale), whileHeld), "mouse motion");
 
     /// <summary>Binds a key (button actions only).</summary>
     /// <returns>This action, to chain bindings.</returns>
-    public InputAction BindKey(Key key) => AddButton(ActionBinding.ForKey(key), "a key");
+    public BoundAction BindKey(Key key) => AddButton(ActionBinding.ForKey(key), "a key");
 
     /// <summary>Binds a mouse button (button actions only).</summary>
     /// <returns>This action, to chain bindings.</returns>
-    public InputAction BindMouseButton(MouseButton button) => AddButton(ActionBinding.ForMouseButton(button), "a mouse button");
+    public BoundAction BindMouseButton(MouseButton button) => AddButton(ActionBinding.ForMouseButton(button), "a mouse button");
 
     /// <summary>Binds a gamepad button of any connected pad (button actions only).</summary>
     /// <returns>This action, to chain bindings.</returns>
-    public InputAction BindGamepadButton(GamepadButton button) => AddButton(ActionBinding.ForGamepadButton(button), "a gamepad button");
+    public BoundAction BindGamepadButton(GamepadButton button) => AddButton(ActionBinding.ForGamepadButton(button), "a gamepad button");
 
-    private InputAction AddVector(ActionBinding binding, string what)
+    private BoundAction AddVector(ActionBinding binding, string what)
     {
         if (Kind != ActionKind.Vector2)
         {
@@ -53,7 +53,7 @@ public sealed partial class InputAction
         return this;
     }
 
-    private InputAction AddButton(ActionBinding binding, string what)
+    private BoundAction AddButton(ActionBinding binding, string what)
     {
         if (Kind != ActionKind.Button)
         {

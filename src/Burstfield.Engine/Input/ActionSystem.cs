@@ -11,23 +11,23 @@ namespace Burstfield.Engine.Input;
 /// added, so add this one before any system that reads actions in its own <see cref="EngineSystem.BeginFrame"/>.</para>
 /// <para>A steady frame allocates nothing.</para>
 /// </remarks>
-public sealed class InputActions : EngineSystem
+public sealed class ActionSystem : EngineSystem
 {
-    private readonly List<InputActionAsset> _assets = new();
-    private readonly List<InputActionAsset> _leaving = new();
+    private readonly List<ActionAsset> _assets = new();
+    private readonly List<ActionAsset> _leaving = new();
     private readonly List<ActionRelay> _catchUps = new();
 
     /// <summary>The loop's input actions system, added on first use.</summary>
-    public static InputActions Of(EngineLoop engine) =>
-        engine.GetSystem<InputActions>() ?? engine.AddSystem(new InputActions());
+    public static ActionSystem Of(EngineLoop engine) =>
+        engine.GetSystem<ActionSystem>() ?? engine.AddSystem(new ActionSystem());
 
     /// <summary>The assets evaluated each frame, in the order they were added.</summary>
-    public IReadOnlyList<InputActionAsset> Assets => _assets;
+    public IReadOnlyList<ActionAsset> Assets => _assets;
 
     /// <summary>Adds an asset, evaluated from the next input phase; adding it again changes nothing. Null is refused with an error line.</summary>
     /// <returns>The asset (null when it was null).</returns>
     [return: NotNullIfNotNull(nameof(asset))]
-    public InputActionAsset? Add(InputActionAsset? asset)
+    public ActionAsset? Add(ActionAsset? asset)
     {
         if (asset is null)
         {
@@ -41,7 +41,7 @@ public sealed class InputActions : EngineSystem
     }
 
     /// <summary>Stops evaluating an asset; in the next input phase its non-zero actions are canceled one last time. False when it was not added.</summary>
-    public bool Remove(InputActionAsset asset)
+    public bool Remove(ActionAsset asset)
     {
         if (!_assets.Remove(asset))
             return false;

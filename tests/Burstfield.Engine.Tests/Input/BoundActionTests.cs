@@ -4,7 +4,7 @@ using Burstfield.Engine.Logging;
 
 namespace Burstfield.Engine.Tests.Input;
 
-public class InputActionTests
+public class BoundActionTests
 {
     private const float Diagonal = 0.70710677f;
 
@@ -222,7 +222,7 @@ public class InputActionTests
     {
         var log = new Logger();
         using var capture = log.Capture();
-        var jump = new InputActionAsset("Controls", log).AddMap("Player").AddAction("Jump", ActionKind.Button);
+        var jump = new ActionAsset("Controls", log).AddMap("Player").AddAction("Jump", ActionKind.Button);
 
         jump.BindStick(GamepadStick.Left).BindKeys(Key.W, Key.S, Key.A, Key.D).BindKey(Key.Space);
 

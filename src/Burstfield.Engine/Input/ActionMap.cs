@@ -2,18 +2,18 @@ namespace Burstfield.Engine.Input;
 
 /// <summary>A named group of input actions that are switched on and off together ("Player", "Menu").</summary>
 /// <remarks>
-/// <para>Made by <see cref="InputActionAsset.AddMap"/>; lives as long as its asset. A map starts disabled: its
+/// <para>Made by <see cref="ActionAsset.AddMap"/>; lives as long as its asset. A map starts disabled: its
 /// actions read zero until <see cref="Enable"/>. Enabling takes effect in the next input phase; disabling too, and
 /// there every action that was non-zero is canceled, so handlers always hear the return to zero.</para>
 /// <para>Actions are evaluated in the order they were added.</para>
 /// </remarks>
-public sealed class InputActionMap
+public sealed class ActionMap
 {
-    private readonly List<InputAction> _actions = new();
-    private readonly ListenerList<Action<InputAction, ActionNotification>> _anyAction = new();
+    private readonly List<BoundAction> _actions = new();
+    private readonly ListenerList<Action<BoundAction, ActionNotification>> _anyAction = new();
     private bool _anyNonZero;
 
-    internal InputActionMap(InputActionAsset asset, string name)
+    internal ActionMap(ActionAsset asset, string name)
     {
         Asset = asset;
         Name = name;
@@ -23,10 +23,10 @@ public sealed class InputActionMap
     public string Name { get; }
 
     /// <summary>The asset the map belongs to.</summary>
-    public InputActionAsset Asset { get; }
+    public ActionAsset Asset { get; }
 
     /// <summary>The actions, in the order they were added.</summary>
-    public IReadOnlyList<InputAction> Actions => _actions;
+    public IReadOnlyList<BoundAction> Actions => _actions;
 
     /// <summary>Whether the actions are read (see <see cref="Enable"/>).</summary>
     public bool IsEnabled { get; private set; }
@@ -35,7 +35,7 @@ public sealed class InputActionMap
     /// Raised after each notification of any of the map's actions, with the action and which notification it was,
     /// after the action's own handlers. Add handlers once, when wiring.
     /// </summary>
-    public event Action<InputAction, ActionNotification> AnyAction
+    public event Action<BoundAction, ActionNotification> AnyAction
     {
         add => _anyAction.Add(value);
         remove => _anyAction.Remove(value);
@@ -52,7 +52,7 @@ public sealed class InputActionMap
     /// line (an action called "Unnamed" comes back); a name already used gives back the existing action, with a
     /// warning when its kind differs.
     /// </summary>
-    public InputAction AddAction(string name, ActionKind kind)
+    public BoundAction AddAction(string name, ActionKind kind)
     {
         name = Asset.CheckName(name, "action", Name);
         if (FindActionQuietly(name) is { } existing)
@@ -61,13 +61,13 @@ public sealed class InputActionMap
                 Asset.Log.Warning($"Input action '{existing.Path}' already exists as a {existing.Kind} action; it was not added again as {kind}.");
             return existing;
         }
-        var action = new InputAction(this, name, kind);
+        var action = new BoundAction(this, name, kind);
         _actions.Add(action);
         return action;
     }
 
     /// <summary>The action called <paramref name="name"/> (exact case), or null with a warning line naming the map's actions.</summary>
-    public InputAction? FindAction(string name)
+    public BoundAction? FindAction(string name)
     {
         if (FindActionQuietly(name) is { } action)
             return action;
@@ -75,7 +75,7 @@ public sealed class InputActionMap
         return null;
     }
 
-    internal InputAction? FindActionQuietly(ReadOnlySpan<char> name)
+    internal BoundAction? FindActionQuietly(ReadOnlySpan<char> name)
     {
         for (var i = 0; i < _actions.Count; i++)
             if (name.SequenceEqual(_actions[i].Name))
@@ -104,7 +104,7 @@ public sealed class InputActionMap
         _anyNonZero = anyNonZero;
     }
 
-    internal void RaiseAnyAction(InputAction action, ActionNotification notification)
+    internal void RaiseAnyAction(BoundAction action, ActionNotification notification)
     {
         var items = _anyAction.Items;
         for (var i = 0; i < items.Length; i++)

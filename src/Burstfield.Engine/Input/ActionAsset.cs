@@ -5,19 +5,19 @@ namespace Burstfield.Engine.Input;
 /// <summary>A set of input action maps, found by name: the game's controls.</summary>
 /// <remarks>
 /// <para>Built once, when the game starts (maps with <see cref="AddMap"/>, actions with
-/// <see cref="InputActionMap.AddAction"/>, then their bindings), and given to the loop's <see cref="InputActions"/>
+/// <see cref="ActionMap.AddAction"/>, then their bindings), and given to the loop's <see cref="ActionSystem"/>
 /// system, which evaluates its enabled maps at the start of every frame. An asset belongs to one loop.</para>
 /// <para>Names are compared exactly (case included). Looking up a name that is not there gives null and a warning
 /// line that lists what is there.</para>
 /// </remarks>
-public sealed class InputActionAsset
+public sealed class ActionAsset
 {
-    private readonly List<InputActionMap> _maps = new();
+    private readonly List<ActionMap> _maps = new();
 
     /// <summary>Creates an empty asset.</summary>
     /// <param name="name">The asset's name, used in log lines.</param>
     /// <param name="log">Where wiring mistakes and failing handlers are written; <see cref="Logger.Shared"/> when null.</param>
-    public InputActionAsset(string name, Logger? log = null)
+    public ActionAsset(string name, Logger? log = null)
     {
         Log = log ?? Logger.Shared;
         Name = string.IsNullOrWhiteSpace(name) ? "Controls" : name;
@@ -30,24 +30,24 @@ public sealed class InputActionAsset
     public Logger Log { get; }
 
     /// <summary>The maps, in the order they were added.</summary>
-    public IReadOnlyList<InputActionMap> Maps => _maps;
+    public IReadOnlyList<ActionMap> Maps => _maps;
 
     /// <summary>
     /// Adds a map called <paramref name="name"/> (disabled). A name that is empty or has a '/' is refused with an
     /// error line (a map called "Unnamed" comes back); a name already used gives back the existing map.
     /// </summary>
-    public InputActionMap AddMap(string name)
+    public ActionMap AddMap(string name)
     {
         name = CheckName(name, "map", Name);
         if (FindMapQuietly(name) is { } existing)
             return existing;
-        var map = new InputActionMap(this, name);
+        var map = new ActionMap(this, name);
         _maps.Add(map);
         return map;
     }
 
     /// <summary>The map called <paramref name="name"/>, or null with a warning line.</summary>
-    public InputActionMap? FindMap(string name)
+    public ActionMap? FindMap(string name)
     {
         if (FindMapQuietly(name) is { } map)
             return map;
@@ -59,7 +59,7 @@ public sealed class InputActionAsset
     /// The action at <paramref name="path"/>: "Map/Action", or a bare "Action" looked for in every map in order.
     /// Null, with a warning line, when there is none.
     /// </summary>
-    public InputAction? FindAction(string path)
+    public BoundAction? FindAction(string path)
     {
         if (string.IsNullOrEmpty(path))
         {
@@ -119,7 +119,7 @@ public sealed class InputActionAsset
         return "Unnamed";
     }
 
-    private InputActionMap? FindMapQuietly(ReadOnlySpan<char> name)
+    private ActionMap? FindMapQuietly(ReadOnlySpan<char> name)
     {
         for (var i = 0; i < _maps.Count; i++)
             if (name.SequenceEqual(_maps[i].Name))
