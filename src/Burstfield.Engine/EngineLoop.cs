@@ -34,7 +34,11 @@ namespace Burstfield.Engine;
 /// </remarks>
 public sealed partial class EngineLoop : IDisposable
 {
+    private static int _created;
     private readonly List<EngineSystem> _systems = new();
+
+    /// <summary>How many loops this process has created; lets per-process state tell one game (or test) from the next.</summary>
+    public static int CreatedCount => Volatile.Read(ref _created);
     private bool _disposed;
 
     /// <summary>Creates a loop with an empty untitled scene active.</summary>
@@ -42,6 +46,7 @@ public sealed partial class EngineLoop : IDisposable
     /// <param name="seed">Seed of <see cref="Random"/>.</param>
     public EngineLoop(Logger? log = null, int seed = 1)
     {
+        Interlocked.Increment(ref _created);
         Log = log ?? Logger.Shared;
         Time = new FrameClock(Log);
         Random = new RandomSource(seed);

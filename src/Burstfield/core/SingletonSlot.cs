@@ -1,3 +1,4 @@
+using Burstfield.Engine;
 using Burstfield.Engine.Logging;
 
 namespace Burstfield.Core;
@@ -7,19 +8,39 @@ namespace Burstfield.Core;
 /// </summary>
 /// <remarks>
 /// The component registers itself on creation and unregisters on destruction. <see cref="Get"/> with nothing
-/// registered logs the error "<c>ClassName</c> est null." and returns null. A second registration replaces the
-/// first (with a warning: two of them in the scenes is a wiring mistake).
+/// registered logs the error "<c>ClassName</c> est null." and returns null. A caller asking every frame would
+/// flood the log, so after <see cref="MissingLinesLogged"/> such lines in a row one more line says the rest are
+/// left out, until an instance registers again or a new loop starts. A second registration replaces the first (with a warning: two
+/// of them in the scenes is a wiring mistake).
 /// </remarks>
 public sealed class SingletonSlot<T> where T : class
 {
+    /// <summary>How many "est null." lines are logged in a row before the rest are left out.</summary>
+    public const int MissingLinesLogged = 10;
+
     private static readonly string MissingMessage = typeof(T).Name + " est null.";
+    private static readonly string QuietMessage =
+        $"Further \"{MissingMessage}\" lines are left out until a {typeof(T).Name} is registered.";
     private T? _registered;
+    private int _missesInARow;
+    private int _loop;
 
     /// <summary>The registered instance, or null with the error line logged.</summary>
     public T? Get()
     {
         if (_registered is null)
-            Logger.Shared.Error(MissingMessage);
+        {
+            if (_loop != EngineLoop.CreatedCount)
+            {
+                _loop = EngineLoop.CreatedCount;
+                _missesInARow = 0;
+            }
+            _missesInARow++;
+            if (_missesInARow <= MissingLinesLogged)
+                Logger.Shared.Error(MissingMessage);
+            else if (_missesInARow == MissingLinesLogged + 1)
+                Logger.Shared.Warning(QuietMessage);
+        }
         return _registered;
     }
 
@@ -33,6 +54,7 @@ public sealed class SingletonSlot<T> where T : class
         if (_registered is not null && !ReferenceEquals(_registered, instance))
             Logger.Shared.Warning($"A second {typeof(T).Name} registered; it replaces the first.");
         _registered = instance;
+        _missesInARow = 0;
     }
 
     /// <summary>Clears the slot if <paramref name="instance"/> is still the registered one.</summary>

@@ -62,3 +62,27 @@ public class SingletonAccessorTests
 
     private sealed class Probe;
 }
+
+public class SingletonFloodTests
+{
+    private sealed class Missing;
+
+    [Fact]
+    public void A_caller_asking_every_frame_logs_ten_lines_then_one_warning_until_a_registration()
+    {
+        using var engine = new EngineLoop();
+        var slot = new SingletonSlot<Missing>();
+        using var log = Logger.Shared.Capture();
+
+        for (var i = 0; i < 100; i++)
+            slot.Get();
+        Assert.Equal(SingletonSlot<Missing>.MissingLinesLogged, log.Messages(LogLevel.Error).Length);
+        Assert.Single(log.Messages(LogLevel.Warning));
+
+        slot.Register(new Missing());
+        slot.Unregister(slot.Registered!);
+        log.Clear();
+        slot.Get();
+        Assert.Equal(["Missing est null."], log.Messages(LogLevel.Error));
+    }
+}
