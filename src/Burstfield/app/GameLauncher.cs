@@ -1,5 +1,6 @@
 using Burstfield.Core;
 using Burstfield.Engine;
+using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Rendering.Overlay;
@@ -23,6 +24,7 @@ internal static class GameLauncher
         {
             log.Info($"Burstfield starting: data folder {dataDir}, seed {options.Seed}.");
             using var engine = new EngineLoop(log, options.Seed);
+            PersistentFolder.Attach(engine, dataDir);
             GameScenes.Define(engine);
             DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics());
             engine.Scenes.Load(GameScenes.PlayField);

@@ -15,11 +15,19 @@ namespace Burstfield.Scenes;
 /// </summary>
 public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, PlayerMove Player, CameraMove CameraRig)
 {
+    /// <summary>Name of the save file in the data folder.</summary>
+    public const string SaveFileName = "burstfield.save";
+
     /// <summary>Builds the scene's objects into <paramref name="scene"/>.</summary>
     public static PlayFieldScene Build(Scene scene, GameAssets assets, GameInput input)
     {
         using var build = scene.Engine.BeginBuild();
         var spine = GameSpine.Build(scene);
+        scene.CreateObject("FileSaveController").Add(new FileSaveController
+        {
+            FileName = SaveFileName,
+            ScoringData = assets.Scoring,
+        });
         var look = PlayFieldLook.Build(scene);
         scene.CreateObject("DeviceData").Add(new DeviceDataController { DeviceData = assets.Device });
 

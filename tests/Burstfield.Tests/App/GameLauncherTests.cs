@@ -1,5 +1,7 @@
 using Burstfield.App;
+using Burstfield.Core;
 using Burstfield.Engine.Logging;
+using Burstfield.Scenes;
 
 namespace Burstfield.Tests.App;
 
@@ -18,6 +20,9 @@ public class GameLauncherTests
             Assert.Empty(capture.Messages(LogLevel.Error));
             var logText = File.ReadAllText(Path.Combine(dir.FullName, GameLauncher.LogFileName));
             Assert.Contains("Ran 30 headless frames.", logText);
+            // First launch: the save file is created with nothing in it yet.
+            Assert.Equal(SaveFileWriter.Write(new PlayerSavedData()),
+                File.ReadAllBytes(Path.Combine(dir.FullName, PlayFieldScene.SaveFileName)));
         }
         finally
         {
@@ -26,7 +31,7 @@ public class GameLauncherTests
     }
 
     [Fact]
-    public void Headless_WithAnUnusableDataFolder_LogsOneErrorAndPlaysOn()
+    public void Headless_WithAnUnusableDataFolder_LogsOneErrorForTheLogAndOneForTheSaveAndPlaysOn()
     {
         var file = Path.GetTempFileName(); // a file where the folder should be
         try
@@ -35,8 +40,10 @@ public class GameLauncherTests
             var code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, DataDir = Path.Combine(file, "data") });
 
             Assert.Equal(0, code);
-            var error = Assert.Single(capture.Messages(LogLevel.Error));
-            Assert.Contains("cannot be used", error);
+            var errors = capture.Messages(LogLevel.Error);
+            Assert.Equal(2, errors.Length);
+            Assert.Contains("cannot be used", errors[0]);
+            Assert.StartsWith("The save file ", errors[1]);
             Assert.Contains("Ran 5 headless frames.", capture.Messages(LogLevel.Info));
         }
         finally
