@@ -25,11 +25,11 @@ internal static class GameLauncher
             log.Info($"Burstfield starting: data folder {dataDir}, seed {options.Seed}.");
             using var engine = new EngineLoop(log, options.Seed);
             PersistentFolder.Attach(engine, dataDir);
-            GameScenes.Define(engine);
-            DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics());
+            var assets = GameScenes.Define(engine);
+            DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(assets.Scoring, assets.Playing));
             engine.Scenes.Load(GameScenes.PlayField);
             if (options.QuickPlay)
-                StartRun(engine);
+                engine.CreateObject("QuickPlay").Add<QuickPlay>();
 
             if (options.Headless)
             {
@@ -64,18 +64,6 @@ internal static class GameLauncher
                 file.Dispose();
             }
         }
-    }
-
-    /// <summary>Starts a run at once, as the menus do after their start transition: prepare, play, normal time.</summary>
-    private static void StartRun(EngineLoop engine)
-    {
-        var hub = PlayController.Instance;
-        if (hub is null)
-            return;
-        hub.PreparePlaying();
-        hub.SetPlaying(true);
-        engine.Time.Scale = 1f;
-        engine.Log.Info("Quick play: the run starts at once.");
     }
 
     private static FileLogSink? OpenLogFile(Logger log, string dataDir)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Burstfield.Core;
 using Burstfield.Device;
 using Burstfield.Engine.Input;
+using Burstfield.Engine.Mathematics;
+using Burstfield.Engine.Rendering;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
 using Burstfield.Player;
@@ -28,6 +30,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             FileName = SaveFileName,
             ScoringData = assets.Scoring,
         });
+        BuildRunRules(scene, assets);
         var look = PlayFieldLook.Build(scene);
         scene.CreateObject("DeviceData").Add(new DeviceDataController { DeviceData = assets.Device });
 
@@ -52,6 +55,36 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             DeviceData = assets.Device,
         });
         return new PlayFieldScene(spine, look, player, rig);
+    }
+
+    // Score, countdown and levels: the rules of a run, each listening to the hub built just before.
+    private static void BuildRunRules(Scene scene, GameAssets assets)
+    {
+        var rules = scene.CreateObject("RunRules");
+        rules.Add(new ScoringController { ScoringData = assets.Scoring, PointsToLose = RunTuning.PointsToLose });
+        rules.Add(new TimerController { PlayingData = assets.Playing, TimerBonus = BuildTimerBonus(scene) });
+        var levels = scene.CreateObject("Levels");
+        rules.Add(new LevelController
+        {
+            AllLevelsData = LevelSets.Create(),
+            TransformParent = levels.Transform,
+            PlayingData = assets.Playing,
+        });
+    }
+
+    // The time bonus as it stands for now: a golden token that appears on the field at the countdown's alert.
+    private static SceneObject BuildTimerBonus(Scene scene)
+    {
+        var bonus = scene.CreateObject("TimerBonus");
+        bonus.Tag = "Timer";
+        bonus.Transform.Position = RunTuning.TimerBonusPlace;
+        bonus.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.9f);
+        bonus.Transform.Rotation = Rotations.FromEuler(90f, 0f, 0f);
+        var renderer = bonus.Add<MeshRenderer>();
+        renderer.Mesh = PrimitiveMesh.Cylinder;
+        renderer.Material = new Material(Color.FromHex("#ffc93c"), emission: 0.25f, gloss: 0.8f);
+        bonus.SetActive(false);
+        return bonus;
     }
 
     private static void BuildFieldCollider(SceneObject field)

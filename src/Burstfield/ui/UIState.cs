@@ -48,6 +48,11 @@ public sealed partial class UIState : Component
         OnSetGameOver();
     }
 
+    /// <summary>Shows the level-up message: "Level " followed by <paramref name="value"/>.</summary>
+    public void UIMessageLevelUp(int value) => OnMessageLevelUp(value);
+
+    partial void OnMessageLevelUp(int value);
+
     partial void AfterCreated();
 
     partial void BeforeDestroyed();

@@ -1,0 +1,101 @@
+using Burstfield.Engine.Objects;
+using Burstfield.UI;
+
+namespace Burstfield.Core;
+
+/// <summary>
+/// The score of a run and the best results, kept in the shared <see cref="ScoringData"/>: points earned one by
+/// one, lost when the player is hurt, a level counted per level-up; a run start clears the run and saves, a run
+/// end updates the bests and saves.
+/// </summary>
+public sealed class ScoringController : Component
+{
+    private static readonly SingletonSlot<ScoringController> _instance = new();
+    private PreparePlaying? _preparePlaying;
+    private ScoringData _scoringData = null!;
+    private GameOverEvent? _gameoverEvent;
+    private int _pointsToLose;
+
+    /// <summary>The registered controller; null, with "ScoringController est null." logged, when there is none.</summary>
+    public static ScoringController? Instance => _instance.Get();
+
+    /// <summary>The shared score record.</summary>
+    public ScoringData ScoringData { get => _scoringData; init => _scoringData = value; }
+
+    /// <summary>Points taken away by each hurt.</summary>
+    public int PointsToLose { get => _pointsToLose; init => _pointsToLose = value; }
+
+    /// <inheritdoc />
+    protected override void OnCreated() => _instance.Register(this);
+
+    /// <inheritdoc />
+    protected override void OnDestroyed() => _instance.Unregister(this);
+
+    /// <inheritdoc />
+    protected override void OnEnabled()
+    {
+        var hub = PlayController.Instance;
+        if (hub is null)
+            return;
+        _preparePlaying = hub.m_preparePlaying;
+        _preparePlaying.AddListener(PrepareMe);
+        _gameoverEvent = hub.m_gameoverEvent;
+        _gameoverEvent.AddListener(TestScore);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled()
+    {
+        _preparePlaying?.RemoveListener(PrepareMe);
+        _gameoverEvent?.RemoveListener(TestScore);
+    }
+
+    /// <summary>A point reached the player.</summary>
+    public void EarnPoint()
+    {
+        _scoringData.Points++;
+        GameUIControl.Instance?.UpdateScore();
+    }
+
+    /// <summary>
+    /// The player was hurt: the points drop by <see cref="PointsToLose"/>, never below 0. Returns false, without
+    /// touching the HUD, when there was nothing to lose.
+    /// </summary>
+    public bool LosePoint()
+    {
+        var p = _scoringData.Points;
+        _scoringData.Points = p - _pointsToLose;
+        if (_scoringData.Points < 0)
+            _scoringData.Points = 0;
+        if (p == 0)
+            return false;
+        GameUIControl.Instance?.UpdateScore();
+        return true;
+    }
+
+    /// <summary>A level-up: counts it, raises the best level if reached, shows the message.</summary>
+    public void LevelUp()
+    {
+        _scoringData.ActualLevel++;
+        if (_scoringData.ActualLevel >= _scoringData.BestLevel)
+            _scoringData.BestLevel = _scoringData.ActualLevel;
+        UIState.Instance?.UIMessageLevelUp(_scoringData.ActualLevel);
+    }
+
+    private void PrepareMe()
+    {
+        _scoringData.Points = 0;
+        _scoringData.ActualLevel = 0;
+        GameUIControl.Instance?.UpdateScoreText();
+        FileSaveController.Instance?.SavePlayerData();
+    }
+
+    private void TestScore()
+    {
+        if (_scoringData.Points >= _scoringData.BestPoints)
+            _scoringData.BestPoints = _scoringData.Points;
+        if (_scoringData.ActualLevel >= _scoringData.BestLevel)
+            _scoringData.BestLevel = _scoringData.ActualLevel;
+        FileSaveController.Instance?.SavePlayerData();
+    }
+}
