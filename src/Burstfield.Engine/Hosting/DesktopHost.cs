@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Burstfield.Engine.Audio;
+using Burstfield.Engine.Audio.Desktop;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Rendering.Desktop;
 using Burstfield.Engine.Rendering.Overlay;
@@ -14,6 +16,9 @@ namespace Burstfield.Engine.Hosting;
 /// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen. The window is
 /// resizable, asks for vertical sync (and 4× multisampling when asked), keeps running while minimised, and Escape does not
 /// close it. The F3 diagnostics panel is added.</para>
+/// <para>Sound: once the window is open the loop's <see cref="AudioSystem"/> gets a <see cref="RaylibAudioOutput"/>,
+/// or a <see cref="SilentOutput"/> when there is no sound device (or <see cref="DesktopOptions.Audio"/> is off);
+/// the device is closed before the window.</para>
 /// <para>Before touching raylib it checks that a display exists, so a machine without one gets a one-line error
 /// instead of a native crash.</para>
 /// </remarks>
@@ -51,8 +56,12 @@ public static class DesktopHost
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         string? written = null;
         long frames = 0;
+        var audio = AudioSystem.Of(engine);
         try
         {
+            audio.UseOutput(options.Audio
+                ? RaylibAudioOutput.Open(audio.Voices, engine.Log)
+                : new SilentOutput(audio.Voices, "sound is switched off"));
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(160, 120);
             if (options.TargetFps > 0)
@@ -88,6 +97,7 @@ public static class DesktopHost
         }
         finally
         {
+            audio.CloseOutput();
             if (engine.Renderer is IDisposable disposable)
                 disposable.Dispose();
             Raylib.CloseWindow();

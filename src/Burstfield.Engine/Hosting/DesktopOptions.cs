@@ -26,4 +26,10 @@ public sealed record DesktopOptions
 
     /// <summary>Frame-rate cap (also the fallback where vertical sync is ignored); 0 for none. Default 60.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>
+    /// Open the sound device and play through it. Default true. When false, or when the machine has no sound
+    /// device, the game runs silent with the same timing.
+    /// </summary>
+    public bool Audio { get; init; } = true;
 }

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Audio;
 using Burstfield.Engine.Input;
 
 namespace Burstfield.Engine.Hosting;
@@ -27,6 +28,8 @@ public sealed class HeadlessHost
         else
             engine.InputSource ??= new ScriptedInput();
         engine.Screen.SetSize(_width, _height);
+        if (engine.GetSystem<AudioSystem>() is { Output: null } audio)
+            audio.UseOutput(new SilentOutput(audio.Voices, "headless host"));
     }
 
     /// <summary>The loop this host runs.</summary>
