@@ -33,6 +33,9 @@ internal static class Levels
         return -0.691 + 10 * Math.Log10(Math.Max(total, 1e-12));
     }
 
+    /// <summary>Share of samples, in parts per million, above <paramref name="level"/>.</summary>
+    public static double Over(float[] s, float level) => 1e6 * s.Count(x => MathF.Abs(x) > level) / s.Length;
+
     /// <summary>Largest step across the loop point, and the 99.9th percentile of steps inside the piece.</summary>
     public static (double Jump, double Typical) Joint(float[] s, int channels)
     {
@@ -45,20 +48,5 @@ internal static class Levels
             steps[i] = MathF.Abs(s[i + channels] - s[i]);
         Array.Sort(steps);
         return (jump, steps[(int)(steps.Length * 0.999)]);
-    }
-
-    private struct Biquad(double b0, double b1, double b2, double a1, double a2)
-    {
-        private double _x1, _x2, _y1, _y2;
-
-        public double Run(double x)
-        {
-            var y = b0 * x + b1 * _x1 + b2 * _x2 - a1 * _y1 - a2 * _y2;
-            _x2 = _x1;
-            _x1 = x;
-            _y2 = _y1;
-            _y1 = y;
-            return y;
-        }
     }
 }

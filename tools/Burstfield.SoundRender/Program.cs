@@ -18,7 +18,7 @@ for (var i = 0; i < 4; i++)
 }
 Console.WriteLine($"build: first {times[0]:F0} ms, then {string.Join(", ", times.Skip(1).Select(t => $"{t:F0}"))} ms");
 
-Console.WriteLine($"{"clip",-16} {"ch",2} {"sec",7} {"peak dB",8} {"rms dB",7} {"lufs",6} {"joint",7} {"p99.9",7}");
+Console.WriteLine($"{"clip",-16} {"ch",2} {"sec",7} {"peak dB",8} {"rms dB",7} {"lufs",6} {"knee ppm",8} {"joint",7} {"p99.9",7}  clicks (time×how far above the sound around)");
 foreach (var clip in sounds.All)
 {
     WaveFile.Write(Path.Combine(folder, clip.Name + ".wav"), clip.Samples, clip.Channels, clip.SampleRate);
@@ -32,5 +32,7 @@ foreach (var clip in sounds.All)
         joint = $"{jump,7:F4} {typical,7:F4}";
     }
     Console.WriteLine($"{clip.Name,-16} {clip.Channels,2} {clip.Duration,7:F3} {Levels.Db(Levels.Peak(clip.Samples)),8:F1} "
-                      + $"{Levels.Db(Levels.Rms(clip.Samples)),7:F1} {Levels.Loudness(clip.Samples, clip.Channels),6:F1} {joint}");
+                      + $"{Levels.Db(Levels.Rms(clip.Samples)),7:F1} {Levels.Loudness(clip.Samples, clip.Channels),6:F1} "
+                      + $"{Levels.Over(clip.Samples, 0.6f),8:F0} {joint,-16} "
+                      + string.Join(" ", Clicks.Worst(clip.Samples, clip.Channels, clip.SampleRate).Select(c => $"{c.Seconds:F3}s×{c.Ratio:F0}")));
 }

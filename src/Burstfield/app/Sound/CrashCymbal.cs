@@ -2,7 +2,7 @@ namespace Burstfield.App.Sound;
 
 /// <summary>
 /// A soft crash: noise and a cluster of square waves at unrelated pitches (a metallic shimmer), high-passed and
-/// left to ring, wider on the right than the left.
+/// softened at the very top and left to ring; each side has its own noise.
 /// </summary>
 internal sealed class CrashCymbal(float decay = 1.6f) : Instrument
 {
@@ -17,6 +17,8 @@ internal sealed class CrashCymbal(float decay = 1.6f) : Instrument
         var nr = new Noise(Seed(start, key, 0xC4A7));
         var hl = new Filter(5200f, 0.8f);
         var hr = new Filter(5000f, 0.8f);
+        var topL = new OnePole(11000f);
+        var topR = new OnePole(11000f);
         var phases = new double[Partials.Length];
         for (var i = 0; i < frames; i++)
         {
@@ -30,8 +32,8 @@ internal sealed class CrashCymbal(float decay = 1.6f) : Instrument
                 phases[p] = Oscillator.Advance(phases[p], step);
             }
             metal *= 0.08f;
-            var l = hl.HighPass(nl.Next() * 0.7f + metal);
-            var r = hr.HighPass(nr.Next() * 0.7f + metal);
+            var l = topL.LowPass(hl.HighPass(nl.Next() * 0.7f + metal));
+            var r = topR.LowPass(hr.HighPass(nr.Next() * 0.7f + metal));
             var a = 0.22f * velocity * env;
             stem.Add(start + i, l * a, r * a);
         }

@@ -38,8 +38,8 @@ internal readonly record struct Envelope(float Attack, float Decay, float Sustai
         return d >= 1f ? Sustain : Sustain + (1f - Sustain) * Fall(d);
     }
 
-    /// <summary>From 1 at x = 0 to exactly 0 at x = 1, steep at first like a natural die-away.</summary>
-    public static float Fall(float x) => (MathF.Exp(-Bend * x) - Floor) * Span;
+    /// <summary>From 1 at x = 0 to exactly 0 at x = 1 (and after), steep at first like a natural die-away.</summary>
+    public static float Fall(float x) => x >= 1f ? 0f : (MathF.Exp(-Bend * x) - Floor) * Span;
 
     private static readonly float Floor = MathF.Exp(-Bend);
     private static readonly float Span = 1f / (1f - Floor);

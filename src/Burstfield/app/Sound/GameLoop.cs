@@ -79,18 +79,18 @@ internal static class GameLoop
                 crashes.Add(new Note(beat, 4, 60, bar == 0 ? 0.9f : 0.7f));
         }
 
-        score.Add(new Part(new KickDrum(), kicks) { Gain = 1.0f });
-        score.Add(new Part(new ClapDrum(), claps) { Gain = 0.55f, RoomSend = 0.35f });
-        score.Add(new Part(new HatCymbal(0.045f, 7500f, 0.2f), hats) { Gain = 0.8f });
-        score.Add(new Part(new CrashCymbal(1.8f), crashes) { Gain = 0.6f, RoomSend = 0.3f });
-        score.Add(new Part(new SynthBassVoice(), bass) { Gain = 0.7f, Duck = 0.45f });
-        score.Add(new Part(new ChipVoice(0.14f, 2600f), arpeggio) { Gain = 0.35f, EchoSend = 0.35f, Duck = 0.5f });
-        score.Add(new Part(new PadVoice(1400f, new Envelope(0.08f, 0.5f, 0.8f, 0.5f)), pad)
+        score.Add(new Track(new KickDrum(), kicks) { Gain = 1.0f });
+        score.Add(new Track(new ClapDrum(), claps) { Gain = 2.2f, RoomSend = 0.3f });
+        score.Add(new Track(new HatCymbal(0.045f, 7500f, 0.2f), hats) { Gain = 1.3f });
+        score.Add(new Track(new CrashCymbal(1.8f), crashes) { Gain = 0.6f, RoomSend = 0.3f });
+        score.Add(new Track(new SynthBassVoice(), bass) { Gain = 0.7f, Duck = 0.45f });
+        score.Add(new Track(new ChipVoice(0.14f, 2600f), arpeggio) { Gain = 0.9f, EchoSend = 0.35f, Duck = 0.5f });
+        score.Add(new Track(new PadVoice(1400f, new Envelope(0.08f, 0.5f, 0.8f, 0.5f)), pad)
         {
             Gain = 0.3f, RoomSend = 0.4f, Duck = 0.65f,
         });
-        score.Add(new Part(new LeadVoice(2600f), Steps.Notes(Lead, 0.5)) { Gain = 0.5f, EchoSend = 0.3f, RoomSend = 0.3f });
-        score.Add(new Part(new NoiseSweep(500f, 8000f), [new Note(bars * 4 - 4, 4, 60, 0.6f)]) { Gain = 0.5f, RoomSend = 0.3f });
+        score.Add(new Track(new LeadVoice(2600f), Steps.Notes(Lead, 0.5)) { Gain = 0.8f, EchoSend = 0.3f, RoomSend = 0.3f });
+        score.Add(new Track(new NoiseSweep(500f, 8000f), [new Note(bars * 4 - 4, 4, 60, 0.6f)]) { Gain = 0.5f, RoomSend = 0.3f });
 
         var mix = score.Render(new Echo(0.75 * score.SecondsPerBeat, 0.35f, 3500f), new Room(0.82f, 0.35f, 0.015));
         return Mastering.Music(nameof(GameSounds.GameLoop), mix);

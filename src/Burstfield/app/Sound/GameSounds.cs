@@ -81,7 +81,7 @@ public sealed class GameSounds
             .. Enumerable.Range(0, PointCaughtSteps).Select(step => (Func<AudioClip>)(() => SoundEffects.PointCaught(step))),
         ];
         var clips = new AudioClip[makers.Length];
-        Parallel.For(0, makers.Length, new ParallelOptions(), i => clips[i] = makers[i]());
+        Parallel.For(0, makers.Length, i => clips[i] = makers[i]());
         return new GameSounds
         {
             MainTheme = clips[0], GameLoop = clips[1],

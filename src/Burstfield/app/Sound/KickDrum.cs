@@ -24,7 +24,7 @@ internal sealed class KickDrum(float decay = 0.32f, float low = 48f) : Instrumen
             knock *= knockFade;
             body *= bodyFade;
             if (i < clickFrames)
-                s += clickTone.BandPass(click.Next()) * (1f - (float)i / clickFrames) * 0.5f;
+                s += clickTone.BandPass(click.Next()) * MathF.Sin(MathF.PI * i / clickFrames) * 0.5f;
             s = Oscillator.Soft(1.6f * s) * 0.8f * velocity;
             stem.Add(start + i, s * gains.Left, s * gains.Right);
         }

@@ -71,18 +71,18 @@ internal static class MainTheme
         var melody = Steps.Notes(Melody, 0.5);
         var halo = melody.Where(n => n.Beat >= 32).Select(n => n with { Key = n.Key + 12, Velocity = 0.6f }).ToList();
 
-        score.Add(new Part(new PadVoice(1000f), pad) { Gain = 0.45f, RoomSend = 0.5f });
-        score.Add(new Part(new SoftBassVoice(), bass) { Gain = 0.85f });
-        score.Add(new Part(new PluckVoice(0.994f, 2400f), arpeggio) { Gain = 0.42f, EchoSend = 0.25f, RoomSend = 0.4f });
-        score.Add(new Part(new BellVoice(2.4f, 1.6f), melody.Select(n => n with { Pan = -0.12f }).ToList())
+        score.Add(new Track(new PadVoice(1000f), pad) { Gain = 0.4f, RoomSend = 0.35f });
+        score.Add(new Track(new SoftBassVoice(), bass) { Gain = 0.45f });
+        score.Add(new Track(new PluckVoice(0.994f, 2400f), arpeggio) { Gain = 0.75f, EchoSend = 0.25f, RoomSend = 0.3f });
+        score.Add(new Track(new BellVoice(2.4f, 1.6f), melody.Select(n => n with { Pan = -0.12f }).ToList())
         {
-            Gain = 0.55f, EchoSend = 0.35f, RoomSend = 0.45f,
+            Gain = 1f, EchoSend = 0.3f, RoomSend = 0.3f,
         });
-        score.Add(new Part(new BellVoice(1.6f, 0.8f), halo.Select(n => n with { Pan = 0.25f }).ToList())
+        score.Add(new Track(new BellVoice(1.6f, 0.8f), halo.Select(n => n with { Pan = 0.25f }).ToList())
         {
-            Gain = 0.16f, EchoSend = 0.5f, RoomSend = 0.6f,
+            Gain = 0.3f, EchoSend = 0.5f, RoomSend = 0.5f,
         });
-        score.Add(new Part(new HatCymbal(0.07f, 6500f, 0.12f), shaker) { RoomSend = 0.3f });
+        score.Add(new Track(new HatCymbal(0.07f, 6500f, 0.12f), shaker) { Gain = 1.6f, RoomSend = 0.3f });
 
         var mix = score.Render(new Echo(0.75 * score.SecondsPerBeat, 0.35f, 3200f), new Room(0.86f, 0.35f, 0.03));
         return Mastering.Music(nameof(GameSounds.MainTheme), mix);

@@ -18,21 +18,26 @@ internal static class Mastering
     /// <remarks>The peak rounding looks at one sample at a time and nothing else, so it keeps the loop seamless.</remarks>
     public static AudioClip Music(string name, Stem mix)
     {
+        RemoveOffset(mix);
         mix.Scale(MusicRms / mix.Rms());
         return new AudioClip(name, Interleave(mix));
     }
 
     /// <summary>
-    /// Brings an effect to <paramref name="peak"/>, cuts the silence after it, fades its last few milliseconds to
-    /// zero and makes it a clip, mono when <paramref name="mono"/>.
+    /// Brings an effect to <paramref name="peak"/>, cuts the silence after it, fades its end to zero and makes it
+    /// a clip, mono when <paramref name="mono"/>.
     /// </summary>
+    /// <remarks>
+    /// A sound that died away by itself gets an 8 ms fade; one still ringing when its buffer ends (a room's tail)
+    /// gets a longer one, so it trails off rather than stops.
+    /// </remarks>
     public static AudioClip Effect(string name, Stem sound, float peak, bool mono = false)
     {
         sound.Scale(peak / sound.Peak());
         var end = sound.Frames;
         while (end > 1 && MathF.Abs(sound.Left[end - 1]) < 1e-4f && MathF.Abs(sound.Right[end - 1]) < 1e-4f)
             end--;
-        var fade = Math.Min(end, SoundClock.Frames(0.008));
+        var fade = Math.Min(end, SoundClock.Frames(end == sound.Frames ? 0.08 : 0.008));
         for (var i = 0; i < fade; i++)
         {
             var g = 0.5f + 0.5f * MathF.Cos(MathF.PI * (i + 1) / fade);
@@ -46,6 +51,27 @@ internal static class Mastering
         for (var i = 0; i < end; i++)
             samples[i] = Limit(0.5f * (sound.Left[i] + sound.Right[i]));
         return new AudioClip(name, samples, channels: 1);
+    }
+
+    /// <summary>
+    /// Takes out any steady offset (a kick's first swing leaves a little) with a gentle high-pass at 15 Hz, warmed
+    /// up on the loop's own end so the start joins it.
+    /// </summary>
+    private static void RemoveOffset(Stem mix)
+    {
+        var left = new OnePole(15f);
+        var right = new OnePole(15f);
+        var n = mix.Frames;
+        for (var i = n - EffectPass.WarmUp(mix); i < n; i++)
+        {
+            left.HighPass(mix.Left[i]);
+            right.HighPass(mix.Right[i]);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            mix.Left[i] = left.HighPass(mix.Left[i]);
+            mix.Right[i] = right.HighPass(mix.Right[i]);
+        }
     }
 
     private static float[] Interleave(Stem stem, int frames = -1)

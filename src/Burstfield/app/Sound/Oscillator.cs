@@ -7,7 +7,7 @@ namespace Burstfield.App.Sound;
 /// </remarks>
 internal static class Oscillator
 {
-    /// <summary>A sine from a short polynomial, true to about three parts in a million and several times quicker
+    /// <summary>A sine from a short polynomial, true to within a few millionths and several times quicker
     /// than the library's; any phase, not only 0..1, is fine.</summary>
     public static float Sine(double phase)
     {

@@ -31,7 +31,8 @@ internal sealed class PluckVoice(float ring = 0.996f, float brightness = 3000f, 
         {
             var a = Read(line, w, whole, frac);
             var b = Read(line, w, whole + 1, frac);
-            var x = i < burst ? soften.LowPass(noise.Next()) : 0f;
+            // The pick: one period of soft noise, shaped so it starts and stops without a step.
+            var x = i < burst ? soften.LowPass(noise.Next()) * 1.6f * MathF.Sin(MathF.PI * i / burst) : 0f;
             var y = x + ring * 0.5f * (a + b);
             line[w] = y;
             w = w + 1 == size ? 0 : w + 1;

@@ -1,7 +1,7 @@
 namespace Burstfield.App.Sound;
 
 /// <summary>
-/// A soft reverb: the sound, summed to mono, thinned below 180 Hz and delayed a moment, feeds two
+/// A soft reverb: the sound, summed to mono, thinned below 180 Hz, darkened above 8 kHz and delayed a moment, feeds two
 /// <see cref="RoomSide"/>s built with slightly different lengths, which spreads the tail across the stereo field.
 /// </summary>
 internal sealed class Room(float size = 0.84f, float damping = 0.3f, double preDelay = 0.02)
@@ -21,11 +21,12 @@ internal sealed class Room(float size = 0.84f, float damping = 0.3f, double preD
         var delay = SoundClock.Frames(preDelay);
         var feed = new float[n];
         var thin = new OnePole(180f);
+        var dark = new OnePole(8000f);
         for (var i = n - warm; i < n; i++)
-            thin.HighPass(0.5f * (input.Left[i] + input.Right[i]));
+            dark.LowPass(thin.HighPass(0.5f * (input.Left[i] + input.Right[i])));
         for (var i = 0; i < n; i++)
         {
-            var x = thin.HighPass(0.5f * (input.Left[i] + input.Right[i])) * Send;
+            var x = dark.LowPass(thin.HighPass(0.5f * (input.Left[i] + input.Right[i]))) * Send;
             var at = i + delay;
             if (input.Loops) feed[at % n] = x;
             else if (at < n) feed[at] = x;

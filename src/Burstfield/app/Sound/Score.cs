@@ -1,7 +1,7 @@
 namespace Burstfield.App.Sound;
 
 /// <summary>
-/// A looping piece: a tempo, a number of bars and the parts that play over them. Renders to one seamless loop
+/// A looping piece: a tempo, a number of bars and the tracks that play over them. Renders to one seamless loop
 /// of whole bars.
 /// </summary>
 internal sealed class Score(double bpm, int bars, int beatsPerBar = 4)
@@ -9,7 +9,7 @@ internal sealed class Score(double bpm, int bars, int beatsPerBar = 4)
     /// <summary>Stretches the loop is cut into for mixing on several threads.</summary>
     private const int MixStretches = 16;
 
-    private readonly List<Part> _parts = [];
+    private readonly List<Track> _tracks = [];
 
     public double Bpm { get; } = bpm;
 
@@ -25,24 +25,24 @@ internal sealed class Score(double bpm, int bars, int beatsPerBar = 4)
     /// loop on the same frame grid.</remarks>
     public int FrameAt(double beat) => (int)Math.Round(beat * SecondsPerBeat * SoundClock.Rate);
 
-    public void Add(Part part) => _parts.Add(part);
+    public void Add(Track track) => _tracks.Add(track);
 
-    /// <summary>Plays every part, then mixes them with the shared echo and room.</summary>
+    /// <summary>Plays every track, then mixes them with the shared echo and room.</summary>
     /// <remarks>
-    /// Each bar of each part renders into a window of its own, all of them side by side on worker threads; the
-    /// windows are then added in a fixed order (part by part, bar by bar), so the result is the same to the last
+    /// Each bar of each track renders into a window of its own, all of them side by side on worker threads; the
+    /// windows are then added in a fixed order (track by track, bar by bar), so the result is the same to the last
     /// bit however many threads did the work.
     /// </remarks>
     public Stem Render(Echo echo, Room room)
     {
-        var jobs = new List<(Part Part, Note[] Notes)>();
-        foreach (var part in _parts)
+        var jobs = new List<(Track Track, Note[] Notes)>();
+        foreach (var track in _tracks)
         {
-            foreach (var bar in part.Notes.GroupBy(n => (int)Math.Floor(n.Beat / BeatsPerBar)).OrderBy(g => g.Key))
-                jobs.Add((part, bar.ToArray()));
+            foreach (var bar in track.Notes.GroupBy(n => (int)Math.Floor(n.Beat / BeatsPerBar)).OrderBy(g => g.Key))
+                jobs.Add((track, bar.ToArray()));
         }
         var windows = new Stem[jobs.Count];
-        Parallel.For(0, jobs.Count, j => windows[j] = RenderWindow(jobs[j].Part, jobs[j].Notes));
+        Parallel.For(0, jobs.Count, j => windows[j] = RenderWindow(jobs[j].Track, jobs[j].Notes));
 
         var mix = new Stem(Frames, loops: true);
         var echoSend = new Stem(Frames, loops: true);
@@ -55,7 +55,7 @@ internal sealed class Score(double bpm, int bars, int beatsPerBar = 4)
             var from = c * stretch;
             var to = Math.Min(Frames, from + stretch);
             for (var j = 0; j < jobs.Count; j++)
-                AddWindow(jobs[j].Part, windows[j], from, to, pump, mix, echoSend, roomSend);
+                AddWindow(jobs[j].Track, windows[j], from, to, pump, mix, echoSend, roomSend);
         });
 
         Stem echoed = null!;
@@ -68,25 +68,25 @@ internal sealed class Score(double bpm, int bars, int beatsPerBar = 4)
         return mix;
     }
 
-    private Stem RenderWindow(Part part, Note[] notes)
+    private Stem RenderWindow(Track track, Note[] notes)
     {
         int first = int.MaxValue, end = int.MinValue;
         foreach (var note in notes)
         {
             var start = FrameAt(note.Beat);
             first = Math.Min(first, start);
-            end = Math.Max(end, start + SoundClock.Frames(part.Instrument.Length(Gate(note))) + 1);
+            end = Math.Max(end, start + SoundClock.Frames(track.Instrument.Length(Gate(note))) + 1);
         }
         var window = new Stem(end - first, loops: false, origin: first);
         foreach (var note in notes)
-            part.Instrument.Play(window, FrameAt(note.Beat), Gate(note), note.Key, note.Velocity, note.Pan);
+            track.Instrument.Play(window, FrameAt(note.Beat), Gate(note), note.Key, note.Velocity, note.Pan);
         return window;
     }
 
     private float Gate(Note note) => (float)(note.Length * SecondsPerBeat);
 
-    /// <summary>Adds the part of <paramref name="window"/> that lands on loop frames <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private void AddWindow(Part part, Stem window, int from, int to, float[] pump, Stem mix, Stem echoSend, Stem roomSend)
+    /// <summary>Adds the stretch of <paramref name="window"/> that lands on loop frames <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private void AddWindow(Track track, Stem window, int from, int to, float[] pump, Stem mix, Stem echoSend, Stem roomSend)
     {
         // A window starts inside the loop and is shorter than it, so it covers the stretch at most twice: once
         // as it is and once wrapped round past the loop's end.
@@ -97,20 +97,20 @@ internal sealed class Score(double bpm, int bars, int beatsPerBar = 4)
             for (var i = first; i < end; i++)
             {
                 var frame = window.Origin + i - wrap;
-                var gain = part.Gain * (part.Duck > 0f ? 1f - part.Duck * pump[frame % pump.Length] : 1f);
+                var gain = track.Gain * (track.Duck > 0f ? 1f - track.Duck * pump[frame % pump.Length] : 1f);
                 var l = window.Left[i] * gain;
                 var r = window.Right[i] * gain;
                 mix.Left[frame] += l;
                 mix.Right[frame] += r;
-                if (part.EchoSend > 0f)
+                if (track.EchoSend > 0f)
                 {
-                    echoSend.Left[frame] += l * part.EchoSend;
-                    echoSend.Right[frame] += r * part.EchoSend;
+                    echoSend.Left[frame] += l * track.EchoSend;
+                    echoSend.Right[frame] += r * track.EchoSend;
                 }
-                if (part.RoomSend > 0f)
+                if (track.RoomSend > 0f)
                 {
-                    roomSend.Left[frame] += l * part.RoomSend;
-                    roomSend.Right[frame] += r * part.RoomSend;
+                    roomSend.Left[frame] += l * track.RoomSend;
+                    roomSend.Right[frame] += r * track.RoomSend;
                 }
             }
         }

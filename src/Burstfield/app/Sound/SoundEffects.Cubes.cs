@@ -5,15 +5,16 @@ namespace Burstfield.App.Sound;
 internal static partial class SoundEffects
 {
     /// <summary>
-    /// A cube bursting: a low thump falling away, a bright pop sweeping down, and a scatter of crunchy grains
-    /// like the pieces flying apart.
+    /// A cube bursting: a low thump falling away, a bright snap of noise sweeping down, a round "bloop" that
+    /// flicks up in pitch, a scatter of crunchy grains like the pieces flying apart, and a few tiny glassy bits
+    /// landing after.
     /// </summary>
     public static AudioClip CubeBurst()
     {
-        var stem = Blank(0.32);
+        var stem = Blank(0.4);
         var noise = new Noise(0xB0057);
         var pop = new Filter(2500f, 1.6f);
-        double thump = 0;
+        double thump = 0, bloop = 0;
         for (var i = 0; i < stem.Frames; i++)
         {
             var t = (float)i / SoundClock.Rate;
@@ -23,7 +24,10 @@ internal static partial class SoundEffects
             if ((i & 15) == 0)
                 pop.Tune(700f + 2400f * MathF.Exp(-t / 0.03f), 1.6f);
             var snap = pop.BandPass(noise.Next()) * Envelope.Fall(MathF.Min(1f, t / 0.07f)) * 1.6f;
-            stem.Add(i, (body + snap) * onset, (body + snap) * onset);
+            var round = Oscillator.Sine(bloop) * Envelope.Fall(MathF.Min(1f, t / 0.09f)) * 0.45f;
+            bloop = Oscillator.Advance(bloop, (520f + 700f * (1f - MathF.Exp(-t / 0.02f))) / SoundClock.Rate);
+            var v = (body + snap + round) * onset;
+            stem.Add(i, v, v);
         }
 
         // The crunch: short grains of high noise, thinning out and fading over the first tenth of a second.
@@ -34,13 +38,18 @@ internal static partial class SoundEffects
             var length = SoundClock.Frames(0.003 + 0.004 * grains.Unit());
             var level = 0.5f * (1f - (float)at / SoundClock.Frames(0.12)) + 0.1f;
             var tone = new Filter(2500f + 5000f * grains.Unit(), 1.2f);
+            var top = new OnePole(9000f);
             for (var i = 0; i < length; i++)
             {
                 var x = (float)i / length;
-                var s = tone.BandPass(grains.Next()) * level * MathF.Sin(MathF.PI * x);
+                var s = top.LowPass(tone.BandPass(grains.Next())) * level * MathF.Sin(MathF.PI * x);
                 stem.Add(at + i, s, s);
             }
         }
+        var bits = new BellVoice(0.09f, 0.5f, 2.7);
+        Play(stem, bits, 0.06, "E7", 0.03f, 0.25f);
+        Play(stem, bits, 0.1, "B6", 0.03f, 0.2f);
+        Play(stem, bits, 0.15, "G#7", 0.03f, 0.15f);
         return Mastering.Effect(nameof(GameSounds.CubeBurst), stem, 0.78f, mono: true);
     }
 

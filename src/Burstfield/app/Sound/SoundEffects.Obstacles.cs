@@ -13,7 +13,7 @@ internal static partial class SoundEffects
         for (var i = 0; i < stem.Frames; i++)
         {
             var t = (float)i / SoundClock.Rate;
-            var onset = MathF.Min(1f, t / 0.002f);
+            var onset = t < 0.003f ? t / 0.003f * (2f - t / 0.003f) : 1f;
             var spring = 1f + 0.28f * MathF.Sin(MathF.Tau * 13f * t) * MathF.Exp(-t / 0.16f);
             var hz = (150f + 110f * MathF.Min(1f, t / 0.12f)) * spring;
             var s = (0.7f * Oscillator.Triangle(phase) + 0.5f * Oscillator.Sine(phase)) * Envelope.Fall(t / 0.55f);
@@ -30,7 +30,7 @@ internal static partial class SoundEffects
     public static AudioClip Ice()
     {
         var stem = Blank(1.4);
-        new NoiseSweep(1200f, 9000f).Play(stem, 0, 0.8f, 60, 0.8f, 0f);
+        new NoiseSweep(1200f, 8000f, 0.45f).Play(stem, 0, 0.9f, 60, 0.8f, 0f);
         var glass = new BellVoice(0.7f, 0.9f, 3.53);
         var scatter = new Noise(0x1CE);
         string[] notes = ["E6", "B6", "G#6", "D#7", "F#7", "B7"];

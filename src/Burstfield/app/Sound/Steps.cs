@@ -1,7 +1,7 @@
 namespace Burstfield.App.Sound;
 
 /// <summary>
-/// Reads parts written as step tables, one token per step: a note name starts a note ("C5", "F#4", chords as
+/// Reads lines of music written as step tables, one token per step: a note name starts a note ("C5", "F#4", chords as
 /// "C4+E4+G4"), "-" holds the note before, "." is a rest, "|" marks a bar and takes no step. A trailing "!"
 /// accents a note, a trailing "~" plays it softly.
 /// </summary>

@@ -60,19 +60,20 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
 
     [Theory]
     [MemberData(nameof(Music))]
-    public void Music_WhenLooped_StepsFromLastFrameToFirstNoMoreThanWithinThePiece(string name)
+    public void Music_WhenLooped_StepsFromLastFrameToFirstNoMoreThanAroundTheJoin(string name)
     {
         var clip = _sounds.Find(name)!;
-        var s = clip.Samples;
-        var steps = new float[s.Length - 2];
-        for (var i = 0; i < steps.Length; i++)
-            steps[i] = MathF.Abs(s[i + 2] - s[i]);
-        Array.Sort(steps);
-        var typical = steps[(int)(steps.Length * 0.999)];
+        var joined = clip.Samples[^(clip.SampleRate / 10 * 2)..].Concat(clip.Samples[..(clip.SampleRate / 10 * 2)]).ToArray();
+        var seam = joined.Length / 2;
         for (var c = 0; c < 2; c++)
         {
-            var seam = MathF.Abs(s[c] - s[s.Length - 2 + c]);
-            Assert.True(seam <= typical, $"{name}, channel {c}: step {seam} across the loop point, {typical} inside");
+            var step = MathF.Abs(joined[seam + c] - joined[seam - 2 + c]);
+            var around = new List<float>();
+            for (var i = c + 2; i < joined.Length; i += 2)
+                if (i != seam + c) around.Add(MathF.Abs(joined[i] - joined[i - 2]));
+            around.Sort();
+            var typical = around[(int)(around.Count * 0.99)];
+            Assert.True(step <= typical, $"{name}, channel {c}: step {step} across the loop point, {typical} in the 0.1 s around it");
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Burstfield.App.Sound;
 
 /// <summary>One line of a piece: an instrument, its notes, its level and how much it sends to the echo and room.</summary>
-internal sealed class Part(Instrument instrument, IReadOnlyList<Note> notes)
+internal sealed class Track(Instrument instrument, IReadOnlyList<Note> notes)
 {
     public Instrument Instrument { get; } = instrument;
 
@@ -13,6 +13,6 @@ internal sealed class Part(Instrument instrument, IReadOnlyList<Note> notes)
 
     public float RoomSend { get; init; }
 
-    /// <summary>How far the part dips on each beat to make room for the kick (0 for not at all).</summary>
+    /// <summary>How far the track dips on each beat to make room for the kick (0 for not at all).</summary>
     public float Duck { get; init; }
 }
