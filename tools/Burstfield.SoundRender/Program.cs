@@ -5,8 +5,9 @@ using Burstfield.SoundRender;
 // Renders every game sound to 16-bit WAV files for listening, with a loop-joint file for each piece of music
 // (its last half second followed by its first), and prints level and timing figures.
 //   dotnet run -c Release --project tools/Burstfield.SoundRender -- [folder]   (default: burstfield-sound in the temp folder)
-var folder = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "burstfield-sound");
-Directory.CreateDirectory(folder);
+//   dotnet run -c Release --project tools/Burstfield.SoundRender -- --time   (only times five builds)
+var timeOnly = args.Contains("--time");
+var folder = args.FirstOrDefault(a => a != "--time") ?? Path.Combine(Path.GetTempPath(), "burstfield-sound");
 
 var sounds = GameSounds.Build();
 var times = new List<double> { sounds.BuildTime.TotalMilliseconds };
@@ -17,6 +18,8 @@ for (var i = 0; i < 4; i++)
     times.Add(clock.Elapsed.TotalMilliseconds);
 }
 Console.WriteLine($"build: first {times[0]:F0} ms, then {string.Join(", ", times.Skip(1).Select(t => $"{t:F0}"))} ms");
+if (timeOnly) return;
+Directory.CreateDirectory(folder);
 
 Console.WriteLine($"{"clip",-16} {"ch",2} {"sec",7} {"peak dB",8} {"rms dB",7} {"lufs",6} {"knee ppm",8} {"joint",7} {"p99.9",7}  clicks (time×how far above the sound around)");
 foreach (var clip in sounds.All)

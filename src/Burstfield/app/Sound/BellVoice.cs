@@ -2,8 +2,7 @@ namespace Burstfield.App.Sound;
 
 /// <summary>
 /// A warm electric-bell tone: a sine whose phase is bent by itself (bright at the strike, mellow as it rings),
-/// with a faint high partial for the ping. Each side is a hair off pitch from the other for width.
-/// Bending each side by its own phase keeps the tone free of any steady offset.
+/// with a faint high partial for the ping. Bending the tone by its own phase keeps it free of any steady offset.
 /// </summary>
 /// <param name="decay">Seconds the bell rings for.</param>
 /// <param name="brightness">How hard the strike bends the tone.</param>
@@ -18,29 +17,25 @@ internal sealed class BellVoice(float decay = 2.2f, float brightness = 2f, doubl
     {
         var frames = SoundClock.Frames(Length(gate));
         var hz = Pitch.Hz(key);
-        var stepL = hz * Pitch.Cents(-2) / SoundClock.Rate;
-        var stepR = hz * Pitch.Cents(2) / SoundClock.Rate;
+        var step = hz / SoundClock.Rate;
         var stepTine = hz * partialRatio / SoundClock.Rate;
         var strikeFade = MathF.Exp(-5f / SoundClock.Rate);
         var pingFade = MathF.Exp(-30f / SoundClock.Rate);
         float strike = brightness * velocity, ping = 0.12f;
-        double pl = 0, pr = 0.25, tine = 0;
+        double phase = 0, tine = 0;
         var env = new EnvelopePlayer(_env, gate);
         var gains = Pan.At(pan);
         var amp = 0.5f * velocity;
         for (var i = 0; i < frames; i++)
         {
             var depth = (strike + 0.35f) / MathF.Tau;
-            var high = ping * Oscillator.Sine(tine);
-            var l = Oscillator.Sine(pl + depth * Oscillator.Sine(pl)) + high;
-            var r = Oscillator.Sine(pr + depth * Oscillator.Sine(pr)) + high;
+            var s = Oscillator.Sine(phase + depth * Oscillator.Sine(phase)) + ping * Oscillator.Sine(tine);
             strike *= strikeFade;
             ping *= pingFade;
-            pl = Oscillator.Advance(pl, stepL);
-            pr = Oscillator.Advance(pr, stepR);
+            phase = Oscillator.Advance(phase, step);
             tine = Oscillator.Advance(tine, stepTine);
-            var a = amp * env.Next();
-            stem.Add(start + i, l * a * gains.Left, r * a * gains.Right);
+            s *= amp * env.Next();
+            stem.Add(start + i, s * gains.Left, s * gains.Right);
         }
     }
 }

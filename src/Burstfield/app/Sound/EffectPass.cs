@@ -1,6 +1,6 @@
 namespace Burstfield.App.Sound;
 
-/// <summary>Runs an effect over a stem and returns only what the effect adds (the wet sound).</summary>
+/// <summary>Runs an effect over a stem, leaving in it only what the effect adds (the wet sound).</summary>
 internal static class EffectPass
 {
     /// <summary>
@@ -8,7 +8,7 @@ internal static class EffectPass
     /// far more than 100 dB in that time, so what they hold afterwards is what they would hold had the loop been
     /// playing for ever.
     /// </summary>
-    public const double WarmUpSeconds = 8;
+    public const double WarmUpSeconds = 5;
 
     /// <summary>Frames of <paramref name="input"/>'s end to run through an effect first: none unless it loops.</summary>
     public static int WarmUp(Stem input) => input.Loops ? Math.Min(input.Frames, SoundClock.Frames(WarmUpSeconds)) : 0;
@@ -18,14 +18,14 @@ internal static class EffectPass
     /// echoes of the loop's end are then already in its beginning, as they will be each time it comes round, so
     /// the loop plays on without a seam.
     /// </remarks>
-    public static Stem Apply(IStereoEffect effect, Stem input)
+    /// <returns><paramref name="sound"/>, each frame replaced by the effect's answer to it.</returns>
+    public static Stem Apply(IStereoEffect effect, Stem sound)
     {
-        var n = input.Frames;
-        for (var i = n - WarmUp(input); i < n; i++)
-            effect.Run(input.Left[i], input.Right[i]);
-        var output = new Stem(n, input.Loops);
+        var n = sound.Frames;
+        for (var i = n - WarmUp(sound); i < n; i++)
+            effect.Run(sound.Left[i], sound.Right[i]);
         for (var i = 0; i < n; i++)
-            (output.Left[i], output.Right[i]) = effect.Run(input.Left[i], input.Right[i]);
-        return output;
+            (sound.Left[i], sound.Right[i]) = effect.Run(sound.Left[i], sound.Right[i]);
+        return sound;
     }
 }

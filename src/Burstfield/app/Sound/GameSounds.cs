@@ -69,6 +69,9 @@ public sealed class GameSounds
     /// <summary>The clip called <paramref name="name"/> (as <see cref="AudioClip.Name"/>), or null.</summary>
     public AudioClip? Find(string name) => All.FirstOrDefault(c => c.Name == name);
 
+    /// <summary>Makes every sound on a worker thread, for a game that wants its loading screen to keep drawing.</summary>
+    public static Task<GameSounds> BuildAsync() => Task.Run(Build);
+
     /// <summary>Makes every sound.</summary>
     public static GameSounds Build()
     {

@@ -9,7 +9,7 @@ internal sealed class Room(float size = 0.84f, float damping = 0.3f, double preD
     private const int Spread = 31;
     private const float Send = 0.12f;
 
-    /// <summary>Returns only the reverb of <paramref name="input"/>.</summary>
+    /// <summary>Replaces <paramref name="input"/> with its reverb alone, and returns it.</summary>
     /// <remarks>
     /// A looping input warms the room up with its own end first (see <see cref="EffectPass.WarmUp"/>), so the
     /// tail that spills over the loop point is already in its start. The two sides run on threads of their own.
@@ -32,10 +32,9 @@ internal sealed class Room(float size = 0.84f, float damping = 0.3f, double preD
             else if (at < n) feed[at] = x;
         }
 
-        var output = new Stem(n, input.Loops);
         Parallel.Invoke(
-            () => new RoomSide(size, damping, 0).Run(feed, output.Left, warm),
-            () => new RoomSide(size, damping, Spread).Run(feed, output.Right, warm));
-        return output;
+            () => new RoomSide(size, damping, 0).Run(feed, input.Left, warm),
+            () => new RoomSide(size, damping, Spread).Run(feed, input.Right, warm));
+        return input;
     }
 }

@@ -29,42 +29,43 @@ internal sealed class Score(double bpm, int bars, int beatsPerBar = 4)
 
     /// <summary>Plays every track, then mixes them with the shared echo and room.</summary>
     /// <remarks>
-    /// Each bar of each track renders into a window of its own, all of them side by side on worker threads; the
-    /// windows are then added in a fixed order (track by track, bar by bar), so the result is the same to the last
-    /// bit however many threads did the work.
+    /// Track after track, each bar renders into a window of its own, the bars side by side on worker threads;
+    /// the windows are then added in a fixed order (bar by bar), so the result is the same to the last bit
+    /// however many threads did the work. Going one track at a time lets the next track reuse the windows'
+    /// memory.
     /// </remarks>
     public Stem Render(Echo echo, Room room)
     {
-        var jobs = new List<(Track Track, Note[] Notes)>();
-        foreach (var track in _tracks)
-        {
-            foreach (var bar in track.Notes.GroupBy(n => (int)Math.Floor(n.Beat / BeatsPerBar)).OrderBy(g => g.Key))
-                jobs.Add((track, bar.ToArray()));
-        }
-        var windows = new Stem[jobs.Count];
-        Parallel.For(0, jobs.Count, j => windows[j] = RenderWindow(jobs[j].Track, jobs[j].Notes));
-
         var mix = new Stem(Frames, loops: true);
         var echoSend = new Stem(Frames, loops: true);
         var roomSend = new Stem(Frames, loops: true);
         var pump = PumpShape();
-        // Each stretch of the loop is filled by its own thread, always adding the windows in the same order.
         var stretch = (Frames + MixStretches - 1) / MixStretches;
-        Parallel.For(0, MixStretches, c =>
+        foreach (var track in _tracks)
         {
-            var from = c * stretch;
-            var to = Math.Min(Frames, from + stretch);
-            for (var j = 0; j < jobs.Count; j++)
-                AddWindow(jobs[j].Track, windows[j], from, to, pump, mix, echoSend, roomSend);
-        });
+            var bars = track.Notes
+                .GroupBy(n => (int)Math.Floor(n.Beat / BeatsPerBar))
+                .OrderBy(g => g.Key)
+                .Select(g => g.ToArray())
+                .ToArray();
+            var windows = new Stem[bars.Length];
+            Parallel.For(0, bars.Length, b => windows[b] = RenderWindow(track, bars[b]));
+            // Each stretch of the loop is filled by its own thread.
+            Parallel.For(0, MixStretches, c =>
+            {
+                var from = c * stretch;
+                var to = Math.Min(Frames, from + stretch);
+                foreach (var window in windows)
+                    AddWindow(track, window, from, to, pump, mix, echoSend, roomSend);
+            });
+            foreach (var window in windows)
+                window.Return();
+        }
 
-        Stem echoed = null!;
-        Stem roomed = null!;
-        Parallel.Invoke(
-            () => echoed = EffectPass.Apply(echo, echoSend),
-            () => roomed = room.Apply(roomSend));
-        mix.Mix(echoed, 1f);
-        mix.Mix(roomed, 1f);
+        // The sends become the echo and the room themselves.
+        Parallel.Invoke(() => EffectPass.Apply(echo, echoSend), () => room.Apply(roomSend));
+        mix.Mix(echoSend, 1f);
+        mix.Mix(roomSend, 1f);
         return mix;
     }
 
@@ -77,7 +78,9 @@ internal sealed class Score(double bpm, int bars, int beatsPerBar = 4)
             first = Math.Min(first, start);
             end = Math.Max(end, start + SoundClock.Frames(track.Instrument.Length(Gate(note))) + 1);
         }
-        var window = new Stem(end - first, loops: false, origin: first);
+        if (end - first >= Frames)
+            throw new InvalidOperationException("A bar of this track sounds for longer than the whole loop.");
+        var window = Stem.Rent(end - first, first);
         foreach (var note in notes)
             track.Instrument.Play(window, FrameAt(note.Beat), Gate(note), note.Key, note.Velocity, note.Pan);
         return window;

@@ -11,17 +11,17 @@ internal static partial class SoundEffects
     /// <summary>Adds a room to <paramref name="stem"/>, <paramref name="send"/> of it going in.</summary>
     private static void AddRoom(Stem stem, float send, float size = 0.8f, float damping = 0.3f)
     {
-        var input = new Stem(stem.Frames, loops: false);
-        input.Mix(stem, send);
-        stem.Mix(new Room(size, damping, 0.01).Apply(input), 1f);
+        var wet = new Stem(stem.Frames, loops: false);
+        wet.Mix(stem, send);
+        stem.Mix(new Room(size, damping, 0.01).Apply(wet), 1f);
     }
 
     /// <summary>Adds a ping-pong echo to <paramref name="stem"/>.</summary>
     private static void AddEcho(Stem stem, float send, double seconds, float feedback = 0.35f)
     {
-        var input = new Stem(stem.Frames, loops: false);
-        input.Mix(stem, send);
-        stem.Mix(EffectPass.Apply(new Echo(seconds, feedback, 5000f), input), 1f);
+        var wet = new Stem(stem.Frames, loops: false);
+        wet.Mix(stem, send);
+        stem.Mix(EffectPass.Apply(new Echo(seconds, feedback, 5000f), wet), 1f);
     }
 
     private static void Play(Stem stem, Instrument instrument, double seconds, string note, float gate, float velocity = 0.8f, float pan = 0f) =>

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Burstfield.App.Sound;
 
 /// <summary>
@@ -8,12 +10,39 @@ namespace Burstfield.App.Sound;
 internal sealed class Stem
 {
     public Stem(int frames, bool loops, int origin = 0)
+        : this(new float[frames], new float[frames], frames, loops, origin)
+    {
+    }
+
+    private Stem(float[] left, float[] right, int frames, bool loops, int origin)
     {
         Frames = frames;
         Loops = loops;
         Origin = loops ? 0 : origin;
-        Left = new float[frames];
-        Right = new float[frames];
+        Left = left;
+        Right = right;
+    }
+
+    /// <summary>
+    /// A silent window on borrowed memory: the arrays come from the shared pool (and may be longer than
+    /// <paramref name="frames"/>); give them back with <see cref="Return"/> once the window has been mixed.
+    /// </summary>
+    /// <remarks>Rendering a piece goes through hundreds of windows; reusing their memory spares the system
+    /// from handing out and clearing fresh pages for every one.</remarks>
+    public static Stem Rent(int frames, int origin)
+    {
+        var left = ArrayPool<float>.Shared.Rent(frames);
+        var right = ArrayPool<float>.Shared.Rent(frames);
+        Array.Clear(left, 0, frames);
+        Array.Clear(right, 0, frames);
+        return new Stem(left, right, frames, loops: false, origin);
+    }
+
+    /// <summary>Gives a rented window's memory back; the stem must not be used after.</summary>
+    public void Return()
+    {
+        ArrayPool<float>.Shared.Return(Left);
+        ArrayPool<float>.Shared.Return(Right);
     }
 
     public int Frames { get; }
