@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Burstfield.Engine.Audio;
+
+namespace Burstfield.App.Sound;
+
+/// <summary>
+/// Every sound of the game, made by our own synthesiser when the game starts: the two pieces of music and the
+/// effects, each an <see cref="AudioClip"/> at 48 kHz.
+/// </summary>
+/// <remarks>
+/// <see cref="Build"/> makes all of them side by side on worker threads, in a fraction of a second. The result
+/// is the same to the last bit on every run and every machine.
+/// </remarks>
+public sealed class GameSounds
+{
+    /// <summary>How many steps the rising family of point blips has.</summary>
+    public const int PointCaughtSteps = 8;
+
+    private GameSounds() { }
+
+    /// <summary>The main-screen theme, a seamless stereo loop.</summary>
+    public AudioClip MainTheme { get; private init; } = null!;
+
+    /// <summary>The in-game music, a seamless stereo loop.</summary>
+    public AudioClip GameLoop { get; private init; } = null!;
+
+    /// <summary>Each second of the countdown before a run.</summary>
+    public AudioClip CountdownTick { get; private init; } = null!;
+
+    /// <summary>The run begins ("go").</summary>
+    public AudioClip Start { get; private init; } = null!;
+
+    /// <summary>A cube is burst.</summary>
+    public AudioClip CubeBurst { get; private init; } = null!;
+
+    /// <summary>A single point caught: the first step of <see cref="PointCaughtFamily"/>.</summary>
+    public AudioClip PointCaught => PointCaughtFamily[0];
+
+    /// <summary>Point blips from low to high; play <see cref="PointCaughtAt"/> to climb during a run of catches.</summary>
+    public IReadOnlyList<AudioClip> PointCaughtFamily { get; private init; } = [];
+
+    /// <summary>A time bonus picked up.</summary>
+    public AudioClip TimeBonus { get; private init; } = null!;
+
+    /// <summary>A new level reached.</summary>
+    public AudioClip LevelUp { get; private init; } = null!;
+
+    /// <summary>The character bounces off a bumper.</summary>
+    public AudioClip Bumper { get; private init; } = null!;
+
+    /// <summary>The character slides onto ice.</summary>
+    public AudioClip Ice { get; private init; } = null!;
+
+    /// <summary>A menu button pressed.</summary>
+    public AudioClip Button { get; private init; } = null!;
+
+    /// <summary>The run is over.</summary>
+    public AudioClip GameOver { get; private init; } = null!;
+
+    /// <summary>Every clip once: the music, then the effects, then the point family.</summary>
+    public IReadOnlyList<AudioClip> All { get; private init; } = [];
+
+    /// <summary>Wall-clock time <see cref="Build"/> took, for the start-up log.</summary>
+    public TimeSpan BuildTime { get; private init; }
+
+    /// <summary>The point blip for the <paramref name="inARow"/>-th catch of a run (0 for the first); the top step repeats.</summary>
+    public AudioClip PointCaughtAt(int inARow) => PointCaughtFamily[Math.Clamp(inARow, 0, PointCaughtFamily.Count - 1)];
+
+    /// <summary>The clip called <paramref name="name"/> (as <see cref="AudioClip.Name"/>), or null.</summary>
+    public AudioClip? Find(string name) => All.FirstOrDefault(c => c.Name == name);
+
+    /// <summary>Makes every sound on a worker thread, for a game that wants its loading screen to keep drawing.</summary>
+    public static Task<GameSounds> BuildAsync() => Task.Run(Build);
+
+    /// <summary>Makes every sound.</summary>
+    public static GameSounds Build()
+    {
+        var clock = Stopwatch.StartNew();
+        Func<AudioClip>[] makers =
+        [
+            Sound.MainTheme.Render, Sound.GameLoop.Render,
+            SoundEffects.CountdownTick, SoundEffects.Start, SoundEffects.CubeBurst, SoundEffects.TimeBonus,
+            SoundEffects.LevelUp, SoundEffects.Bumper, SoundEffects.Ice, SoundEffects.Button, SoundEffects.GameOver,
+            .. Enumerable.Range(0, PointCaughtSteps).Select(step => (Func<AudioClip>)(() => SoundEffects.PointCaught(step))),
+        ];
+        var clips = new AudioClip[makers.Length];
+        Parallel.For(0, makers.Length, i => clips[i] = makers[i]());
+        return new GameSounds
+        {
+            MainTheme = clips[0], GameLoop = clips[1],
+            CountdownTick = clips[2], Start = clips[3], CubeBurst = clips[4], TimeBonus = clips[5],
+            LevelUp = clips[6], Bumper = clips[7], Ice = clips[8], Button = clips[9], GameOver = clips[10],
+            PointCaughtFamily = clips[11..],
+            All = clips,
+            BuildTime = clock.Elapsed,
+        };
+    }
+}

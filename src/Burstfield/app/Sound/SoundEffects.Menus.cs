@@ -1,0 +1,56 @@
+using Burstfield.Engine.Audio;
+
+namespace Burstfield.App.Sound;
+
+internal static partial class SoundEffects
+{
+    /// <summary>A button press: a soft, short click with a hint of tone.</summary>
+    public static AudioClip Button()
+    {
+        var stem = Blank(0.04);
+        var noise = new Noise(0xB077);
+        var band = new Filter(2300f, 1.3f);
+        double phase = 0;
+        for (var i = 0; i < stem.Frames; i++)
+        {
+            var t = (float)i / SoundClock.Rate;
+            var onset = MathF.Min(1f, t / 0.0005f);
+            var s = band.BandPass(noise.Next()) * Envelope.Fall(MathF.Min(1f, t / 0.008f))
+                    + 0.5f * Oscillator.Sine(phase) * Envelope.Fall(MathF.Min(1f, t / 0.035f));
+            phase = Oscillator.Advance(phase, 880.0 / SoundClock.Rate);
+            stem.Add(i, s * onset, s * onset);
+        }
+        return Mastering.Effect(nameof(GameSounds.Button), stem, 0.38f, mono: true);
+    }
+
+    /// <summary>
+    /// Game over: a phrase that steps down through D major to a G minor chord, then settles warmly on D major:
+    /// sad for a moment, friendly at the end.
+    /// </summary>
+    public static AudioClip GameOver()
+    {
+        var stem = Blank(2.3);
+        var pluck = new PluckVoice(0.995f, 2600f);
+        var bell = new BellVoice(1.4f, 1.0f);
+        var pad = new PadVoice(900f, new Envelope(0.25f, 0.6f, 0.7f, 0.6f));
+        var beat = 0.24;
+        string[] phrase = ["F#5", "D5", "B4", "A4"];
+        for (var n = 0; n < phrase.Length; n++)
+        {
+            Play(stem, pluck, beat * n, phrase[n], 0.2f, 0.8f, -0.1f);
+            Play(stem, bell, beat * n, phrase[n], 0.2f, 0.45f, 0.1f);
+        }
+        foreach (var note in new[] { "G3", "Bb3", "D4" })
+            Play(stem, pad, 0.0, note, 0.75f, 0.6f);
+        Play(stem, pluck, 4 * beat, "Bb4", 0.3f, 0.7f, -0.1f);
+        var end = 4 * beat + 0.36;
+        Play(stem, bell, end, "A4", 0.9f, 0.7f);
+        foreach (var (note, pan) in new[] { ("D4", -0.3f), ("F#4", 0.3f), ("A3", 0f) })
+        {
+            Play(stem, pad, end - 0.05, note, 0.6f, 0.55f, pan);
+            Play(stem, pluck, end, note, 0.9f, 0.5f, pan);
+        }
+        AddRoom(stem, 0.35f, 0.8f);
+        return Mastering.Effect(nameof(GameSounds.GameOver), stem, 0.7f);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Security.Cryptography;
+using Burstfield.App.Sound;
+using Burstfield.Engine.Audio;
+
+namespace Burstfield.Tests.App.Sound;
+
+public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoundsFixture>
+{
+    private readonly GameSounds _sounds = fixture.Sounds;
+
+    public static TheoryData<string, int> Clips => new()
+    {
+        { "MainTheme", 2 }, { "GameLoop", 2 },
+        { "CountdownTick", 1 }, { "Start", 2 }, { "CubeBurst", 1 }, { "TimeBonus", 2 }, { "LevelUp", 2 },
+        { "Bumper", 1 }, { "Ice", 2 }, { "Button", 1 }, { "GameOver", 2 },
+        { "PointCaught0", 1 }, { "PointCaught3", 1 }, { "PointCaught7", 1 },
+    };
+
+    public static TheoryData<string> Music => ["MainTheme", "GameLoop"];
+
+    public static TheoryData<string> Effects =>
+        ["CountdownTick", "Start", "CubeBurst", "TimeBonus", "LevelUp", "Bumper", "Ice", "Button", "GameOver", "PointCaught0", "PointCaught7"];
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Clip_IsAt48kHz_FiniteAudibleAndBelowMinusOneDbfs(string name, int channels)
+    {
+        var clip = _sounds.Find(name);
+        Assert.NotNull(clip);
+        Assert.Equal((AudioClip.DefaultSampleRate, channels), (clip.SampleRate, clip.Channels));
+        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+        Assert.InRange(clip.Samples.Max(MathF.Abs), 0.05f, 0.9f);
+        Assert.True(Rms(clip.Samples) > 0.02, $"{name} is all but silent");
+    }
+
+    [Fact]
+    public void Properties_AreTheClipsOfAll_EachUnderItsOwnName()
+    {
+        AudioClip[] named =
+        [
+            _sounds.MainTheme, _sounds.GameLoop, _sounds.CountdownTick, _sounds.Start, _sounds.CubeBurst,
+            _sounds.TimeBonus, _sounds.LevelUp, _sounds.Bumper, _sounds.Ice, _sounds.Button, _sounds.GameOver,
+            .. _sounds.PointCaughtFamily,
+        ];
+        Assert.Equal(named, _sounds.All);
+        Assert.Equal(_sounds.All.Count, _sounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Same(_sounds.MainTheme, _sounds.Find(nameof(GameSounds.MainTheme)));
+        Assert.Null(_sounds.Find("NoSuchSound"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void Music_LastsHalfAMinute_AtAbout18DbBelowFullScale(string name)
+    {
+        var clip = _sounds.Find(name)!;
+        Assert.True(clip.Duration >= 30f, $"{name} lasts {clip.Duration} s");
+        var db = 20 * Math.Log10(Rms(clip.Samples));
+        Assert.InRange(db, -20, -16);
+    }
+
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void Music_WhenLooped_StepsFromLastFrameToFirstNoMoreThanAroundTheJoin(string name)
+    {
+        var clip = _sounds.Find(name)!;
+        var joined = clip.Samples[^(clip.SampleRate / 10 * 2)..].Concat(clip.Samples[..(clip.SampleRate / 10 * 2)]).ToArray();
+        var seam = joined.Length / 2;
+        for (var c = 0; c < 2; c++)
+        {
+            var step = MathF.Abs(joined[seam + c] - joined[seam - 2 + c]);
+            var around = new List<float>();
+            for (var i = c + 2; i < joined.Length; i += 2)
+                if (i != seam + c) around.Add(MathF.Abs(joined[i] - joined[i - 2]));
+            around.Sort();
+            var typical = around[(int)(around.Count * 0.99)];
+            Assert.True(step <= typical, $"{name}, channel {c}: step {step} across the loop point, {typical} in the 0.1 s around it");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Effect_IsShort_AndStartsAndEndsAtSilence(string name)
+    {
+        var clip = _sounds.Find(name)!;
+        Assert.True(clip.Duration < 2.5f, $"{name} lasts {clip.Duration} s");
+        var s = clip.Samples;
+        var tail = s[^(clip.Channels * clip.SampleRate * 3 / 1000)..];
+        Assert.True(tail.Max(MathF.Abs) < 0.02f, $"{name} is still loud in its last 3 ms");
+        Assert.True(MathF.Abs(s[^1]) < 1e-3f && MathF.Abs(s[0]) < 0.02f, $"{name} starts or stops on a step");
+    }
+
+    [Fact]
+    public void PointCaughtAt_ClimbsWithEachCatch_AndHoldsAtTheTopStep()
+    {
+        var family = _sounds.PointCaughtFamily;
+        Assert.Equal(GameSounds.PointCaughtSteps, family.Count);
+        Assert.Same(family[0], _sounds.PointCaught);
+        Assert.Same(family[0], _sounds.PointCaughtAt(-3));
+        Assert.Same(family[^1], _sounds.PointCaughtAt(100));
+        var pitches = family.Select(c => Crossings(c.Samples)).ToArray();
+        Assert.Equal(pitches.Order(), pitches);
+        Assert.Equal(pitches.Length, pitches.Distinct().Count());
+    }
+
+    [Fact]
+    public void Build_MadeTwice_GivesTheSameSamples()
+    {
+        var again = GameSounds.Build();
+        Assert.Equal(_sounds.All.Select(Hash), again.All.Select(Hash));
+    }
+
+    private static double Rms(float[] s) => Math.Sqrt(s.Sum(x => (double)x * x) / s.Length);
+
+    private static int Crossings(float[] s)
+    {
+        var n = 0;
+        for (var i = 1; i < s.Length; i++)
+            if (s[i - 1] < 0 != s[i] < 0) n++;
+        return n;
+    }
+
+    private static string Hash(AudioClip clip) =>
+        $"{clip.Name}:{Convert.ToHexString(SHA256.HashData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan())))}";
+}
