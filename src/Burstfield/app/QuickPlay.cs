@@ -4,7 +4,8 @@ using Burstfield.Engine.Objects;
 namespace Burstfield.App;
 
 /// <summary>
-/// Starts a run in the first frame, as the menus do after their start transition: prepare, play, normal time.
+/// Starts a run in the first frame, as the menus do after their start transition: prepare, play, normal time,
+/// the in-game music.
 /// </summary>
 /// <remarks>
 /// Added after the scene is built, so its first frame comes after the scene's own first frames (the save file
@@ -20,6 +21,7 @@ internal sealed class QuickPlay : Component
             hub.PreparePlaying();
             hub.SetPlaying(true);
             Time.Scale = 1f;
+            AudioController.Instance?.MusicGamePlay();
             Engine.Log.Info("Quick play: the run starts at once.");
         }
         SceneObject.Destroy();

@@ -25,6 +25,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
     {
         using var build = scene.Engine.BeginBuild();
         var spine = GameSpine.Build(scene);
+        GameAudio.Build(scene);
         scene.CreateObject("FileSaveController").Add(new FileSaveController
         {
             FileName = SaveFileName,
