@@ -1,4 +1,6 @@
+using Burstfield.App;
 using Burstfield.Core;
+using Burstfield.Engine.Audio;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
@@ -25,8 +27,12 @@ public class WholeRunTests
             host.Run(1); // the save file is read
 
             var hub = PlayController.Instance!;
+            var music = AudioController.Instance!;
+            var mixer = AudioSystem.Of(engine).Mixer;
             hub.PreparePlaying();
             hub.SetPlaying(true);
+            music.MusicGamePlay(); // as the HUD's entrance will
+            Assert.True(music.AudioSourceGame!.IsPlaying);
             for (var i = 0; i < 7; i++)
                 ScoringController.Instance!.EarnPoint(); // as the caught points will
 
@@ -36,6 +42,9 @@ public class WholeRunTests
             Assert.InRange(frames, 4 * 60, 5 * 60 + 2); // a little over four seconds: the time-out comes below 1
             Assert.Equal(0f, assets.Playing.Timer);
 
+            host.Step();
+            Assert.True(mixer.TryGetFloat(AudioMixer.MusicGameVolume, out var fading) && fading < 0f); // the time-out started the fade
+
             while (hub.Phase != RunPhase.GameOver && frames++ < 2000)
                 host.Step();
             Assert.Equal((0f, 0f), (engine.Time.Scale, engine.Time.FixedStep));
@@ -44,7 +53,8 @@ public class WholeRunTests
             Assert.Equal(new PlayerSavedData(7, 7, 0), saved);
 
             hub.BackToMainScreen();
-            host.Run(3);
+            host.Run(90); // whatever was left of the fade runs once time is back
+            Assert.False(music.AudioSourceGame!.IsPlaying);
             Assert.Equal((1f, 0.02f), (engine.Time.Scale, engine.Time.FixedStep));
             Assert.Equal(RunPhase.MainScreen, hub.Phase);
         }
