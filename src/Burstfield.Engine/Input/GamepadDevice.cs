@@ -21,11 +21,9 @@ public sealed class GamepadDevice : ControlDevice
     /// <summary>Trigger values up to this count as released; the rest is rescaled to 0–1.</summary>
     public const float TriggerDeadZone = 0.05f;
 
-    private readonly bool[] _held = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _wentDown = new bool[(int)GamepadButton.Count];
+    private readonly ButtonStates _buttons = new((int)GamepadButton.Count);
     private Vector2 _previousLeft, _previousRight;
     private float _previousLeftTrigger, _previousRightTrigger;
-    private bool _buttonChanged;
     private bool _badButtonReported;
     private string _displayName;
     private string _interfaceName = "";
@@ -72,10 +70,10 @@ public sealed class GamepadDevice : ControlDevice
     public Vector2 Stick(GamepadStick stick) => stick == GamepadStick.Right ? RightStick : LeftStick;
 
     /// <summary>True while the button is held. A button outside <see cref="GamepadButton"/> reads as up (and is reported once).</summary>
-    public bool IsHeld(GamepadButton button) => IsValid(button) && _held[(int)button];
+    public bool IsHeld(GamepadButton button) => IsValid(button) && _buttons.IsHeld((int)button);
 
     /// <summary>True when the button went down since the previous frame.</summary>
-    public bool WentDown(GamepadButton button) => IsValid(button) && _wentDown[(int)button];
+    public bool WentDown(GamepadButton button) => IsValid(button) && _buttons.WentDown((int)button);
 
     /// <summary>
     /// The interface name for a pad called <paramref name="name"/>: "XInput" for the Xbox family (the name contains
@@ -119,12 +117,11 @@ public sealed class GamepadDevice : ControlDevice
 
     internal void BeginUpdate()
     {
-        Array.Clear(_wentDown);
+        _buttons.BeginFrame();
         _previousLeft = LeftStick;
         _previousRight = RightStick;
         _previousLeftTrigger = LeftTrigger;
         _previousRightTrigger = RightTrigger;
-        _buttonChanged = false;
         WentDownThisFrame = false;
         ReceivedInputThisFrame = false;
         ConnectedThisFrame = false;
@@ -147,8 +144,7 @@ public sealed class GamepadDevice : ControlDevice
         Name = "";
         _displayName = EmptySlotName(Slot);
         _interfaceName = "";
-        Array.Clear(_held);
-        Array.Clear(_wentDown);
+        _buttons.Release();
         LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0f;
         _previousLeft = _previousRight = Vector2.Zero;
@@ -175,20 +171,12 @@ public sealed class GamepadDevice : ControlDevice
     {
         if (!IsValid(button))
             return;
-        var i = (int)button;
-        if (held && !_held[i])
-        {
-            _wentDown[i] = true;
-            WentDownThisFrame = true;
-        }
-        if (held != _held[i])
-            _buttonChanged = true;
-        _held[i] = held;
+        WentDownThisFrame |= _buttons.Set((int)button, held);
     }
 
     internal void EndUpdate(long update)
     {
-        ReceivedInputThisFrame = IsConnected && (_buttonChanged
+        ReceivedInputThisFrame = IsConnected && (_buttons.Changed
             || LeftStick != _previousLeft || RightStick != _previousRight
             || LeftTrigger != _previousLeftTrigger || RightTrigger != _previousRightTrigger);
         if (ReceivedInputThisFrame)

@@ -7,9 +7,7 @@ namespace Burstfield.Engine.Input;
 /// <remarks>Read through <see cref="InputState.Keyboard"/> (or the state's own key methods); filled by the input source.</remarks>
 public sealed class KeyboardDevice : ControlDevice
 {
-    private readonly bool[] _held = new bool[(int)Key.Count];
-    private readonly bool[] _wentDown = new bool[(int)Key.Count];
-    private bool _changed;
+    private readonly ButtonStates _keys = new((int)Key.Count);
     private bool _badKeyReported;
 
     internal KeyboardDevice(Logger log) : base(DeviceKind.Keyboard, log) => IsConnected = true;
@@ -21,15 +19,14 @@ public sealed class KeyboardDevice : ControlDevice
     public override string InterfaceName => "Keyboard";
 
     /// <summary>True while the key is held down (never while the keyboard is absent). A key outside <see cref="Key"/> reads as up (and is reported once).</summary>
-    public bool IsHeld(Key key) => IsValid(key) && IsConnected && _held[(int)key];
+    public bool IsHeld(Key key) => IsValid(key) && IsConnected && _keys.IsHeld((int)key);
 
     /// <summary>True when the key went down since the previous frame, even if it was released again before this frame was read.</summary>
-    public bool WentDown(Key key) => IsValid(key) && IsConnected && _wentDown[(int)key];
+    public bool WentDown(Key key) => IsValid(key) && IsConnected && _keys.WentDown((int)key);
 
     internal void BeginUpdate()
     {
-        Array.Clear(_wentDown);
-        _changed = false;
+        _keys.BeginFrame();
         WentDownThisFrame = false;
         ReceivedInputThisFrame = false;
     }
@@ -38,16 +35,8 @@ public sealed class KeyboardDevice : ControlDevice
     {
         if (!IsValid(key) || !IsConnected)
             return false;
-        var i = (int)key;
-        var wentDown = held && !_held[i];
-        if (wentDown)
-        {
-            _wentDown[i] = true;
-            WentDownThisFrame = true;
-        }
-        if (held != _held[i])
-            _changed = true;
-        _held[i] = held;
+        var wentDown = _keys.Set((int)key, held);
+        WentDownThisFrame |= wentDown;
         return wentDown;
     }
 
@@ -55,15 +44,14 @@ public sealed class KeyboardDevice : ControlDevice
     {
         if (!IsValid(key) || !IsConnected)
             return false;
-        _wentDown[(int)key] = true;
+        _keys.Press((int)key);
         WentDownThisFrame = true;
-        _changed = true;
         return true;
     }
 
     internal void EndUpdate(long update)
     {
-        ReceivedInputThisFrame = _changed && IsConnected;
+        ReceivedInputThisFrame = _keys.Changed && IsConnected;
         if (!IsConnected)
             WentDownThisFrame = false;
         if (ReceivedInputThisFrame)

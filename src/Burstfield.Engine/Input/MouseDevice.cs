@@ -9,9 +9,8 @@ namespace Burstfield.Engine.Input;
 public sealed class MouseDevice : ControlDevice
 {
     private const int ButtonCount = 3;
-    private readonly bool[] _held = new bool[ButtonCount];
-    private readonly bool[] _wentDown = new bool[ButtonCount];
-    private bool _changed;
+    private readonly ButtonStates _buttons = new(ButtonCount);
+    private bool _moved;
     private bool _badButtonReported;
 
     internal MouseDevice(Logger log) : base(DeviceKind.Mouse, log) => IsConnected = true;
@@ -32,17 +31,17 @@ public sealed class MouseDevice : ControlDevice
     public float Wheel { get; private set; }
 
     /// <summary>True while the button is held (never while the mouse is absent). A button outside <see cref="MouseButton"/> reads as up (and is reported once).</summary>
-    public bool IsHeld(MouseButton button) => IsValid(button) && IsConnected && _held[(int)button];
+    public bool IsHeld(MouseButton button) => IsValid(button) && IsConnected && _buttons.IsHeld((int)button);
 
     /// <summary>True when the button went down since the previous frame.</summary>
-    public bool WentDown(MouseButton button) => IsValid(button) && IsConnected && _wentDown[(int)button];
+    public bool WentDown(MouseButton button) => IsValid(button) && IsConnected && _buttons.WentDown((int)button);
 
     internal void BeginUpdate()
     {
-        Array.Clear(_wentDown);
+        _buttons.BeginFrame();
         Delta = Vector2.Zero;
         Wheel = 0f;
-        _changed = false;
+        _moved = false;
         WentDownThisFrame = false;
         ReceivedInputThisFrame = false;
     }
@@ -51,16 +50,8 @@ public sealed class MouseDevice : ControlDevice
     {
         if (!IsValid(button) || !IsConnected)
             return false;
-        var i = (int)button;
-        var wentDown = held && !_held[i];
-        if (wentDown)
-        {
-            _wentDown[i] = true;
-            WentDownThisFrame = true;
-        }
-        if (held != _held[i])
-            _changed = true;
-        _held[i] = held;
+        var wentDown = _buttons.Set((int)button, held);
+        WentDownThisFrame |= wentDown;
         return wentDown;
     }
 
@@ -73,13 +64,13 @@ public sealed class MouseDevice : ControlDevice
         Wheel += wheel;
         var moved = delta != Vector2.Zero || wheel != 0f;
         if (moved)
-            _changed = true;
+            _moved = true;
         return moved;
     }
 
     internal void EndUpdate(long update)
     {
-        ReceivedInputThisFrame = _changed && IsConnected;
+        ReceivedInputThisFrame = (_buttons.Changed || _moved) && IsConnected;
         if (!IsConnected)
             WentDownThisFrame = false;
         if (ReceivedInputThisFrame)
