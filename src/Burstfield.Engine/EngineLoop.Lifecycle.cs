@@ -9,7 +9,6 @@ public sealed partial class EngineLoop
     private readonly Stack<List<SceneObject>> _listPool = new();
     private List<SceneObject> _pendingBuild = new();
     private int _buildDepth;
-    private long _liveCounter;
     private bool _objectsNeedCompaction;
 
     private static readonly Predicate<SceneObject> IsDestroyedObject = o => o.Destroyed;
@@ -160,7 +159,6 @@ public sealed partial class EngineLoop
         if (component.Live)
             return;
         component.Live = true;
-        component.LiveOrder = ++_liveCounter;
         var phases = component.Phases;
         if ((phases & PhaseMask.PhysicsStep) != 0) _physicsStepList.Add(component);
         if ((phases & PhaseMask.Frame) != 0) _frameList.Add(component);

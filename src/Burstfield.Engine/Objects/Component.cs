@@ -34,7 +34,6 @@ public abstract partial class Component
     // Live and started: the one flag the dispatch loops test on their fast path.
     internal bool Ready;
     internal bool FirstFramePending;
-    internal long LiveOrder;
     internal int RoutineCount;
     internal PhaseMask Phases;
 

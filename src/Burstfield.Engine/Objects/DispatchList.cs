@@ -25,10 +25,10 @@ internal sealed class DispatchList
             _dirty = true;
     }
 
-    /// <summary>The components as they are now; rebuilt only after a change, so a steady frame allocates nothing.</summary>
-    public ReadOnlySpan<Component> Snapshot() => new(SnapshotArray(out var count), 0, count);
-
-    /// <summary>The snapshot's backing array (valid up to <paramref name="count"/>) for loops that cannot hold a span.</summary>
+    /// <summary>
+    /// The components as they are now, valid up to <paramref name="count"/>; rebuilt only after a change, so a
+    /// steady frame allocates nothing.
+    /// </summary>
     public Component[] SnapshotArray(out int count)
     {
         if (_dirty)

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Burstfield.Engine.Objects;
 
 /// <summary>Which lifecycle methods a component type overrides, so the loop only calls what does something.</summary>
@@ -14,32 +11,4 @@ internal enum PhaseMask
     AfterFrame = 8,
     CollisionEntry = 16,
     TriggerEntry = 32,
-}
-
-internal static class PhaseMasks
-{
-    private static readonly ConcurrentDictionary<Type, PhaseMask> Cache = new();
-
-    public static PhaseMask Of(Type type) => Cache.GetOrAdd(type, Compute);
-
-    private static PhaseMask Compute(Type type)
-    {
-        var mask = PhaseMask.None;
-        var names = Component.OverridableNames;
-        for (var i = 0; i < names.Length; i++)
-            if (Overrides(type, names[i]))
-                mask |= (PhaseMask)(1 << i);
-        return mask;
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
-        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Component)
-                && method.DeclaringType != typeof(Component))
-                return true;
-        }
-        return false;
-    }
 }

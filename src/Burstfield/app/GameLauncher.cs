@@ -1,4 +1,3 @@
-using Burstfield.Core;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
