@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Burstfield.Engine.Input;
 
-/// <summary>One source of an action's value: a key composite, a stick, mouse motion, or one key or button.</summary>
+/// <summary>One source of an action's value: a key composite, a stick, mouse motion, a virtual stick, or one key or button.</summary>
 internal readonly struct ActionBinding
 {
     private const float HalfSqrt2 = 0.70710677f;
@@ -15,10 +15,11 @@ internal readonly struct ActionBinding
     public readonly GamepadButton GamepadButton;
     public readonly GamepadStick Stick;
     public readonly float Scale;
+    public readonly VirtualStick? Virtual;
 
     private ActionBinding(BindingKind kind, Key up = Key.None, Key down = Key.None, Key left = Key.None, Key right = Key.None,
         Key key = Key.None, MouseButton mouseButton = default, bool needsMouseButton = false,
-        GamepadButton gamepadButton = default, GamepadStick stick = default, float scale = 1f)
+        GamepadButton gamepadButton = default, GamepadStick stick = default, float scale = 1f, VirtualStick? virtualStick = null)
     {
         Kind = kind;
         Up = up;
@@ -31,6 +32,7 @@ internal readonly struct ActionBinding
         GamepadButton = gamepadButton;
         Stick = stick;
         Scale = scale;
+        Virtual = virtualStick;
     }
 
     public static ActionBinding Composite(Key up, Key down, Key left, Key right) =>
@@ -41,6 +43,8 @@ internal readonly struct ActionBinding
 
     public static ActionBinding ForMouseMotion(float scale, MouseButton? whileHeld) =>
         new(BindingKind.MouseMotion, mouseButton: whileHeld ?? default, needsMouseButton: whileHeld.HasValue, scale: scale);
+
+    public static ActionBinding ForVirtual(VirtualStick stick) => new(BindingKind.Virtual, virtualStick: stick);
 
     public static ActionBinding ForKey(Key key) => new(BindingKind.Key, key: key);
 
@@ -88,6 +92,8 @@ internal readonly struct ActionBinding
                 var delta = mouse.Delta;
                 return new Vector2(delta.X, -delta.Y) * Scale;
             }
+            case BindingKind.Virtual:
+                return Virtual!.Value;
             default:
                 return Vector2.Zero;
         }

@@ -9,4 +9,5 @@ internal enum BindingKind
     Key,
     MouseButton,
     GamepadButton,
+    Virtual,
 }

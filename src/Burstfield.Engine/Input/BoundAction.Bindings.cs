@@ -30,6 +30,18 @@ public sealed partial class BoundAction
     public BoundAction BindMouseMotion(float scale, MouseButton? whileHeld = null) =>
         AddVector(ActionBinding.ForMouseMotion(CheckScale(scale), whileHeld), "mouse motion");
 
+    /// <summary>
+    /// Binds a stick moved from code (2D actions only): a bot, a replay or a test steers through the same action
+    /// as a player. Like the other bindings it is read in the input phase, so a value set during a frame counts
+    /// from the next one; when several bindings are active the largest wins.
+    /// </summary>
+    /// <returns>This action, to chain bindings.</returns>
+    public BoundAction BindVirtual(VirtualStick stick)
+    {
+        ArgumentNullException.ThrowIfNull(stick);
+        return AddVector(ActionBinding.ForVirtual(stick), "a virtual stick");
+    }
+
     /// <summary>Binds a key (button actions only).</summary>
     /// <returns>This action, to chain bindings.</returns>
     public BoundAction BindKey(Key key) => AddButton(ActionBinding.ForKey(key), "a key");

@@ -11,6 +11,8 @@ public sealed class Logger
 {
     private readonly object _gate = new();
     private ILogSink[] _sinks;
+    private long _errorCount;
+    private long _warningCount;
 
     /// <summary>Creates a logger with the given sinks.</summary>
     public Logger(params ILogSink[] sinks) => _sinks = (ILogSink[])sinks.Clone();
@@ -27,9 +29,19 @@ public sealed class Logger
     /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Error lines written since the logger was made.</summary>
+    public long ErrorCount => Interlocked.Read(ref _errorCount);
+
+    /// <summary>Warning lines written since the logger was made.</summary>
+    public long WarningCount => Interlocked.Read(ref _warningCount);
+
     /// <summary>Writes one line at the given level to every sink.</summary>
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Error)
+            Interlocked.Increment(ref _errorCount);
+        else if (level == LogLevel.Warning)
+            Interlocked.Increment(ref _warningCount);
         var line = new LogLine(level, message);
         lock (_gate)
         {

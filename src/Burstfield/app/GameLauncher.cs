@@ -24,11 +24,7 @@ internal static class GameLauncher
             log.Info($"Burstfield starting: data folder {dataDir}, seed {options.Seed}.");
             using var engine = new EngineLoop(log, options.Seed);
             PersistentFolder.Attach(engine, dataDir);
-            var assets = GameScenes.Define(engine);
-            DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(assets.Scoring, assets.Playing));
-            engine.Scenes.Load(GameScenes.PlayField);
-            if (options.QuickPlay)
-                engine.CreateObject("QuickPlay").Add<QuickPlay>();
+            var session = GameSession.Start(engine, options);
 
             if (options.Headless)
             {
@@ -36,6 +32,8 @@ internal static class GameLauncher
                 host.SetScreenSize(options.Width, options.Height);
                 host.Run(options.Frames);
                 log.Info($"Ran {options.Frames} headless frames.");
+                if (options.Autoplay)
+                    Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount + (engine.Log == log ? 0 : engine.Log.ErrorCount)));
                 return 0;
             }
 

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>Start a run at launch (prepare, then play), skipping the menus.</summary>
     public bool QuickPlay { get; init; }
 
+    /// <summary>Let the bot play: quick play with the bot steering, each run followed by the next.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -47,7 +50,8 @@ public sealed record LaunchOptions
           --size WxH          window size in pixels (default 1280x720)
           --data-dir DIR      keep the save, settings and log in DIR
           --seed N            seed of the random source (default 20261223)
-          --quick-play        start a run at once, without the menus
+          --quick-play        start a run at once, without the menus; Enter starts the next after a game over
+          --autoplay          let the bot play run after run (with --headless, a summary is printed at exit)
           --help              show this text
         Keys: F3 diagnostics, F11 or Alt+Enter full screen.
         """;
@@ -100,6 +104,9 @@ public sealed record LaunchOptions
                         break;
                     case "--quick-play":
                         options = options with { QuickPlay = true };
+                        break;
+                    case "--autoplay":
+                        options = options with { Autoplay = true, QuickPlay = true };
                         break;
                     case "--help":
                     case "-h":

@@ -1,29 +1,75 @@
 using Burstfield.Core;
+using Burstfield.Engine.Input;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.App;
 
 /// <summary>
-/// Starts a run in the first frame, as the menus do after their start transition: prepare, play, normal time,
-/// the in-game music.
+/// Plays without the menus: starts a run in the first frame, as the menus do after their start transition
+/// (prepare, play, normal time, the in-game music), and once a run is over and time stands still, starts the
+/// next one on Enter, or by itself a moment later when <see cref="AutoRestart"/> is set.
 /// </summary>
 /// <remarks>
 /// Added after the scene is built, so its first frame comes after the scene's own first frames (the save file
-/// has been read by then, and the run's first save keeps the saved bests). Removes itself afterwards.
+/// has been read by then, and the run's first save keeps the saved bests). The restart waits on unscaled time,
+/// since game time stands still on the game-over screen.
 /// </remarks>
 internal sealed class QuickPlay : Component
 {
+    /// <summary>Seconds of real time on the game-over screen before an automatic restart.</summary>
+    public const float AutoRestartDelay = 1.5f;
+
+    private float _gameOverSeconds;
+
+    /// <summary>Start the next run by itself after <see cref="AutoRestartDelay"/> (autoplay).</summary>
+    public bool AutoRestart { get; init; }
+
+    /// <summary>Runs started so far.</summary>
+    public int RunsStarted { get; private set; }
+
+    /// <inheritdoc />
     protected override void OnFirstFrame()
     {
-        var hub = PlayController.Instance;
-        if (hub is not null)
-        {
-            hub.PreparePlaying();
-            hub.SetPlaying(true);
-            Time.Scale = 1f;
-            AudioController.Instance?.MusicGamePlay();
+        if (StartRun())
             Engine.Log.Info("Quick play: the run starts at once.");
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (PlayController.Current is not { Phase: RunPhase.GameOver })
+        {
+            _gameOverSeconds = 0f;
+            return;
         }
-        SceneObject.Destroy();
+        _gameOverSeconds += Time.UnscaledDelta;
+        var input = Engine.Input;
+        // Alt+Enter is the full-screen switch, not a restart.
+        var enter = input.WentDown(Key.Enter) && !input.IsHeld(Key.LeftAlt) && !input.IsHeld(Key.RightAlt);
+        if (enter || (AutoRestart && _gameOverSeconds >= AutoRestartDelay))
+            NextRun();
+    }
+
+    // Leaves the game-over screen as its Home button and the star transition do, then starts again.
+    private void NextRun()
+    {
+        LevelController.Instance?.ReinitLevel();
+        PlayController.Instance?.BackToMainScreen();
+        if (StartRun())
+            Engine.Log.Info($"Quick play: run {RunsStarted} starts.");
+    }
+
+    private bool StartRun()
+    {
+        var hub = PlayController.Instance;
+        if (hub is null)
+            return false;
+        hub.PreparePlaying();
+        hub.SetPlaying(true);
+        Time.Scale = 1f;
+        AudioController.Instance?.MusicGamePlay();
+        RunsStarted++;
+        _gameOverSeconds = 0f;
+        return true;
     }
 }

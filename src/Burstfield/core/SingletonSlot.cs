@@ -18,12 +18,24 @@ public sealed class SingletonSlot<T> where T : class
     /// <summary>How many "est null." lines are logged in a row before the rest are left out.</summary>
     public const int MissingLinesLogged = 10;
 
-    private static readonly string MissingMessage = typeof(T).Name + " est null.";
-    private static readonly string QuietMessage =
-        $"Further \"{MissingMessage}\" lines are left out until a {typeof(T).Name} is registered.";
+    private readonly string _missingMessage;
+    private readonly string _quietMessage;
     private T? _registered;
     private int _missesInARow;
     private int _loop;
+
+    /// <summary>A slot whose missing-instance line names the class: "<c>ClassName</c> est null.".</summary>
+    public SingletonSlot()
+        : this(typeof(T).Name)
+    {
+    }
+
+    /// <summary>A slot whose missing-instance line is "<paramref name="missingName"/> est null." (shared base classes name their type parameter).</summary>
+    public SingletonSlot(string missingName)
+    {
+        _missingMessage = missingName + " est null.";
+        _quietMessage = $"Further \"{_missingMessage}\" lines are left out until a {typeof(T).Name} is registered.";
+    }
 
     /// <summary>The registered instance, or null with the error line logged.</summary>
     public T? Get()
@@ -37,9 +49,9 @@ public sealed class SingletonSlot<T> where T : class
             }
             _missesInARow++;
             if (_missesInARow <= MissingLinesLogged)
-                Logger.Shared.Error(MissingMessage);
+                Logger.Shared.Error(_missingMessage);
             else if (_missesInARow == MissingLinesLogged + 1)
-                Logger.Shared.Warning(QuietMessage);
+                Logger.Shared.Warning(_quietMessage);
         }
         return _registered;
     }

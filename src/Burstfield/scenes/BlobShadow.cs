@@ -46,7 +46,8 @@ public sealed class BlobShadow : Component
             return;
         // Half its size 8 m up.
         var size = Diameter / (1f + (MathF.Max(0f, height) / 8f));
-        Transform.Position = new Vector3(p.X, GroundHeight + 0.02f, p.Z);
+        // Level on the field whatever its parent does (a shadow may hang under a tumbling cube).
+        Transform.SetPositionAndRotation(new Vector3(p.X, GroundHeight + 0.02f, p.Z), Quaternion.Identity);
         Transform.LocalScale = new Vector3(size, 0.005f, size);
     }
 }

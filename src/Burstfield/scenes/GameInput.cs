@@ -5,7 +5,10 @@ using static Burstfield.Scenes.PlayerTuning;
 namespace Burstfield.Scenes;
 
 /// <summary>The game's input actions: what moves the character and what turns the camera.</summary>
-public sealed record GameInput(ActionAsset Asset, ActionMap Player)
+/// <param name="Asset">The action asset.</param>
+/// <param name="Player">The player's map.</param>
+/// <param name="Autopilot">A stick moved from code, bound to "Move" beside the keys and the gamepad: the autoplay bot steers with it.</param>
+public sealed record GameInput(ActionAsset Asset, ActionMap Player, VirtualStick Autopilot)
 {
     /// <summary>Name of the player's map.</summary>
     public const string PlayerMap = "Player";
@@ -21,10 +24,12 @@ public sealed record GameInput(ActionAsset Asset, ActionMap Player)
     {
         var asset = new ActionAsset("Burstfield", engine.Log);
         var player = asset.AddMap(PlayerMap);
+        var autopilot = new VirtualStick();
         player.AddAction(Move, ActionKind.Vector2)
             .BindKeys(Key.W, Key.S, Key.A, Key.D)
             .BindKeys(Key.Up, Key.Down, Key.Left, Key.Right)
-            .BindStick(GamepadStick.Left);
+            .BindStick(GamepadStick.Left)
+            .BindVirtual(autopilot);
         player.AddAction(CameraRotate, ActionKind.Vector2)
             .BindStick(GamepadStick.Right, StickLookDegrees)
             // Dragging with either button held turns the view; a free mouse does nothing.
@@ -32,6 +37,6 @@ public sealed record GameInput(ActionAsset Asset, ActionMap Player)
             .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Left);
         ActionSystem.Of(engine).Add(asset);
         player.Enable();
-        return new GameInput(asset, player);
+        return new GameInput(asset, player, autopilot);
     }
 }

@@ -10,12 +10,16 @@ public static class GameScenes
     public const string PlayField = "PlayField";
 
     /// <summary>Adds the physics world, loads the shared data assets, creates the input actions and defines every scene of the game on <paramref name="engine"/>.</summary>
-    public static GameAssets Define(EngineLoop engine)
+    public static GameAssets Define(EngineLoop engine) => DefineGame(engine).Assets;
+
+    /// <summary>As <see cref="Define"/>, and gives back what was made, with the play field's objects once it is loaded.</summary>
+    public static GameSetup DefineGame(EngineLoop engine)
     {
-        engine.AddSystem(new PhysicsWorld());
+        GameLayers.Configure(engine.AddSystem(new PhysicsWorld()));
         var assets = GameAssets.Load(engine);
         var input = GameInput.Create(engine);
-        engine.Scenes.Define(PlayField, scene => PlayFieldScene.Build(scene, assets, input));
-        return assets;
+        var setup = new GameSetup(assets, input);
+        engine.Scenes.Define(PlayField, scene => setup.PlayField = PlayFieldScene.Build(scene, assets, input));
+        return setup;
     }
 }

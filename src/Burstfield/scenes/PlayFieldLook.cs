@@ -8,7 +8,7 @@ namespace Burstfield.Scenes;
 
 /// <summary>
 /// Builds the look of the play field: the floating island in the sky with its rim and earthy underside, rocks
-/// and clouds around it, the character at the centre, a few candy cubes, the camera rig behind and above the
+/// and clouds around it, the character at the centre, the cubes' spawn point, the camera rig behind and above the
 /// character, the sun, the sky gradient and the fog. Only looks: no physics or game behaviour is added.
 /// </summary>
 public static class PlayFieldLook
@@ -16,8 +16,8 @@ public static class PlayFieldLook
     // Drawing order (the renderer draws lower first): what lies on top of the field's surface goes before the
     // surface, so software GL does not shade the hidden grass underneath; the underside and the far decorations
     // go last, mostly hidden behind the field.
-    private const int OrderActors = -20;
-    private const int OrderShadows = -10;
+    internal const int OrderActors = -20;
+    internal const int OrderShadows = -10;
     private const int OrderLawn = -5;
     private const int OrderGround = 0;
     private const int OrderDecor = 10;
@@ -30,12 +30,11 @@ public static class PlayFieldLook
 
         var field = BuildField(scene);
         var (character, shadow) = BuildCharacter(scene);
-        var cubes = BuildCubes(scene);
         var spawn = scene.CreateObject("CubeSpawnPoint");
         spawn.Transform.Position = new Vector3(0f, CubeSpawnHeight, 0f);
         var (rig, camera) = BuildCameraRig(scene, character.Transform);
         var sun = BuildSun(scene);
-        return new PlayFieldObjects(field, character, shadow, rig, camera, sun, spawn, cubes);
+        return new PlayFieldObjects(field, character, shadow, rig, camera, sun, spawn);
     }
 
     private static SceneObject BuildField(Scene scene)
@@ -136,37 +135,6 @@ public static class PlayFieldLook
         return (character, shadow);
     }
 
-    private static IReadOnlyList<SceneObject> BuildCubes(Scene scene)
-    {
-        // (position of the cube's centre, yaw, tilt): three resting, two falling.
-        var placements = new (Vector3 Position, float Yaw, float Tilt)[]
-        {
-            (new Vector3(-2.6f, CubeSize / 2f, 3.4f), 20f, 0f),
-            (new Vector3(3.1f, CubeSize / 2f, 1.6f), -35f, 0f),
-            (new Vector3(1.2f, CubeSize / 2f, 6.4f), 55f, 0f),
-            (new Vector3(-4.2f, 2.1f, 5.2f), 15f, 25f),
-            (new Vector3(4.4f, 2.7f, 5.5f), -40f, -30f),
-            (new Vector3(-0.4f, CubeSize / 2f, -3.2f), 8f, 0f),
-        };
-        var cubes = new List<SceneObject>(placements.Length);
-        for (var i = 0; i < placements.Length; i++)
-        {
-            var (position, yaw, tilt) = placements[i];
-            var cube = scene.CreateObject("Cube" + (i + 1));
-            cube.Tag = "Cube";
-            cube.Transform.Position = position;
-            cube.Transform.Rotation = Rotations.FromEuler(tilt, yaw, tilt * 0.5f);
-            cube.Transform.LocalScale = new Vector3(CubeSize);
-            var renderer = cube.Add<MeshRenderer>();
-            renderer.Mesh = PrimitiveMesh.Box;
-            renderer.Material = new Material(CubeColors[i % CubeColors.Length], emission: 0.08f, gloss: 0.6f);
-            renderer.DrawOrder = OrderActors;
-            Shadow(scene, cube.Name + "Shadow", cube.Transform, CubeSize * 1.25f, CubeSize / 2f);
-            cubes.Add(cube);
-        }
-        return cubes;
-    }
-
     private static (SceneObject Rig, Camera Camera) BuildCameraRig(Scene scene, Transform character)
     {
         var rig = scene.CreateObject("CameraRig");
@@ -206,7 +174,8 @@ public static class PlayFieldLook
         return sun;
     }
 
-    private static SceneObject Shadow(Scene scene, string name, Transform target, float diameter, float restHeight)
+    /// <summary>A blob shadow on the field under <paramref name="target"/>, as a root of <paramref name="scene"/>.</summary>
+    internal static SceneObject Shadow(Scene scene, string name, Transform target, float diameter, float restHeight)
     {
         var shadow = scene.CreateObject(name);
         var renderer = shadow.Add<MeshRenderer>();

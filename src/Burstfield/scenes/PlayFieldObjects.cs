@@ -11,7 +11,6 @@ namespace Burstfield.Scenes;
 /// <param name="Camera">The main camera, a child of the rig, behind and above the character, looking down at it.</param>
 /// <param name="Sun">The sun.</param>
 /// <param name="CubeSpawnPoint">Where the cube spawner drops cubes from, above the field's centre.</param>
-/// <param name="Cubes">The decorative cubes resting and falling on the field.</param>
 public sealed record PlayFieldObjects(
     SceneObject Field,
     SceneObject Character,
@@ -19,5 +18,4 @@ public sealed record PlayFieldObjects(
     SceneObject CameraRig,
     Camera Camera,
     DirectionalLight Sun,
-    SceneObject CubeSpawnPoint,
-    IReadOnlyList<SceneObject> Cubes);
+    SceneObject CubeSpawnPoint);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Burstfield.Collectibles;
 using Burstfield.Core;
 using Burstfield.Device;
 using Burstfield.Engine.Input;
@@ -6,7 +7,9 @@ using Burstfield.Engine.Mathematics;
 using Burstfield.Engine.Rendering;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
+using Burstfield.Obstacles;
 using Burstfield.Player;
+using Burstfield.UI;
 using static Burstfield.Scenes.PlayerTuning;
 
 namespace Burstfield.Scenes;
@@ -15,7 +18,7 @@ namespace Burstfield.Scenes;
 /// The play field scene: the play hub first (everything that listens to it finds it when enabled), the field's
 /// look, then the physics and the player's components wired onto it.
 /// </summary>
-public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, PlayerMove Player, CameraMove CameraRig)
+public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, PlayerMove Player, CameraMove CameraRig, PlayFieldCollectibles Collectibles)
 {
     /// <summary>Name of the save file in the data folder.</summary>
     public const string SaveFileName = "burstfield.save";
@@ -25,19 +28,22 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
     {
         using var build = scene.Engine.BeginBuild();
         var spine = GameSpine.Build(scene);
-        GameAudio.Build(scene);
+        var audio = GameAudio.Build(scene);
+        // The menus and the HUD that gameplay reports to (they draw nothing yet: F3 shows the run meanwhile).
+        var ui = scene.CreateObject("UI");
+        ui.Add<UIState>();
+        ui.Add<GameUIControl>();
         scene.CreateObject("FileSaveController").Add(new FileSaveController
         {
             FileName = SaveFileName,
             ScoringData = assets.Scoring,
         });
-        BuildRunRules(scene, assets);
         var look = PlayFieldLook.Build(scene);
+        var collectibles = PlayFieldCollectibles.Build(scene, look, audio);
+        BuildRunRules(scene, assets, collectibles.TimerBonus.SceneObject);
         scene.CreateObject("DeviceData").Add(new DeviceDataController { DeviceData = assets.Device });
 
         BuildFieldCollider(look.Field);
-        foreach (var cube in look.Cubes)
-            MakeCubeSolid(cube);
         var player = BuildPlayer(look, assets);
         var rig = look.CameraRig.Add(new CameraMove
         {
@@ -55,15 +61,15 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             Camera = look.Camera,
             DeviceData = assets.Device,
         });
-        return new PlayFieldScene(spine, look, player, rig);
+        return new PlayFieldScene(spine, look, player, rig, collectibles);
     }
 
     // Score, countdown and levels: the rules of a run, each listening to the hub built just before.
-    private static void BuildRunRules(Scene scene, GameAssets assets)
+    private static void BuildRunRules(Scene scene, GameAssets assets, SceneObject timerBonus)
     {
         var rules = scene.CreateObject("RunRules");
         rules.Add(new ScoringController { ScoringData = assets.Scoring, PointsToLose = RunTuning.PointsToLose });
-        rules.Add(new TimerController { PlayingData = assets.Playing, TimerBonus = BuildTimerBonus(scene) });
+        rules.Add(new TimerController { PlayingData = assets.Playing, TimerBonus = timerBonus });
         var levels = scene.CreateObject("Levels");
         rules.Add(new LevelController
         {
@@ -71,21 +77,6 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             TransformParent = levels.Transform,
             PlayingData = assets.Playing,
         });
-    }
-
-    // The time bonus as it stands for now: a golden token that appears on the field at the countdown's alert.
-    private static SceneObject BuildTimerBonus(Scene scene)
-    {
-        var bonus = scene.CreateObject("TimerBonus");
-        bonus.Tag = "Timer";
-        bonus.Transform.Position = RunTuning.TimerBonusPlace;
-        bonus.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.9f);
-        bonus.Transform.Rotation = Rotations.FromEuler(90f, 0f, 0f);
-        var renderer = bonus.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Cylinder;
-        renderer.Material = new Material(Color.FromHex("#ffc93c"), emission: 0.25f, gloss: 0.8f);
-        bonus.SetActive(false);
-        return bonus;
     }
 
     private static void BuildFieldCollider(SceneObject field)
@@ -100,14 +91,6 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             Height = PlayFieldTuning.GrassThickness,
             Friction = FieldFriction,
         });
-    }
-
-    private static void MakeCubeSolid(SceneObject cube)
-    {
-        cube.Layer = GameLayers.Cubes;
-        cube.Add(new RigidBody { Mass = 0.5f, LinearDamping = 0.2f });
-        // The unit box scaled by the cube's transform.
-        cube.Add(new BoxCollider { Size = Vector3.One, Friction = 0.5f, Bounciness = 0.2f });
     }
 
     private static PlayerMove BuildPlayer(PlayFieldObjects look, GameAssets assets)
@@ -134,6 +117,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             TouchData = assets.Touch,
         });
         character.Add(new OutPlayingArea { PosYLimit = FallLimit });
+        BuildPickUp(character);
         character.Add(new OnGroundNoVelocity { Body = body, LayerMask = GameLayers.Mask(GameLayers.Ground), LerpPercent = LandingDamping });
         character.Add(new CheckPosY
         {
@@ -146,5 +130,22 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             LayerMask = GameLayers.Mask(GameLayers.Cubes),
         });
         return move;
+    }
+
+    // What the character catches: cubes and the time bonus through its pick-up trigger, points through its
+    // detector; and what a competitor's hit does to it.
+    private static void BuildPickUp(SceneObject character)
+    {
+        var trigger = character.CreateChild("PickUpTrigger");
+        trigger.Layer = GameLayers.PlayerTrigger;
+        trigger.Add(new SphereCollider { Radius = CollectiblesTuning.PickUpRadius, IsTrigger = true });
+        trigger.Add<Triggering>();
+        character.Add(new PointDetector
+        {
+            Radius = CollectiblesTuning.DetectorRadius,
+            Layer = GameLayers.Mask(GameLayers.Points),
+            MaxNumber = CollectiblesTuning.DetectorMax,
+        });
+        character.Add(new Colliding { Particles = GameEffects.Hurt(character) });
     }
 }

@@ -21,8 +21,6 @@ public class PlayFieldLookTests
         Assert.Same(look.CameraRig.Transform, look.Camera.Transform.Parent);
         Assert.Equal(look.Character.Transform.Position, look.CameraRig.Transform.Position);
         Assert.Equal("Player", look.Character.Tag);
-        Assert.NotEmpty(look.Cubes);
-        Assert.All(look.Cubes, cube => Assert.Equal("Cube", cube.Tag));
 
         var camera = look.Camera.Transform;
         var toCharacter = look.Character.Transform.Position - camera.Position;

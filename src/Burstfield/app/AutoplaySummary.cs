@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Burstfield.App;
+
+/// <summary>How an autoplay session went: printed in one line when a headless autoplay ends.</summary>
+/// <param name="Frames">Frames run.</param>
+/// <param name="GameTime">Game time passed, in seconds.</param>
+/// <param name="Runs">Runs started.</param>
+/// <param name="Score">Points of the last run.</param>
+/// <param name="Best">Best points.</param>
+/// <param name="Level">Level of the last run.</param>
+/// <param name="BestLevel">Best level.</param>
+/// <param name="Errors">Error lines logged.</param>
+/// <param name="PooledCubes">Cubes the cube pool holds.</param>
+/// <param name="PooledPoints">Points the point pool holds.</param>
+public sealed record AutoplaySummary(long Frames, double GameTime, int Runs, int Score, int Best, int Level, int BestLevel, long Errors,
+    int PooledCubes, int PooledPoints)
+{
+    /// <inheritdoc />
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"Autoplay: {Frames} frames, game time {GameTime:0.0} s, {Runs} runs, score {Score}, best {Best}, level {Level} (best {BestLevel}), " +
+        $"{Errors} errors logged, pools of {PooledCubes} cubes and {PooledPoints} points.");
+}

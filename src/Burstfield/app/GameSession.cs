@@ -1,0 +1,69 @@
+using Burstfield.Collectibles;
+using Burstfield.Engine;
+using Burstfield.Engine.Logging;
+using Burstfield.Engine.Rendering;
+using Burstfield.Engine.Rendering.Overlay;
+using Burstfield.Scenes;
+
+namespace Burstfield.App;
+
+/// <summary>The game set up on a loop as the command line asks: scenes defined and loaded, quick play and the bot added.</summary>
+internal sealed class GameSession
+{
+    private GameSession(EngineLoop engine, GameSetup setup, QuickPlay? quickPlay, AutoPlayer? autoPlayer)
+    {
+        Engine = engine;
+        Setup = setup;
+        QuickPlay = quickPlay;
+        AutoPlayer = autoPlayer;
+    }
+
+    /// <summary>The loop.</summary>
+    public EngineLoop Engine { get; }
+
+    /// <summary>The game's assets, input and play field.</summary>
+    public GameSetup Setup { get; }
+
+    /// <summary>Quick play, when asked for.</summary>
+    public QuickPlay? QuickPlay { get; }
+
+    /// <summary>The bot, when autoplay was asked for.</summary>
+    public AutoPlayer? AutoPlayer { get; }
+
+    /// <summary>Defines and loads the game's scenes on <paramref name="engine"/> and adds what <paramref name="options"/> ask for.</summary>
+    public static GameSession Start(EngineLoop engine, LaunchOptions options)
+    {
+        var setup = GameScenes.DefineGame(engine);
+        DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Scoring, setup.Assets.Playing));
+        engine.Scenes.Load(GameScenes.PlayField);
+        QuickPlay? quickPlay = null;
+        AutoPlayer? bot = null;
+        if (options.QuickPlay || options.Autoplay)
+        {
+            var driver = engine.CreateObject("QuickPlay");
+            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay });
+            if (options.Autoplay && setup.PlayField is { } field)
+            {
+                bot = driver.Add(new AutoPlayer
+                {
+                    Stick = setup.Input.Autopilot,
+                    Character = field.Look.Character.Transform,
+                    Body = field.Player.SceneObject.Get<Engine.Physics.RigidBody>()!,
+                    Camera = field.Look.Camera.Transform,
+                    TimerBonus = field.Collectibles.TimerBonus,
+                });
+                engine.Log.Info("Autoplay: the bot plays.");
+            }
+        }
+        return new GameSession(engine, setup, quickPlay, bot);
+    }
+
+    /// <summary>How the session went so far; <paramref name="errors"/> is the number of error lines logged.</summary>
+    public AutoplaySummary Summarize(long frames, long errors)
+    {
+        var scoring = Setup.Assets.Scoring;
+        return new AutoplaySummary(frames, Engine.Time.SinceStartPrecise, QuickPlay?.RunsStarted ?? 0, scoring.Points,
+            scoring.BestPoints, scoring.ActualLevel, scoring.BestLevel, errors,
+            PoolCubes.Current?.Objects.Count ?? 0, PoolPoints.Current?.Objects.Count ?? 0);
+    }
+}

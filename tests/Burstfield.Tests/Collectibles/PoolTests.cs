@@ -1,0 +1,86 @@
+using System.Numerics;
+using Burstfield.Collectibles;
+using Burstfield.Engine;
+using Burstfield.Engine.Logging;
+using Burstfield.Engine.Objects;
+
+namespace Burstfield.Tests.Collectibles;
+
+public class PoolTests : IDisposable
+{
+    private readonly EngineLoop _engine = new(new Logger());
+    private static readonly Vector3 Base = new(3f, 1f, -2f);
+
+    public void Dispose() => _engine.Dispose();
+
+    private PoolCubes Pool(int count)
+    {
+        var parent = _engine.CreateObject("Pool");
+        parent.Transform.Position = Base;
+        var pool = parent.Add(new PoolCubes
+        {
+            Template = new ObjectTemplate("Copy", _ => { }),
+            ObjectsNumber = count,
+            Parent = parent.Transform,
+        });
+        _engine.RunFrame(1f / 60f);
+        return pool;
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(5, 6)]
+    public void Request_WithEveryCopyInUse_MakesTheNextSlotOfTheColumn(int atStart, int slot)
+    {
+        var pool = Pool(atStart);
+        foreach (var copy in pool.Objects)
+            copy.SetActive(true);
+
+        var made = pool.ObjRequest();
+
+        Assert.False(made.ActiveSelf);
+        Assert.Equal(atStart + 1, pool.Objects.Count);
+        Assert.Same(made, pool.Objects[^1]);
+        Assert.Equal(Base + new Vector3(0f, slot * 2f, 0f), made.Transform.Position);
+        Assert.Equal(Quaternion.Identity, made.Transform.Rotation);
+        Assert.Same(pool.SceneObject.Transform, made.Transform.Parent);
+    }
+
+    [Fact]
+    public void Request_HandsOutTheFirstFreeCopy_BeforeLaterOnesOrANewOne()
+    {
+        var pool = Pool(5);
+        Assert.All(pool.Objects, copy => Assert.False(copy.ActiveSelf));
+        Assert.Equal(Base + new Vector3(0f, 10f, 0f), pool.Objects[4].Transform.Position);
+        foreach (var copy in pool.Objects)
+            copy.SetActive(true);
+        pool.Objects[3].SetActive(false);
+        pool.Objects[1].SetActive(false);
+
+        Assert.Same(pool.Objects[1], pool.ObjRequest());
+        Assert.Same(pool.Objects[1], pool.ObjRequest()); // not activated: handed out again
+        pool.Objects[1].SetActive(true);
+        Assert.Same(pool.Objects[3], pool.ObjRequest());
+        Assert.Equal(5, pool.Objects.Count);
+    }
+
+    [Fact]
+    public void Request_CountsOnlyTheCopysOwnActiveFlag_NotItsParents()
+    {
+        var pool = Pool(2);
+        pool.Objects[0].SetActive(true);
+        pool.SceneObject.SetActive(false); // the parent off: the copy is inactive in the hierarchy, but taken
+
+        Assert.Same(pool.Objects[1], pool.ObjRequest());
+    }
+
+    [Fact]
+    public void Instance_WithNoPool_LogsTheSharedLine()
+    {
+        using var capture = Logger.Shared.Capture();
+
+        Assert.Null(PoolPoints.Instance);
+
+        Assert.Equal(["T est null."], capture.Messages(LogLevel.Error));
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Burstfield.Collectibles;
+using Burstfield.Core;
+using Burstfield.Engine.Logging;
+using Burstfield.Engine.Objects;
+using Burstfield.Engine.Rendering;
+using Burstfield.Scenes;
+
+namespace Burstfield.Tests.Collectibles;
+
+public class TimerBonusTests : IDisposable
+{
+    private readonly CollectiblesRig _rig = new(cubes: 0, points: 0);
+    private readonly PlayingData _playing;
+    private readonly SceneObject _player;
+    private readonly TimerBonus _bonus;
+    private readonly ParticleEffect _burst;
+    private int _refills;
+
+    public TimerBonusTests()
+    {
+        var engine = _rig.Engine;
+        _playing = new PlayingData { Duration = 3f, AccelerationFactor = 1f, TimeAlert = 2f };
+        _rig.Hub.m_getBonusTime.AddListener(() => _refills++);
+        var rules = engine.CreateObject("Rules");
+        _player = engine.CreateObject("Player");
+        _player.Transform.Position = new Vector3(1f, 0.5f, -2f);
+        _burst = engine.CreateObject("BonusBurst").Add(new ParticleEffect { Capacity = 8, Count = 8 });
+        _bonus = TimerBonusPickup.Build(engine.Scenes.Active, _player.Transform, null, null, _burst);
+        rules.Add(new TimerController { PlayingData = _playing, TimerBonus = _bonus.SceneObject });
+        rules.Add(new LevelController
+        {
+            AllLevelsData = new AllLevelsData { Levels = [new LevelData(), new LevelData()] },
+            PlayingData = _playing,
+        });
+        _rig.Run();
+        _rig.Hub.PreparePlaying();
+        _rig.Hub.SetPlaying(true);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private void RunToTheAlert() => _rig.RunUntil(() => _bonus.SceneObject.ActiveSelf, max: 200);
+
+    [Fact]
+    public void Alert_DropsTheBonusOnTheCircleAroundThePlayer_FromTheDropHeight()
+    {
+        Assert.False(_bonus.SceneObject.ActiveSelf);
+
+        RunToTheAlert();
+
+        Assert.Equal(2f, _playing.Timer);
+        var at = _bonus.Transform.Position;
+        var flat = new Vector2(at.X - 1f, at.Z + 2f);
+        Assert.Equal(CollectiblesTuning.BonusRadius, flat.Length(), 3);
+        Assert.Equal(CollectiblesTuning.BonusDropHeight, at.Y, 3);
+        Assert.True(_bonus.IsPositionOk && _bonus.IsInteractable);
+        _rig.Run(300);
+        Assert.InRange(_bonus.Transform.Position.Y, 0.4f, 0.5f); // it fell onto the field and lies there
+    }
+
+    [Fact]
+    public void Taking_TheBonusTwiceInOneFrame_LevelsUpOnce_AndParksIt()
+    {
+        RunToTheAlert();
+        _rig.Run(60);
+        var control = _bonus.SceneObject.Get<TimerBonusControl>()!;
+
+        control.Interact();
+        control.Interact();
+
+        Assert.Equal(1, _rig.ScoringData.ActualLevel);
+        Assert.Equal(1, _refills);
+        Assert.Equal(_playing.Duration + 1f, _playing.Timer);
+        Assert.Equal(1, _playing.ActualLevelRelative);
+        Assert.False(_bonus.SceneObject.ActiveSelf);
+        Assert.Equal(_bonus.InitPosition, _bonus.Transform.Position);
+        Assert.True(_burst.LiveCount > 0);
+    }
+
+    [Fact]
+    public void BonusRollingOffTheField_IsParkedWithoutALevelUp()
+    {
+        RunToTheAlert();
+        _bonus.Transform.Position = new Vector3(40f, 2f, 0f); // pushed beyond the ground's edge
+
+        _rig.RunUntil(() => !_bonus.SceneObject.ActiveSelf, max: 300);
+
+        Assert.Equal(0, _rig.ScoringData.ActualLevel);
+        Assert.Equal(0, _refills);
+        Assert.Equal(_bonus.InitPosition, _bonus.Transform.Position);
+        Assert.Equal(0, _burst.LiveCount);
+    }
+
+    [Fact]
+    public void AfterGameOver_TheBonusStaysButCannotBeTaken_UntilTheNextRunParksIt()
+    {
+        RunToTheAlert();
+        _rig.Hub.SetGameOver(GameOverType.OffLimits);
+
+        _bonus.SceneObject.Get<TimerBonusControl>()!.Interact();
+
+        Assert.True(_bonus.SceneObject.ActiveSelf);
+        Assert.Equal(0, _rig.ScoringData.ActualLevel);
+        _rig.Hub.BackToMainScreen();
+        Assert.False(_bonus.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Placement_WithNoGroundAroundThePlayer_DropsFromTheSpawnPointWithAWarning()
+    {
+        _player.Transform.Position = new Vector3(100f, -30f, 0f); // far off the field
+        using var capture = _rig.Log.Capture();
+
+        RunToTheAlert();
+
+        Assert.False(_bonus.IsPositionOk);
+        Assert.Equal(new Vector3(0f, CollectiblesTuning.BonusDropHeight, 0f), _bonus.Transform.Position);
+        Assert.Single(capture.Messages(LogLevel.Warning));
+    }
+}
