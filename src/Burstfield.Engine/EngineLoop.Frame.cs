@@ -8,7 +8,7 @@ public sealed partial class EngineLoop
     private readonly DispatchList _physicsStepList = new();
     private readonly DispatchList _frameList = new();
     private readonly DispatchList _afterFrameList = new();
-    private readonly List<Component> _firstFramePending = new();
+    private readonly List<Component> _firstFramePending = new(256);
     private Component[] _firstFrameSnapshot = new Component[16];
 
     /// <summary>

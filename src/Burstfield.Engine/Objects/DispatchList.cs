@@ -6,8 +6,9 @@ namespace Burstfield.Engine.Objects;
 /// </summary>
 internal sealed class DispatchList
 {
-    private readonly List<Component> _items = new();
-    private Component[] _snapshot = new Component[16];
+    // Sized for a busy scene up front, so that a steady game never grows them mid-play.
+    private readonly List<Component> _items = new(1024);
+    private Component[] _snapshot = new Component[1024];
     private int _snapshotCount;
     private bool _dirty;
 

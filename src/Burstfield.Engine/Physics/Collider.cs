@@ -30,6 +30,10 @@ public abstract class Collider : Component
     private Vector3 _center;
 
     internal ColliderShape? Shape;
+    // The shape made last, kept while the collider is parked so that joining the same body again with the same
+    // geometry, scale and pose reuses it instead of making a new one (pooled objects come and go all the time).
+    internal ColliderShape? SpareShape;
+    internal PhysicsBody? SpareShapeBody;
     internal PhysicsBody? Attached;
     internal PhysicsBody? OwnStatic;
     internal PhysicsWorld? World;
@@ -130,6 +134,7 @@ public abstract class Collider : Component
     /// <summary>Call after a size property changed: rebuilds the shape if the collider is in the world.</summary>
     protected void GeometryChanged()
     {
+        SpareShape = null;
         if (Attached is not null)
             World?.RebuildShape(this);
     }

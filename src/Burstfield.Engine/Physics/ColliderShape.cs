@@ -23,4 +23,23 @@ internal sealed class ColliderShape : TransformedShape
     public Collider Owner { get; }
 
     public bool IsTrigger { get; }
+
+    private bool _massKnown;
+    private JSymmetricMatrix _inertia;
+    private float _mass;
+
+    /// <summary>
+    /// Mass and inertia of the placed geometry at density 1, worked out once: for a placed shape the library
+    /// integrates them numerically, which costs time and memory every call, and a shape never changes.
+    /// </summary>
+    public void MassInertia(out JSymmetricMatrix inertia, out float mass)
+    {
+        if (!_massKnown)
+        {
+            CalculateMassInertia(out _inertia, out _, out _mass);
+            _massKnown = true;
+        }
+        inertia = _inertia;
+        mass = _mass;
+    }
 }

@@ -7,10 +7,11 @@ namespace Burstfield.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsBody> _bodies = new();
+    // Sized up front for a busy scene, so that pooled bodies coming and going never grow them mid-play.
+    private readonly List<PhysicsBody> _bodies = new(1024);
     private readonly List<PhysicsBody> _statics = new();
-    private readonly List<RigidBody> _queued = new();
-    private readonly List<RigidBody> _moving = new();
+    private readonly List<RigidBody> _queued = new(512);
+    private readonly List<RigidBody> _moving = new(512);
     private readonly List<Collider> _scratchColliders = new();
     private int _nextColliderId;
 
@@ -112,7 +113,7 @@ public sealed partial class PhysicsWorld
         {
             if (collider.Shape is not { IsTrigger: false } shape)
                 continue;
-            shape.CalculateMassInertia(out var inertia, out _, out var mass);
+            shape.MassInertia(out var inertia, out var mass);
             sum = JSymmetricMatrix.Add(sum, inertia);
             shapeMass += mass;
         }
@@ -124,7 +125,7 @@ public sealed partial class PhysicsWorld
         body.Jitter.SetMassInertia(result, owner.Mass);
     }
 
-    /// <summary>Friction and bounciness of a body: the highest among its solid colliders (defaults without one).</summary>
+    /// <summary>Friction and bounciness of a body: the highest among its solid colliders (unchanged while it has none).</summary>
     internal void UpdateMaterial(PhysicsBody body)
     {
         if (body.Removed)
@@ -138,14 +139,18 @@ public sealed partial class PhysicsWorld
             friction = MathF.Max(friction, collider.Friction);
             bounciness = MathF.Max(bounciness, collider.Bounciness);
         }
+        // A body with no solid collider touches nothing: it keeps its material until it gets one, so a collider
+        // leaving and coming back (a pooled object) changes nothing.
         if (friction < 0f)
-            friction = Collider.DefaultFriction;
+            return;
         var jitter = body.Jitter;
         if (jitter.Friction == friction && jitter.Restitution == bounciness)
             return;
         jitter.Friction = friction;
         jitter.Restitution = bounciness;
-        jitter.ClearContactCache();
+        // Contacts copy the material when they are made; a body touching nothing has none to refresh.
+        if (jitter.Contacts.Count > 0)
+            jitter.ClearContactCache();
     }
 
     // ---- Colliders ----------------------------------------------------------------------------------------
@@ -174,6 +179,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Builds the collider's shape anew (geometry, scale or trigger flag changed).</summary>
     internal void RebuildShape(Collider collider)
     {
+        collider.SpareShape = null;
         var body = collider.Attached;
         if (body is null || _disposed)
             return;
@@ -210,7 +216,9 @@ public sealed partial class PhysicsWorld
         collider.World = this;
         if (collider.Id == 0)
             collider.Id = ++_nextColliderId;
-        var shape = BuildShape(collider, body);
+        var shape = SpareShapeFits(collider, body) ? collider.SpareShape! : BuildShape(collider, body);
+        collider.SpareShape = shape;
+        collider.SpareShapeBody = body;
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         collider.Attached = body;
@@ -246,6 +254,25 @@ public sealed partial class PhysicsWorld
         UpdateMassProperties(body);
         UpdateMaterial(body);
         Wake(body);
+    }
+
+    // The last shape can serve again when the collider joins the same body with the scale and the pose relative to
+    // the body that the shape was made for.
+    private static bool SpareShapeFits(Collider collider, PhysicsBody body)
+    {
+        if (collider.SpareShape is null || collider.SpareShapeBody != body || collider.SpareShape.IsTrigger != collider.IsTrigger)
+            return false;
+        var transform = collider.Transform;
+        if (ScaleChanged(collider))
+            return false;
+        if (transform != body.Source)
+        {
+            RelativePose(collider, body, out var position, out var rotation);
+            if (position != collider.PoseUsedPosition || rotation != collider.PoseUsedRotation)
+                return false;
+        }
+        collider.SeenVersion = transform.Version;
+        return true;
     }
 
     // The collider's geometry at its world scale, placed in the body's frame: centre offset, and for a collider on

@@ -14,7 +14,6 @@ public sealed partial class PhysicsWorld
         var byA = x.A.Id.CompareTo(y.A.Id);
         return byA != 0 ? byA : x.B.Id.CompareTo(y.B.Id);
     };
-    private static readonly IComparer<ContactBegin> ContactComparer = Comparer<ContactBegin>.Create(ContactOrder);
 
     // Called on the stepping thread while the arbiter is valid: everything needed later is copied out now.
     internal void RecordContactBegin(Arbiter arbiter)
@@ -56,7 +55,8 @@ public sealed partial class PhysicsWorld
         if (count == 0)
             return;
         // Worker threads find contacts in no fixed order; handlers hear of them in collider order.
-        Array.Sort(_contactBegins, 0, count, ContactComparer);
+        // A span sort with a cached comparison: sorting an array with a comparer makes a new delegate each time.
+        _contactBegins.AsSpan(0, count).Sort(ContactOrder);
         // A world stepped by hand before it joined a loop has nobody to tell.
         var engine = (EngineLoop?)Engine;
         for (var i = 0; engine is not null && i < count; i++)

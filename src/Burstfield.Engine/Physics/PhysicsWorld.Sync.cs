@@ -48,9 +48,9 @@ public sealed partial class PhysicsWorld
         var colliders = body.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i].Transform.LossyScale == colliders[i].ScaleUsed)
+            if (!ScaleChanged(colliders[i]))
                 continue;
-            RebuildChanged(body, static (c, _) => c.Transform.LossyScale != c.ScaleUsed);
+            RebuildChanged(body, static (c, _) => ScaleChanged(c));
             return;
         }
     }
@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
 
     private static bool PoseChanged(Collider collider, PhysicsBody body)
     {
-        if (collider.Transform.LossyScale != collider.ScaleUsed)
+        if (ScaleChanged(collider))
             return true;
         RelativePose(collider, body, out var position, out var rotation);
         collider.SeenVersion = collider.Transform.Version;
@@ -121,6 +121,14 @@ public sealed partial class PhysicsWorld
                 collider.SeenVersion = collider.Transform.Version;
             }
         }
+    }
+
+    // The scale read back through a turned parent differs in its last bits from one pose to the next: only a real
+    // change (beyond a relative 1e-5) rebuilds the shape.
+    internal static bool ScaleChanged(Collider collider)
+    {
+        var scale = collider.Transform.LossyScale;
+        return Vector3.DistanceSquared(scale, collider.ScaleUsed) > 1e-10f * MathF.Max(1f, scale.LengthSquared());
     }
 
     private static bool Same(in JVector a, in JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;

@@ -13,8 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, int> _overlapIndex = new(64);
     private ColliderPair[] _entered = new ColliderPair[64];
     private int _enteredCount;
-    private static readonly IComparer<ColliderPair> PairComparer =
-        Comparer<ColliderPair>.Create(static (x, y) => x.Key.CompareTo(y.Key));
+    private static readonly Comparison<ColliderPair> PairOrder = static (x, y) => x.Key.CompareTo(y.Key);
 
     /// <summary>Trigger overlaps going on now (after the last step), for diagnostics and tests.</summary>
     public int TriggerOverlapCount => _overlapCount;
@@ -114,7 +113,7 @@ public sealed partial class PhysicsWorld
         var count = _enteredCount;
         if (count == 0)
             return;
-        Array.Sort(_entered, 0, count, PairComparer);
+        _entered.AsSpan(0, count).Sort(PairOrder);
         // A world stepped by hand before it joined a loop has nobody to tell.
         var engine = (EngineLoop?)Engine;
         for (var i = 0; engine is not null && i < count; i++)

@@ -117,6 +117,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Whether the last step ran on the worker threads.</summary>
     public bool LastStepMultithreaded { get; private set; }
 
+    /// <summary>
+    /// Bytes the physics library itself allocated on the stepping thread inside its steps, since the world was made
+    /// (diagnostics). The library keeps pools and lists of its own that grow now and then while contacts come and
+    /// go; everything the engine does around the step is counted elsewhere.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>Rigid bodies in the simulation now (parked ones not counted).</summary>
     public int BodyCount => _bodies.Count;
 
@@ -145,7 +152,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             _ => AwakeBodyCount >= MultithreadingThreshold,
         };
         LastStepMultithreaded = multiThread;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(step, multiThread);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepCount++;
 
         FinishKinematicMoves();

@@ -9,7 +9,8 @@ namespace Burstfield.Engine.Rendering;
 /// <remarks>Obtained with <see cref="Of"/>, which adds it to the loop on first use. One per loop; nothing static.</remarks>
 public sealed class RenderWorld : EngineSystem
 {
-    private readonly List<MeshRenderer> _renderers = new();
+    // Sized up front for a busy scene (pooled objects and effects come and go), so it does not grow mid-play.
+    private readonly List<MeshRenderer> _renderers = new(4096);
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<OverlayEntry> _overlays = new();

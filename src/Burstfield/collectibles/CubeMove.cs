@@ -138,6 +138,15 @@ public sealed class CubeMove : Component
             _allColliders[i] = chunk.SceneObject.Get<Collider>();
             _allSidesPosition[chunk] = [chunk.LocalPosition, chunk.LocalEulerAngles];
         }
+        // The chunks' bodies and shapes are made on their first activation: do it now, while the pool is being
+        // filled, so that a cube's first burst in play makes nothing new.
+        if (!_chunks.ActiveSelf)
+        {
+            SetChunkColliders(true);
+            _chunks.SetActive(true);
+            _chunks.SetActive(false);
+            SetChunkColliders(false);
+        }
     }
 
     /// <inheritdoc />
@@ -227,13 +236,14 @@ public sealed class CubeMove : Component
         _graphics.SetActive(false);
         _col.Enabled = false;
         SwitchBody(_rb, false);
+        // The chunks' colliders are switched on just before the chunks come in, so each body joins the world
+        // with its collider in one go.
+        SetChunkColliders(true);
         _chunks.SetActive(true);
         _bottom = _chunksTr.Position + Vector3.UnitY * _offsetY;
         _force = Engine.Random.Range(_forceMin, _forceMax);
         for (var i = 0; i < _allRigibodies.Length; i++)
         {
-            if (_allColliders[i] is { } collider)
-                collider.Enabled = true;
             if (_allRigibodies[i] is not { } body)
                 continue;
             SwitchBody(body, true);
@@ -257,12 +267,8 @@ public sealed class CubeMove : Component
     private void FinishEffect()
     {
         for (var i = 0; i < _allRigibodies.Length; i++)
-        {
-            if (_allColliders[i] is { } collider)
-                collider.Enabled = false;
             if (_allRigibodies[i] is { } body)
                 SwitchBody(body, false);
-        }
         foreach (var (chunk, pose) in _allSidesPosition)
         {
             chunk.LocalPosition = pose[0];
@@ -270,6 +276,8 @@ public sealed class CubeMove : Component
         }
         _graphics.SetActive(true);
         _chunks.SetActive(false);
+        // Switched off once the chunks are out, so the bodies leave the world with their colliders in one go.
+        SetChunkColliders(false);
         ResetObject();
     }
 
@@ -282,6 +290,13 @@ public sealed class CubeMove : Component
         _isPushed = false;
         _isEnabled = false;
         _go.SetActive(false);
+    }
+
+    private void SetChunkColliders(bool on)
+    {
+        for (var i = 0; i < _allColliders.Length; i++)
+            if (_allColliders[i] is { } collider)
+                collider.Enabled = on;
     }
 
     // A body switched on falls and is pushed around; switched off it hangs still where it is.

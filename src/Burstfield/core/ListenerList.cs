@@ -12,7 +12,8 @@ namespace Burstfield.Core;
 /// </remarks>
 internal sealed class ListenerList<THandler> where THandler : Delegate
 {
-    private readonly List<THandler> _listeners = new();
+    // Pooled objects add and remove themselves all through a run: room for a few hundred from the start.
+    private readonly List<THandler> _listeners = new(256);
     private THandler[] _snapshot = [];
     private bool _changed;
 
