@@ -33,7 +33,7 @@ internal static class GameLauncher
                 host.Run(options.Frames);
                 log.Info($"Ran {options.Frames} headless frames.");
                 if (options.Autoplay)
-                    Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount + (engine.Log == log ? 0 : engine.Log.ErrorCount)));
+                    Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount));
                 return 0;
             }
 

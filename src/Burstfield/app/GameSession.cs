@@ -52,7 +52,7 @@ internal sealed class GameSession
                     Camera = field.Look.Camera.Transform,
                     TimerBonus = field.Collectibles.TimerBonus,
                 });
-                engine.Log.Info("Autoplay: the bot plays.");
+                engine.Log.Info("The bot is playing (autoplay).");
             }
         }
         return new GameSession(engine, setup, quickPlay, bot);

@@ -52,6 +52,28 @@ public class GameLauncherTests
         }
     }
 
+    [Fact]
+    public void HeadlessAutoplay_PrintsItsSummaryLineAtExit()
+    {
+        var dir = Directory.CreateTempSubdirectory("burstfield-autoplay-");
+        var console = Console.Out;
+        var output = new StringWriter();
+        try
+        {
+            Console.SetOut(output);
+            var code = GameLauncher.Run(new LaunchOptions { Headless = true, Autoplay = true, QuickPlay = true, Frames = 1200, DataDir = dir.FullName });
+
+            Assert.Equal(0, code);
+            var summary = output.ToString().Split('\n').Single(line => line.StartsWith("Autoplay: ", StringComparison.Ordinal));
+            Assert.Matches(@"^Autoplay: 1200 frames, game time 20\.0 s, 1 runs, score [1-9]\d*, best 0, level 0 \(best 0\), 0 errors logged, pools of \d+ cubes and \d+ points\.$", summary.TrimEnd());
+        }
+        finally
+        {
+            Console.SetOut(console);
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(2, "--fly")]
     [InlineData(2, "--size", "wide")]

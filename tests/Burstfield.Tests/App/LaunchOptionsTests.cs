@@ -17,6 +17,8 @@ public class LaunchOptionsTests
 
         Assert.True(LaunchOptions.TryParse(["--headless", "--frames", "1", "--quick-play"], out o, out _));
         Assert.True(o.Headless && o.QuickPlay);
+        Assert.True(LaunchOptions.TryParse(["--autoplay"], out o, out _));
+        Assert.True(o.Autoplay && o.QuickPlay, "the bot needs a run to play");
         Assert.True(LaunchOptions.TryParse([], out o, out _));
         Assert.Equal((1280, 720, 0), (o.Width, o.Height, o.Frames));
     }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Burstfield.App;
+using Burstfield.Collectibles;
+using Burstfield.Core;
+using Burstfield.Engine;
+using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Input;
+using Burstfield.Engine.Logging;
+
+namespace Burstfield.Tests.App;
+
+/// <summary>Quick play on the real game: a run at launch, and the next one after a game over.</summary>
+public class QuickPlayTests
+{
+    private static (EngineLoop Engine, GameSession Session, HeadlessHost Host) Start(ScriptedInput script, bool autoplay = false)
+    {
+        var engine = new EngineLoop(new Logger(), seed: 5);
+        var session = GameSession.Start(engine, new LaunchOptions { Headless = true, Frames = 1, QuickPlay = true, Autoplay = autoplay });
+        return (engine, session, new HeadlessHost(engine, script));
+    }
+
+    // Straight off the field's edge from the start: the run ends, time slows to a standstill.
+    private static void RunToTheGameOverScreen(HeadlessHost host)
+    {
+        var frames = 0;
+        while (PlayController.Current!.Phase != RunPhase.GameOver && frames++ < 1200)
+            host.Step();
+        Assert.Equal(RunPhase.GameOver, PlayController.Current!.Phase);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // Alt+Enter switches full screen instead
+    public void Enter_OnTheGameOverScreen_StartsTheNextRun(bool withAlt, bool restarts)
+    {
+        var script = new ScriptedInput().Hold(Key.Up, 1, 400);
+        if (withAlt)
+            script.Hold(Key.LeftAlt, 1, 2000);
+        script.Press(Key.Enter, 200); // during the run: nothing happens
+        var (engine, session, host) = Start(script);
+        using var _ = engine;
+        RunToTheGameOverScreen(host);
+        Assert.Equal(1, session.QuickPlay!.RunsStarted);
+        var enterAt = host.FramesRun + 30;
+        script.Press(Key.Enter, enterAt);
+
+        host.Run(31);
+
+        Assert.Equal(restarts ? 2 : 1, session.QuickPlay.RunsStarted);
+        Assert.Equal(restarts ? RunPhase.Playing : RunPhase.GameOver, PlayController.Current!.Phase);
+        if (!restarts)
+            return;
+        Assert.Equal(1f, engine.Time.Scale);
+        Assert.Equal(0, session.Setup.Assets.Scoring.Points);
+        Assert.True(Vector3.Distance(session.Setup.PlayField!.Look.Character.Transform.Position, new Vector3(0f, 0.5f, 0f)) < 0.5f,
+            "the character starts again at the centre");
+    }
+
+    [Fact]
+    public void Autoplay_StartsTheNextRunByItself_AMomentAfterTheGameOverScreen()
+    {
+        var (engine, session, host) = Start(new ScriptedInput(), autoplay: true);
+        using var _ = engine;
+        session.Setup.Assets.Playing.Duration = 3f; // a short run that times out
+
+        RunToTheGameOverScreen(host);
+        host.Run((int)(QuickPlay.AutoRestartDelay * 60f) - 2);
+        Assert.Equal(1, session.QuickPlay!.RunsStarted);
+        host.Run(3);
+
+        Assert.Equal(2, session.QuickPlay.RunsStarted);
+        Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
+        Assert.NotNull(session.AutoPlayer);
+    }
+}
