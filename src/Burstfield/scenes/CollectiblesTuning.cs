@@ -27,14 +27,20 @@ internal static class CollectiblesTuning
     /// <summary>How long the chunks of an open cube lie scattered before the cube is put back in the pool.</summary>
     public const float ChunksTime = 2.2f;
 
+    /// <summary>The chunks keep their size this long after a burst...</summary>
+    public const float ChunksShrinkDelay = 1.1f;
+
+    /// <summary>...then melt away over this time, gone before the cube is put back together.</summary>
+    public const float ChunksShrinkTime = 0.8f;
+
     /// <summary>Points released by a burst.</summary>
     public const int PointsPerCube = 5;
 
     /// <summary>Lower bound of the burst's force on each chunk (over one physics step).</summary>
-    public const float BurstForceMin = 18f;
+    public const float BurstForceMin = 10f;
 
     /// <summary>Upper bound of the burst's force.</summary>
-    public const float BurstForceMax = 30f;
+    public const float BurstForceMax = 16f;
 
     /// <summary>Reach of the burst.</summary>
     public const float BurstRadius = 2f;
@@ -60,7 +66,10 @@ internal static class CollectiblesTuning
     public const float PointMass = 0.1f;
 
     /// <summary>Radius of a point's collider.</summary>
-    public const float PointRadius = 0.18f;
+    public const float PointRadius = 0.23f;
+
+    /// <summary>Diameter of a point's coin.</summary>
+    public const float CoinSize = 0.46f;
 
     /// <summary>Launch impulse per metre to the aim point: a throw of a few metres per second.</summary>
     public const float PointLaunchForce = 0.2f;
@@ -125,8 +134,8 @@ internal static class CollectiblesTuning
     /// <summary>The ribbon around each gift cube.</summary>
     public static readonly Color Ribbon = Color.FromHex("#fff4dc");
 
-    /// <summary>A point: a warm glowing gold.</summary>
-    public static readonly Color PointGold = Color.FromHex("#ffd84a");
+    /// <summary>A point's coin: a warm glowing gold.</summary>
+    public static readonly Color PointGold = Color.FromHex("#ffc82e");
 
     /// <summary>The catch sparkles.</summary>
     public static readonly Color[] Sparkles = [Color.FromHex("#fff6a8"), Color.FromHex("#ffd84a"), Color.FromHex("#ffffff")];

@@ -51,8 +51,13 @@ internal static class CubeTemplate
             {
                 var at = (new Vector3(x, y, z) + new Vector3(0.5f)) * half - new Vector3(CubeSize / 2f);
                 // The chunks alternate the box's colour with the ribbon's, like the pieces of a torn gift.
-                var chunk = Box(chunks, "Chunk" + ++index, at, new Vector3(half * 0.96f), (x + y + z) % 2 == 0 ? look : ribbon);
+                var chunk = chunks.CreateChild("Chunk" + ++index);
+                chunk.Transform.LocalPosition = at;
+                chunk.Transform.LocalScale = new Vector3(half * 0.96f);
                 chunk.Layer = GameLayers.Chunks;
+                // The look is a child that melts away, so the chunk's collider keeps its size.
+                var piece = Box(chunk, "Look", Vector3.Zero, Vector3.One, (x + y + z) % 2 == 0 ? look : ribbon);
+                piece.Add(new ShrinkAway { Delay = ChunksShrinkDelay, Duration = ChunksShrinkTime });
                 SwitchOff(chunk.Add(new RigidBody { Mass = ChunkMass, LinearDamping = 0.3f, AngularDamping = 0.5f }));
                 chunk.Add(new BoxCollider { Size = Vector3.One, Friction = 0.6f, Bounciness = 0.25f }).Enabled = false;
             }

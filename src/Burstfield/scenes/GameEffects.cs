@@ -15,8 +15,8 @@ public sealed record GameEffects(ParticleEffect Confetti, ParticleEffect Sparkle
     {
         var confetti = scene.CreateObject("CubeConfetti").Add(new ParticleEffect
         {
-            Capacity = 96,
-            Count = 16,
+            Capacity = 128,
+            Count = 24,
             Mesh = PrimitiveMesh.Box,
             Colors = [.. PlayFieldTuning.CubeColors, Ribbon],
             Emission = 0.25f,
@@ -27,7 +27,7 @@ public sealed record GameEffects(ParticleEffect Confetti, ParticleEffect Sparkle
             ConeAngle = 70f,
             Gravity = 9.81f,
             Drag = 1.5f,
-            StartSize = 0.14f,
+            StartSize = 0.16f,
             EndSize = 0f,
             SpinMax = 720f,
         });

@@ -10,31 +10,32 @@ using static Burstfield.Scenes.CollectiblesTuning;
 
 namespace Burstfield.Scenes;
 
-/// <summary>A point: a small spinning golden gem on a ball-shaped body, caught with a sparkle and a chime.</summary>
+/// <summary>A point: a spinning gold coin on a ball-shaped body, caught with a sparkle and a chime.</summary>
 internal static class PointTemplate
 {
     /// <summary>The template; the catch sound plays on <paramref name="sounds"/>, the sparkles on the shared <paramref name="sparkles"/> effect.</summary>
     public static ObjectTemplate Create(AudioSource? sounds, AudioClip? catchClip, ParticleEffect? sparkles)
     {
-        var gold = new Material(PointGold, emission: 0.55f, gloss: 0.9f);
+        var gold = new Material(PointGold, emission: 0.5f, gloss: 0.9f);
         return new ObjectTemplate("Point", root =>
         {
             root.Layer = GameLayers.Points;
-            var body = root.Add(new RigidBody { Mass = PointMass, LinearDamping = 0.4f, AngularDamping = 2f });
+            // Upright: the coin spins on its own and never rolls over.
+            var body = root.Add(new RigidBody { Mass = PointMass, LinearDamping = 0.4f, RotationLocks = RotationLocks.All });
             body.UseGravity = false;
             body.IsKinematic = true;
             root.Add(new SphereCollider { Radius = PointRadius, Friction = 0.8f, Bounciness = 0.35f });
 
-            // The gem spins about the point's vertical: the spinner turns about its own z, which the axis stands up.
+            // A gold coin spinning about the point's vertical: the spinner turns about its own z, which the axis
+            // stands up, and the coin's face looks along the spinner's y, which lies flat.
             var axis = root.CreateChild("Axis");
             axis.Transform.LocalRotation = Rotations.FromEuler(-90f, 0f, 0f);
             var spinner = axis.CreateChild("Spinner");
-            spinner.Add(new ConstantRotate { Speed = 180f });
-            var gem = spinner.CreateChild("Gem");
-            gem.Transform.LocalScale = new Vector3(0.26f, 0.26f, 0.34f);
-            gem.Transform.LocalRotation = Rotations.FromEuler(45f, 35f, 0f);
-            var renderer = gem.Add<MeshRenderer>();
-            renderer.Mesh = PrimitiveMesh.Box;
+            spinner.Add(new ConstantRotate { Speed = 200f });
+            var coin = spinner.CreateChild("Coin");
+            coin.Transform.LocalScale = new Vector3(CoinSize, 0.05f, CoinSize);
+            var renderer = coin.Add<MeshRenderer>();
+            renderer.Mesh = PrimitiveMesh.Cylinder;
             renderer.Material = gold;
             renderer.DrawOrder = PlayFieldLook.OrderActors;
 
