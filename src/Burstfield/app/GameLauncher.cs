@@ -17,6 +17,7 @@ internal static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         var log = Logger.Shared;
+        var errorsBefore = log.ErrorCount;
         var dataDir = DataFolder.Resolve(AppName, options.DataDir);
         var file = OpenLogFile(log, dataDir);
         try
@@ -33,7 +34,7 @@ internal static class GameLauncher
                 host.Run(options.Frames);
                 log.Info($"Ran {options.Frames} headless frames.");
                 if (options.Autoplay)
-                    Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount));
+                    Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
                 return 0;
             }
 
