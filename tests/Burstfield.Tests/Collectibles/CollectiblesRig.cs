@@ -2,6 +2,7 @@ using System.Numerics;
 using Burstfield.Collectibles;
 using Burstfield.Core;
 using Burstfield.Engine;
+using Burstfield.Engine.Audio;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
@@ -29,13 +30,14 @@ internal sealed class CollectiblesRig : IDisposable
         ground.Layer = GameLayers.Ground;
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Add(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
+        Sounds = Engine.CreateObject("Sounds").Add(new AudioSource());
         Confetti = Engine.CreateObject("Confetti").Add(new ParticleEffect { Capacity = 16, Count = 8 });
         Sparkles = Engine.CreateObject("Sparkles").Add(new ParticleEffect { Capacity = 16, Count = 4 });
         var cubesParent = Engine.CreateObject("PoolCubes");
         cubesParent.Transform.Position = new Vector3(0f, -100f, 0f);
         Cubes = cubesParent.Add(new PoolCubes
         {
-            Template = CubeTemplate.Create(null, null, Confetti, pointsPerCube),
+            Template = CubeTemplate.Create(Sounds, BurstSound, Confetti, pointsPerCube),
             ObjectsNumber = cubes,
             Parent = cubesParent.Transform,
         });
@@ -43,13 +45,25 @@ internal sealed class CollectiblesRig : IDisposable
         pointsParent.Transform.Position = new Vector3(5f, -100f, 0f);
         Points = pointsParent.Add(new PoolPoints
         {
-            Template = PointTemplate.Create(null, null, Sparkles),
+            Template = PointTemplate.Create(Sounds, CatchSound, Sparkles),
             ObjectsNumber = points,
             Parent = pointsParent.Transform,
         });
     }
 
+    /// <summary>A cube's burst: a tenth of a second of silence, long enough to be counted among the playing voices.</summary>
+    public static readonly AudioClip BurstSound = new("burst", new float[AudioClip.DefaultSampleRate / 5]);
+
+    /// <summary>A point's catch.</summary>
+    public static readonly AudioClip CatchSound = new("catch", new float[AudioClip.DefaultSampleRate / 5]);
+
     public Logger Log { get; } = new();
+
+    /// <summary>The source every cube and point plays its sound on.</summary>
+    public AudioSource Sounds { get; }
+
+    /// <summary>Sounds playing now.</summary>
+    public int VoicesPlaying => AudioSystem.Of(Engine).Voices.ActiveCount;
 
     public EngineLoop Engine { get; }
 

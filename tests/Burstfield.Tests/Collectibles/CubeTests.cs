@@ -64,8 +64,10 @@ public class CubeTests : IDisposable
         foreach (var chunk in ChunksOf(cube))
             chunkPoses.Add(chunk.LocalPosition);
 
+        var voices = _rig.VoicesPlaying;
         cube.OpenCube();
 
+        Assert.Equal(voices + 1, _rig.VoicesPlaying); // the burst sound
         Assert.False(cube.Graphics.ActiveSelf);
         Assert.False(cube.Col.Enabled);
         Assert.True(cube.Chunks.ActiveSelf);
@@ -117,6 +119,7 @@ public class CubeTests : IDisposable
 
         Assert.True(frames > 30, "it fell for a while first");
         Assert.Empty(_rig.LivePoints());
+        Assert.Equal(0, _rig.VoicesPlaying);
         Assert.Equal(cube.InitPosition, cube.Transform.LocalPosition);
         Assert.Equal(0, _rig.Confetti.LiveCount);
     }

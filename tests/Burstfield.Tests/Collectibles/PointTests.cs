@@ -39,6 +39,7 @@ public class PointTests : IDisposable
         var seen = new List<States> { point.CurrentState };
         var scores = new List<int> { _rig.ScoringData.Points };
         var sparklesAtCatch = 0;
+        var voicesAtCatch = 0;
         for (var i = 0; i < 300 && point.SceneObject.ActiveSelf; i++)
         {
             _rig.Run();
@@ -47,7 +48,7 @@ public class PointTests : IDisposable
                 seen.Add(point.CurrentState);
                 scores.Add(_rig.ScoringData.Points);
                 if (point.CurrentState == States.Grab)
-                    sparklesAtCatch = _rig.Sparkles.LiveCount;
+                    (sparklesAtCatch, voicesAtCatch) = (_rig.Sparkles.LiveCount, _rig.VoicesPlaying);
             }
         }
 
@@ -58,6 +59,7 @@ public class PointTests : IDisposable
         Assert.False(point.IsEnabled);
         Assert.True(point.MeshRenderer!.Enabled, "the mesh is shown again for the next release");
         Assert.True(sparklesAtCatch > 0, "the catch sparkles");
+        Assert.Equal(1, voicesAtCatch); // the catch sound
     }
 
     [Fact]

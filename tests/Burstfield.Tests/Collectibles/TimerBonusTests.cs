@@ -79,6 +79,36 @@ public class TimerBonusTests : IDisposable
     }
 
     [Fact]
+    public void BonusDroppedOntoThePlayer_IsTakenThroughThePickUpTrigger_Once()
+    {
+        using var rig = new CollectiblesRig(cubes: 0, points: 0);
+        var player = rig.Engine.CreateObject("Player");
+        player.Layer = GameLayers.Player;
+        player.Transform.Position = new Vector3(2f, 0.5f, 1f);
+        player.Add(new Burstfield.Engine.Physics.RigidBody { IsKinematic = true });
+        var trigger = player.CreateChild("PickUp");
+        trigger.Layer = GameLayers.PlayerTrigger;
+        trigger.Add(new Burstfield.Engine.Physics.SphereCollider { Radius = 0.7f, IsTrigger = true });
+        trigger.Add<Burstfield.Obstacles.Triggering>();
+        var playing = new PlayingData { Duration = 3f, AccelerationFactor = 1f, TimeAlert = 2f };
+        var bonus = TimerBonusPickup.Build(rig.Engine.Scenes.Active, player.Transform, null, null, null);
+        bonus.TimerBonusController.m_radius = 0f; // straight down onto the player
+        var rules = rig.Engine.CreateObject("Rules");
+        rules.Add(new TimerController { PlayingData = playing, TimerBonus = bonus.SceneObject });
+        rules.Add(new LevelController { AllLevelsData = new AllLevelsData { Levels = [new LevelData(), new LevelData()] }, PlayingData = playing });
+        rig.Run();
+        rig.Hub.PreparePlaying();
+        rig.Hub.SetPlaying(true);
+
+        rig.RunUntil(() => bonus.SceneObject.ActiveSelf, max: 200);
+        Assert.Equal(new Vector2(2f, 1f), new Vector2(bonus.Transform.Position.X, bonus.Transform.Position.Z));
+        rig.RunUntil(() => !bonus.SceneObject.ActiveSelf, max: 200);
+
+        Assert.Equal(1, rig.ScoringData.ActualLevel);
+        Assert.Equal(playing.Duration, playing.Timer); // refilled to the full length plus one, a frame already counted off
+    }
+
+    [Fact]
     public void BonusRollingOffTheField_IsParkedWithoutALevelUp()
     {
         RunToTheAlert();
