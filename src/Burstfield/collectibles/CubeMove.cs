@@ -157,7 +157,7 @@ public sealed class CubeMove : Component
         if (_initPosition == Vector3.Zero)
             _initPosition = _tr.LocalPosition;
         if (_isEnabled)
-            SwitchBody(_rb, true);
+            _rb.Switch(true);
     }
 
     /// <inheritdoc />
@@ -235,7 +235,7 @@ public sealed class CubeMove : Component
     {
         _graphics.SetActive(false);
         _col.Enabled = false;
-        SwitchBody(_rb, false);
+        _rb.Switch(false);
         // The chunks' colliders are switched on just before the chunks come in, so each body joins the world
         // with its collider in one go.
         SetChunkColliders(true);
@@ -246,7 +246,7 @@ public sealed class CubeMove : Component
         {
             if (_allRigibodies[i] is not { } body)
                 continue;
-            SwitchBody(body, true);
+            body.Switch(true);
             body.AddExplosionForce(_force, _bottom, _radius, 0f, ForceMode.Force);
         }
         _isTimerStarted = true;
@@ -268,7 +268,7 @@ public sealed class CubeMove : Component
     {
         for (var i = 0; i < _allRigibodies.Length; i++)
             if (_allRigibodies[i] is { } body)
-                SwitchBody(body, false);
+                body.Switch(false);
         foreach (var (chunk, pose) in _allSidesPosition)
         {
             chunk.LocalPosition = pose[0];
@@ -283,7 +283,7 @@ public sealed class CubeMove : Component
 
     private void ResetObject()
     {
-        SwitchBody(_rb, false);
+        _rb.Switch(false);
         _col.Enabled = true;
         _tr.LocalPosition = _initPosition;
         _tr.Rotation = Quaternion.Identity;
@@ -299,10 +299,4 @@ public sealed class CubeMove : Component
                 collider.Enabled = on;
     }
 
-    // A body switched on falls and is pushed around; switched off it hangs still where it is.
-    private static void SwitchBody(RigidBody body, bool on)
-    {
-        body.UseGravity = on;
-        body.IsKinematic = !on;
-    }
 }

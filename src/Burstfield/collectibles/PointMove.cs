@@ -142,7 +142,7 @@ public sealed partial class PointMove : Component
         if (_currentState != States.Ready)
             return;
         _targetTr = tr;
-        SwitchBody(false);
+        _rb.Switch(false);
         TransitionToState(_currentState, States.GoToPlayer);
     }
 
@@ -157,16 +157,9 @@ public sealed partial class PointMove : Component
         OnStateEnter(nextState);
     }
 
-    // A body switched on falls and is pushed around; switched off it hangs still and moves only with its transform.
-    private void SwitchBody(bool on)
-    {
-        _rb.UseGravity = on;
-        _rb.IsKinematic = !on;
-    }
-
     private void Launch()
     {
-        SwitchBody(true);
+        _rb.Switch(true);
         _startPosition = _tr.Position;
         var turn = Engine.Random.Range(0, 360);
         _tr.Rotation *= Rotations.AngleAxis(turn, Vector3.UnitY);
@@ -205,7 +198,7 @@ public sealed partial class PointMove : Component
     private void ResetMe()
     {
         _timer = 0f;
-        SwitchBody(false);
+        _rb.Switch(false);
         _tr.LocalPosition = _initPosition;
         _tr.Rotation = Quaternion.Identity;
         if (_meshRenderer is not null)

@@ -153,7 +153,7 @@ public sealed class TimerBonus : Component
     {
         _isInteractable = false;
         _object.SetActive(false);
-        SwitchBody(false);
+        _rb.Switch(false);
         _tr.Position = _initPosition;
         _rb.Velocity = Vector3.Zero;
     }
@@ -162,7 +162,7 @@ public sealed class TimerBonus : Component
     {
         _isInteractable = true;
         SetRandomPosition();
-        SwitchBody(true);
+        _rb.Switch(true);
         _rb.Velocity = Vector3.Zero;
     }
 
@@ -194,12 +194,5 @@ public sealed class TimerBonus : Component
         _newPos = _timerBonusController.m_spawnPoint.Position;
         _tr.Position = _newPos;
         Engine.Log.Warning($"TimerBonus found no ground {radius} m around the player in {MaxPlacementDraws} tries; it drops from the spawn point.");
-    }
-
-    // A body switched on falls and is pushed around; switched off it hangs still where it is.
-    private void SwitchBody(bool on)
-    {
-        _rb.UseGravity = on;
-        _rb.IsKinematic = !on;
     }
 }

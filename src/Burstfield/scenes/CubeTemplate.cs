@@ -33,7 +33,7 @@ internal static class CubeTemplate
             root.Tag = Obstacles.Triggering.CubeTag;
             root.Layer = GameLayers.Cubes;
             var body = root.Add(new RigidBody { Mass = CubeMass, LinearDamping = 0.2f });
-            SwitchOff(body);
+            body.Switch(false); // off until the cube is handed out
             var collider = root.Add(new BoxCollider { Size = new Vector3(CubeSize), Friction = 0.5f, Bounciness = 0.2f });
 
             var graphics = root.CreateChild("Graphics");
@@ -58,7 +58,7 @@ internal static class CubeTemplate
                 // The look is a child that melts away, so the chunk's collider keeps its size.
                 var piece = Box(chunk, "Look", Vector3.Zero, Vector3.One, (x + y + z) % 2 == 0 ? look : ribbon);
                 piece.Add(new ShrinkAway { Delay = ChunksShrinkDelay, Duration = ChunksShrinkTime });
-                SwitchOff(chunk.Add(new RigidBody { Mass = ChunkMass, LinearDamping = 0.3f, AngularDamping = 0.5f }));
+                chunk.Add(new RigidBody { Mass = ChunkMass, LinearDamping = 0.3f, AngularDamping = 0.5f }).Switch(false);
                 chunk.Add(new BoxCollider { Size = Vector3.One, Friction = 0.6f, Bounciness = 0.25f }).Enabled = false;
             }
             chunks.SetActive(false);
@@ -82,13 +82,6 @@ internal static class CubeTemplate
             });
             root.Add(new CubeControl { CubeMove = move });
         });
-    }
-
-    // Off: no gravity and kinematic, hanging still until the cube is handed out.
-    private static void SwitchOff(RigidBody body)
-    {
-        body.UseGravity = false;
-        body.IsKinematic = true;
     }
 
     private static SceneObject Box(SceneObject parent, string name, Vector3 at, Vector3 size, Material material)

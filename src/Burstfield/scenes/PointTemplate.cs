@@ -22,8 +22,7 @@ internal static class PointTemplate
             root.Layer = GameLayers.Points;
             // Upright: the coin spins on its own and never rolls over.
             var body = root.Add(new RigidBody { Mass = PointMass, LinearDamping = 0.4f, RotationLocks = RotationLocks.All });
-            body.UseGravity = false;
-            body.IsKinematic = true;
+            body.Switch(false); // off until a cube releases the point
             root.Add(new SphereCollider { Radius = PointRadius, Friction = 0.8f, Bounciness = 0.35f });
 
             // A gold coin spinning about the point's vertical: the spinner turns about its own z, which the axis

@@ -32,8 +32,7 @@ internal static class TimerBonusPickup
         bonus.Layer = GameLayers.Pickup;
         bonus.Transform.Position = ParkingPlace;
         var body = bonus.Add(new RigidBody { Mass = 0.4f, LinearDamping = 0.3f, RotationLocks = RotationLocks.All });
-        body.UseGravity = false;
-        body.IsKinematic = true;
+        body.Switch(false); // off until the countdown's alert
         bonus.Add(new SphereCollider { Radius = 0.45f, Friction = 0.6f, Bounciness = 0.35f });
         BuildLook(bonus);
         var shadow = bonus.CreateChild("Shadow");
