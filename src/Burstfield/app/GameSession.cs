@@ -1,7 +1,5 @@
 using Burstfield.Collectibles;
 using Burstfield.Engine;
-using Burstfield.Engine.Logging;
-using Burstfield.Engine.Rendering;
 using Burstfield.Engine.Rendering.Overlay;
 using Burstfield.Scenes;
 

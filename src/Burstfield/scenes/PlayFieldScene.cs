@@ -15,8 +15,9 @@ using static Burstfield.Scenes.PlayerTuning;
 namespace Burstfield.Scenes;
 
 /// <summary>
-/// The play field scene: the play hub first (everything that listens to it finds it when enabled), the field's
-/// look, then the physics and the player's components wired onto it.
+/// The play field scene: the play hub first (everything that listens to it finds it when enabled), the music, the
+/// menus and the HUD, the field's look, the cubes, points and time bonus, the rules of a run, then the physics and
+/// the player's components wired onto the look.
 /// </summary>
 public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, PlayerMove Player, CameraMove CameraRig, PlayFieldCollectibles Collectibles)
 {
