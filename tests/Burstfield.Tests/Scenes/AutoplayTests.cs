@@ -77,6 +77,9 @@ public class AutoplayTests
         PersistentFolder.Attach(engine, folder.FullName);
         var session = GameSession.Start(engine, Autoplay);
         var host = new HeadlessHost(engine);
+        host.Step();
+        var falls = 0;
+        PlayController.Current!.m_gameoverEvent.AddListener(() => falls += session.Setup.Assets.Playing.Timer > 0f ? 1 : 0);
         var bestLevel = 0;
         while (engine.Time.SinceStart < 30f * 60f && host.FramesRun < 200_000)
         {
@@ -90,6 +93,7 @@ public class AutoplayTests
         Assert.True(summary.Best > 0, summary.ToString());
         Assert.True(bestLevel >= 1, summary.ToString());
         Assert.True(summary.Runs >= 3, summary.ToString());
+        Assert.True(falls == 0, $"the bot fell off {falls} times; {summary}"); // every run ends by the countdown
         Assert.InRange(summary.PooledCubes, 1, 150);
         Assert.InRange(summary.PooledPoints, 1, 400);
         var saved = SaveFileReader.Read(File.ReadAllBytes(Path.Join(folder.FullName, Burstfield.Scenes.PlayFieldScene.SaveFileName)), out _);
