@@ -242,7 +242,8 @@ public sealed partial class EngineLoop
             DestroyTree(transform.GetChild(i).SceneObject);
     }
 
-    private List<SceneObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<SceneObject>();
+    // Room for a sizeable object tree up front, so the lists do not grow the first time a big pooled copy comes and goes.
+    private List<SceneObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<SceneObject>(128);
 
     private void ReturnList(List<SceneObject> list)
     {

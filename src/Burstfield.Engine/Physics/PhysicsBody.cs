@@ -56,6 +56,9 @@ internal sealed class PhysicsBody
     public JVector WrittenPosition;
     public JQuaternion WrittenOrientation;
 
+    /// <summary>Whether the library had the body awake at the last write-back: a body asleep then and now has not moved.</summary>
+    public bool AwakeAtWriteBack = true;
+
     /// <summary>Index in the world's list of bodies to sync, or -1.</summary>
     public int ListIndex = -1;
 

@@ -15,6 +15,14 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _scratchColliders = new();
     private int _nextColliderId;
 
+    // Calls into the library that can allocate inside it (its own pools and lists growing as contacts and islands
+    // come and go) are counted apart in LibraryAllocatedBytes; everything of ours around them stays counted as ours.
+    private long _libraryMark;
+
+    private void IntoLibrary() => _libraryMark = GC.GetAllocatedBytesForCurrentThread();
+
+    private void OutOfLibrary() => LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - _libraryMark;
+
     // ---- Rigid bodies -------------------------------------------------------------------------------------
 
     internal void BodyEnabled(RigidBody owner)
@@ -26,7 +34,9 @@ public sealed partial class PhysicsWorld
             return;
         owner.ClearPending();
         var jitter = body.Jitter;
+        IntoLibrary();
         jitter.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        OutOfLibrary();
         jitter.Velocity = JVector.Zero;
         jitter.AngularVelocity = JVector.Zero;
         Add(_bodies, body);
@@ -56,7 +66,9 @@ public sealed partial class PhysicsWorld
             return;
         for (var i = body.Colliders.Count - 1; i >= 0; i--)
             DetachCollider(body.Colliders[i], updateBody: false);
+        IntoLibrary();
         body.Jitter.MotionType = MotionType.Kinematic;
+        OutOfLibrary();
         body.Jitter.Velocity = JVector.Zero;
         body.Jitter.AngularVelocity = JVector.Zero;
         Remove(_bodies, body);
@@ -74,7 +86,11 @@ public sealed partial class PhysicsWorld
         var jitter = owner.Physics!.Jitter;
         var type = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (jitter.MotionType != type)
+        {
+            IntoLibrary();
             jitter.MotionType = type;
+            OutOfLibrary();
+        }
         var axes = owner.AllowedMotion;
         if (jitter.AllowedMotion != axes)
             jitter.AllowedMotion = axes;
@@ -150,7 +166,11 @@ public sealed partial class PhysicsWorld
         jitter.Restitution = bounciness;
         // Contacts copy the material when they are made; a body touching nothing has none to refresh.
         if (jitter.Contacts.Count > 0)
+        {
+            IntoLibrary();
             jitter.ClearContactCache();
+            OutOfLibrary();
+        }
     }
 
     // ---- Colliders ----------------------------------------------------------------------------------------
@@ -195,7 +215,9 @@ public sealed partial class PhysicsWorld
         var body = collider.OwnStatic ??= new PhysicsBody(this, null, collider);
         if (body.Removed)
             return;
+        IntoLibrary();
         body.Jitter.MotionType = MotionType.Static;
+        OutOfLibrary();
         Add(_statics, body);
         TeleportFromTransform(body);
         AttachCollider(collider, body, updateBody: true);
@@ -219,7 +241,9 @@ public sealed partial class PhysicsWorld
         var shape = SpareShapeFits(collider, body) ? collider.SpareShape! : BuildShape(collider, body);
         collider.SpareShape = shape;
         collider.SpareShapeBody = body;
+        IntoLibrary();
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        OutOfLibrary();
         collider.Shape = shape;
         collider.Attached = body;
         body.Colliders.Add(collider);
@@ -238,7 +262,11 @@ public sealed partial class PhysicsWorld
         if (body is null)
             return;
         if (!body.Removed && !_disposed && collider.Shape is { } shape)
+        {
+            IntoLibrary();
             body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            OutOfLibrary();
+        }
         body.Colliders.Remove(collider);
         if (collider.SceneObject != body.Source.SceneObject)
             body.ChildColliderCount--;

@@ -49,7 +49,9 @@ public sealed partial class PhysicsWorld
         {
             arbiter.Body1.SetActivationState(true);
             arbiter.Body2.SetActivationState(true);
+            IntoLibrary();
             _world.Remove(arbiter);
+            OutOfLibrary();
         }
         _scratchArbiters.Clear();
     }

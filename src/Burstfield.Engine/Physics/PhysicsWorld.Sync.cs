@@ -101,6 +101,12 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies[i];
             var jitter = body.Jitter;
+            // A body that slept through the step (most of a settled field) has nothing to write back; one that
+            // just fell asleep still gets the pose of its last step.
+            var awake = jitter.IsActive;
+            if (!awake && !body.AwakeAtWriteBack)
+                continue;
+            body.AwakeAtWriteBack = awake;
             var position = jitter.Position;
             var orientation = jitter.Orientation;
             if (Same(position, body.WrittenPosition) && Same(orientation, body.WrittenOrientation))

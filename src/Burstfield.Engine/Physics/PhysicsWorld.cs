@@ -118,9 +118,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     public bool LastStepMultithreaded { get; private set; }
 
     /// <summary>
-    /// Bytes the physics library itself allocated on the stepping thread inside its steps, since the world was made
-    /// (diagnostics). The library keeps pools and lists of its own that grow now and then while contacts come and
-    /// go; everything the engine does around the step is counted elsewhere.
+    /// Bytes the physics library itself allocated on the calling thread inside its steps and inside the calls the
+    /// world makes to it (shapes added and removed, bodies switched between dynamic and kinematic), since the world
+    /// was made (diagnostics). The library keeps pools and lists of its own that grow now and then while contacts
+    /// and islands come and go; everything the engine does around those calls is counted elsewhere.
     /// </summary>
     public long LibraryAllocatedBytes { get; private set; }
 
@@ -152,9 +153,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             _ => AwakeBodyCount >= MultithreadingThreshold,
         };
         LastStepMultithreaded = multiThread;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        IntoLibrary();
         _world.Step(step, multiThread);
-        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        OutOfLibrary();
         StepCount++;
 
         FinishKinematicMoves();

@@ -34,7 +34,14 @@ internal sealed class AutoPlayer : Component
     /// <summary>Seconds a given-up target is left alone.</summary>
     public const float IgnoreTime = 4f;
 
+    /// <summary>Frames between two choices of target, a tenth of a second at 60 frames per second; a target that
+    /// goes away is replaced at once.</summary>
+    public const int ChoiceInterval = 6;
+
     private SceneObject? _target;
+    private int _framesToChoice;
+    private CubeMove?[] _cubes = [];
+    private PointMove?[] _points = [];
     private float _bestDistance;
     private float _sinceProgress;
     private SceneObject? _ignored;
@@ -71,7 +78,12 @@ internal sealed class AutoPlayer : Component
             return;
         }
         var position = Character.Position;
-        var target = ChooseTarget(position);
+        var target = _target;
+        if (--_framesToChoice <= 0 || !StillWorthIt(target))
+        {
+            target = ChooseTarget(position);
+            _framesToChoice = ChoiceInterval;
+        }
         TrackProgress(target, position);
 
         var wanted = Vector3.Zero;
@@ -121,27 +133,45 @@ internal sealed class AutoPlayer : Component
         }
         if (PoolPoints.Current is { } points)
         {
-            var list = points.Objects;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var point = list[i];
-                if (!point.ActiveSelf || point.Get<PointMove>() is not { CurrentState: PointMove.States.Ready })
-                    continue;
-                Consider(point, position, now, 0.8f, ref best, ref bestScore);
-            }
+            var moves = Cached(points.Objects, ref _points);
+            for (var i = 0; i < moves.Length; i++)
+                if (moves[i] is { CurrentState: PointMove.States.Ready } point && point.SceneObject.ActiveSelf)
+                    Consider(point.SceneObject, position, now, 0.8f, ref best, ref bestScore);
         }
         if (PoolCubes.Current is { } cubes)
         {
-            var list = cubes.Objects;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var cube = list[i];
-                if (!cube.ActiveSelf || cube.Get<CubeMove>() is not { IsOpen: false })
-                    continue;
-                Consider(cube, position, now, 1f, ref best, ref bestScore);
-            }
+            var moves = Cached(cubes.Objects, ref _cubes);
+            for (var i = 0; i < moves.Length; i++)
+                if (moves[i] is { IsOpen: false } cube && cube.SceneObject.ActiveSelf)
+                    Consider(cube.SceneObject, position, now, 1f, ref best, ref bestScore);
         }
         return best;
+    }
+
+    // A target chosen earlier that can still be taken.
+    private bool StillWorthIt(SceneObject? target)
+    {
+        if (target is null || !target.ActiveSelf)
+            return false;
+        if (target.Get<PointMove>() is { } point)
+            return point.CurrentState == PointMove.States.Ready;
+        if (target.Get<CubeMove>() is { } cube)
+            return !cube.IsOpen;
+        return TimerBonus is { IsInteractable: true };
+    }
+
+    // The pool's components, looked up once per copy: the pools only ever grow.
+    private static T?[] Cached<T>(IReadOnlyList<SceneObject> objects, ref T?[] cache) where T : Component
+    {
+        if (cache.Length != objects.Count)
+        {
+            var grown = new T?[objects.Count];
+            Array.Copy(cache, grown, Math.Min(cache.Length, grown.Length));
+            for (var i = cache.Length; i < grown.Length; i++)
+                grown[i] = objects[i].Get<T>();
+            cache = grown;
+        }
+        return cache;
     }
 
     private void Consider(SceneObject candidate, Vector3 position, float now, float weight, ref SceneObject? best, ref float bestScore)

@@ -1,4 +1,4 @@
-using Burstfield.Engine.Mathematics;
+using System.Numerics;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.Obstacles;
@@ -34,6 +34,7 @@ public sealed class ConstantRotate : Component
     protected override void OnFrame()
     {
         x += Time.Delta * _speed * _direction;
-        _tr.LocalRotation = Rotations.FromEuler(0f, 0f, x);
+        // The Euler rotation (0, 0, x) is a plain turn about z; made directly, as many coins spin at once.
+        _tr.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, x * (MathF.PI / 180f));
     }
 }

@@ -13,6 +13,8 @@ namespace Burstfield.Scenes;
 public sealed class BlobShadow : Component
 {
     private MeshRenderer? _renderer;
+    private Vector3 _shownFor = new(float.NaN);
+    private Quaternion _shownForTurn;
 
     /// <summary>The object casting the shadow.</summary>
     public Transform? Target { get; set; }
@@ -38,6 +40,12 @@ public sealed class BlobShadow : Component
         if (Target is null)
             return;
         var p = Target.Position;
+        var turn = Target.Rotation;
+        // Most things on the field lie still most of the time: nothing to redo for a target that has not moved.
+        if (p == _shownFor && turn == _shownForTurn)
+            return;
+        _shownFor = p;
+        _shownForTurn = turn;
         var height = p.Y - GroundHeight - RestHeight;
         var visible = new Vector2(p.X, p.Z).Length() < FieldRadius && height > -RestHeight;
         if (_renderer is not null)

@@ -68,6 +68,9 @@ internal static class CollectiblesTuning
     /// <summary>Radius of a point's collider.</summary>
     public const float PointRadius = 0.23f;
 
+    /// <summary>How fast the coins spin, degrees per second.</summary>
+    public const float CoinSpinSpeed = 200f;
+
     /// <summary>Diameter of a point's coin.</summary>
     public const float CoinSize = 0.46f;
 

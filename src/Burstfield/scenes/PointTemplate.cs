@@ -5,7 +5,6 @@ using Burstfield.Engine.Mathematics;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
 using Burstfield.Engine.Rendering;
-using Burstfield.Obstacles;
 using static Burstfield.Scenes.CollectiblesTuning;
 
 namespace Burstfield.Scenes;
@@ -13,8 +12,11 @@ namespace Burstfield.Scenes;
 /// <summary>A point: a spinning gold coin on a ball-shaped body, caught with a sparkle and a chime.</summary>
 internal static class PointTemplate
 {
-    /// <summary>The template; the catch sound plays on <paramref name="sounds"/>, the sparkles on the shared <paramref name="sparkles"/> effect.</summary>
-    public static ObjectTemplate Create(AudioSource? sounds, AudioClip? catchClip, ParticleEffect? sparkles)
+    /// <summary>
+    /// The template; the catch sound plays on <paramref name="sounds"/>, the sparkles on the shared <paramref name="sparkles"/>
+    /// effect, and each copy's coin joins <paramref name="coins"/>, which a <see cref="CoinSpin"/> turns.
+    /// </summary>
+    public static ObjectTemplate Create(AudioSource? sounds, AudioClip? catchClip, ParticleEffect? sparkles, List<Transform>? coins = null)
     {
         var gold = new Material(PointGold, emission: 0.5f, gloss: 0.9f);
         return new ObjectTemplate("Point", root =>
@@ -30,7 +32,7 @@ internal static class PointTemplate
             var axis = root.CreateChild("Axis");
             axis.Transform.LocalRotation = Rotations.FromEuler(-90f, 0f, 0f);
             var spinner = axis.CreateChild("Spinner");
-            spinner.Add(new ConstantRotate { Speed = 200f });
+            coins?.Add(spinner.Transform);
             var coin = spinner.CreateChild("Coin");
             coin.Transform.LocalScale = new Vector3(CoinSize, 0.05f, CoinSize);
             var renderer = coin.Add<MeshRenderer>();
