@@ -38,6 +38,9 @@ internal sealed class AutoPlayer : Component
     /// goes away is replaced at once.</summary>
     public const int ChoiceInterval = 6;
 
+    // The field's centre, its top at height 0.
+    private static readonly Vector3 FieldCentre = Vector3.Zero;
+
     private SceneObject? _target;
     private int _framesToChoice;
     private CubeMove?[] _cubes = [];
@@ -62,11 +65,9 @@ internal sealed class AutoPlayer : Component
     /// <summary>The time bonus.</summary>
     public TimerBonus? TimerBonus { get; init; }
 
-    /// <summary>Centre of the field (its top is at this height).</summary>
-    public Vector3 FieldCentre { get; init; }
-
     /// <summary>What the bot is heading for, or null.</summary>
     public SceneObject? Target => _target;
+
 
     /// <inheritdoc />
     protected override void OnAfterFrame()
@@ -86,7 +87,7 @@ internal sealed class AutoPlayer : Component
         }
         TrackProgress(target, position);
 
-        var wanted = Vector3.Zero;
+        Vector3 wanted;
         if (target is not null)
         {
             var to = Flat(target.Transform.Position - position);

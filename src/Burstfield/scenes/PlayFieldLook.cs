@@ -174,8 +174,7 @@ public static class PlayFieldLook
         return sun;
     }
 
-    /// <summary>A blob shadow on the field under <paramref name="target"/>, as a root of <paramref name="scene"/>.</summary>
-    internal static SceneObject Shadow(Scene scene, string name, Transform target, float diameter, float restHeight)
+    private static SceneObject Shadow(Scene scene, string name, Transform target, float diameter, float restHeight)
     {
         var shadow = scene.CreateObject(name);
         var renderer = shadow.Add<MeshRenderer>();
