@@ -1,0 +1,36 @@
+using Burstfield.Core;
+
+namespace Burstfield.Benchmarks.Play;
+
+internal sealed partial class PlayFrameRun
+{
+    private void Report()
+    {
+        var t = _times;
+        var frames = Math.Max(1, t.Frames);
+        var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - _gcAtStart;
+        var (engineMin, engineMedian, engineMax) = t.EnginePerRound();
+        var (rawMin, rawMedian, rawMax) = t.RawPerRound();
+        var (ratioMin, ratioMedian, ratioMax) = t.RatioPerRound();
+        var ratio = t.RawTicks > 0 ? (double)t.EngineTicks / t.RawTicks : double.NaN;
+        var runs = (_session.QuickPlay?.RunsStarted ?? 0) - _runsAtStart;
+
+        Console.WriteLine($"// Rounds: {t.Count} measured of {_options.FramesPerRound} frames ({_options.WarmupRounds} warm-up, " +
+                          $"{_droppedRounds} dropped), sides alternating first; level {_level} ({_levelName}), moved back to it {_levelMoves} times; " +
+                          $"{runs} runs started while measuring, phase now {PlayController.Current?.Phase}");
+        Console.WriteLine($"// Steps: {t.Steps} of {_engine.Time.FixedStep} s over {t.Frames} frames ({(double)t.Steps / frames:F4} a frame); " +
+                          $"on worker threads: engine {_engineMultiThreaded}, raw {_rawMultiThreaded} " +
+                          $"(threading {_physics.Threading}, threshold {_physics.MultithreadingThreshold} awake; {Environment.ProcessorCount} cores)");
+        Console.WriteLine($"// In play (every tenth round, {_census.Samples} samples): {_census}");
+        Console.WriteLine($"// Raw twins' drift from their bodies by a round's end (teleported twins aside): mean {_meanDriftSum / Math.Max(1, t.Count + _droppedRounds):F4} m " +
+                          $"over the awake dynamic ones, largest {_largestDrift:F3} m; twins made {_mirror.TwinsMade}, removed {_mirror.TwinsRemoved}, " +
+                          $"teleported {_mirror.Teleports}, shape changes {_mirror.ShapeChanges}");
+        Console.WriteLine($"// Allocated per frame on the calling thread: engine {(double)_engineBytes / frames:F1} B " +
+                          $"(of which the library inside its steps {(double)_libraryBytes / frames:F1} B), raw {(double)_rawBytes / frames:F1} B; " +
+                          $"garbage collections while measuring: {gcs}; errors logged: {_log.ErrorCount}");
+        Console.WriteLine($"// Per round, µs a frame: engine {engineMin:F1} / {engineMedian:F1} / {engineMax:F1}, " +
+                          $"raw {rawMin:F1} / {rawMedian:F1} / {rawMax:F1} (min / median / max); " +
+                          $"ratio per round {ratioMin:F2} / {ratioMedian:F2} / {ratioMax:F2}");
+        Console.WriteLine($"Play frame: engine {t.EngineMicroseconds:F1} µs against raw {t.RawMicroseconds:F1} µs a frame: {ratio:F3}× (ratio of the means)");
+    }
+}

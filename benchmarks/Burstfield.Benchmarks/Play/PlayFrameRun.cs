@@ -1,0 +1,260 @@
+using System.Diagnostics;
+using Burstfield.App;
+using Burstfield.Core;
+using Burstfield.Engine;
+using Burstfield.Engine.Files;
+using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Physics;
+using Logger = Burstfield.Engine.Logging.Logger;
+
+namespace Burstfield.Benchmarks.Play;
+
+/// <summary>
+/// The frame a player gets: the real game headless under the bot, on the competitors' level, against the physics
+/// library stepping the same bodies through the same traffic on its own, measured in alternating rounds in one
+/// process. Started with <c>--play-frame</c> (see <see cref="PlayFrameOptions"/>).
+/// </summary>
+/// <remarks>
+/// <para>Engine side: the whole game as <c>--headless --autoplay</c> starts it (the game's default seed, a data
+/// folder of its own), one 1/60 s frame of <see cref="HeadlessHost.Step"/> at a time, with nothing held still: the
+/// bot picks targets and steers, the character rolls after them, the spawner drops cubes that land, burst into
+/// chunks and throw coins, the coins fly to the character when called, the time bonus comes and goes, runs end
+/// and start again. The one thing held is the level: whenever a run is being played on another level (a run
+/// starts on the empty field; the bot's bonuses bring the next level), the run is moved to the chosen one between
+/// two rounds, as a level-up would, so the chosen level's obstacles and competitors are on the field throughout.
+/// Each frame costs what the game and the engine do in it, physics step and transform sync included.</para>
+/// <para>Raw side: a <see cref="RawMirror"/>, a library world holding a twin of every body of the engine's
+/// library world with its shapes, mass, material, damping, allowed motion, layer filter, trigger flags and the
+/// same world settings. Before each round its state is set to the engine world's, untimed: motion type, shapes
+/// present or not (parked pool copies are shapeless), pose, velocities and activation. The round then times the
+/// engine's frames and, from that same starting state, the raw world's steps: as many 0.02 s steps as those frames
+/// held, each on the worker threads or not by the engine's own rule (at least
+/// <see cref="PhysicsWorld.MultithreadingThreshold"/> dynamic bodies awake, for
+/// <see cref="PhysicsThreading.Automatic"/>) applied to the raw world's own awake count. Rounds alternate which
+/// side goes first; a raw-first round is told the step count from the engine's clock beforehand and is dropped if
+/// the frames then held another count.</para>
+/// <para>What the raw side leaves out: there is no game code, so no game forces (the character's push, the
+/// competitors' drive, the coins' pull) and no kinematic moves reach it during a round; its bodies coast from
+/// the state they were given, the library's own gravity pulling them, and the next round's copy puts them back on
+/// the engine's track. Trigger overlaps make no contact on either side, but only the engine records them. So it
+/// is the library's own step on the same bodies and contacts, not a second game.</para>
+/// <para>Reported: the ratio of the means (all engine time over all raw time), engine and raw microseconds per
+/// frame, per round minimum, median and maximum, the steps per frame and how many used the worker threads on each
+/// side, the counts seen in play (cubes, chunks, coins, competitors, awake bodies, sampled every tenth round), how
+/// far the raw twins had drifted from their bodies by the end of a round, the bytes each side allocated on the
+/// calling thread per frame after warm-up (the library's own inside the engine's steps shown apart) and the
+/// garbage collections during the measured rounds. The warm-up rounds run the same way, unmeasured, so the code
+/// is compiled fully and the field is busy before measuring starts.</para>
+/// </remarks>
+internal sealed partial class PlayFrameRun : IDisposable
+{
+    private readonly PlayFrameOptions _options;
+    private readonly Logger _log = new();
+    private readonly EngineLoop _engine;
+    private readonly DirectoryInfo _dataFolder;
+    private readonly GameSession _session;
+    private readonly HeadlessHost _host;
+    private readonly PhysicsWorld _physics;
+    private readonly PlayingData _playing;
+    private readonly RawMirror _mirror;
+    private readonly RoundTimes _times;
+    private readonly CensusSpread _census = new();
+    private int _level = -1;
+    private string _levelName = "";
+
+    // Counted over the measured rounds only.
+    private long _engineBytes;
+    private long _libraryBytes;
+    private long _rawBytes;
+    private long _engineMultiThreaded;
+    private long _rawMultiThreaded;
+    private int _droppedRounds;
+    private int _levelMoves;
+    private int _gcAtStart;
+    private float _largestDrift;
+    private double _meanDriftSum;
+    private int _runsAtStart;
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        if (!PlayFrameOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(PlayFrameOptions.Usage);
+            return 2;
+        }
+        using var run = new PlayFrameRun(options);
+        run.Setup();
+        run.Measure();
+        run.Report();
+        return run._log.ErrorCount == 0 ? 0 : 1;
+    }
+
+    private PlayFrameRun(PlayFrameOptions options)
+    {
+        _options = options;
+        var launch = new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true };
+        _engine = new EngineLoop(_log, launch.Seed);
+        // A data folder of its own, as the game always has one: the save file is read and written as in play.
+        _dataFolder = Directory.CreateTempSubdirectory("burstfield-play-frame-");
+        PersistentFolder.Attach(_engine, _dataFolder.FullName);
+        _session = GameSession.Start(_engine, launch);
+        _host = new HeadlessHost(_engine);
+        _physics = PhysicsWorld.Of(_engine);
+        _playing = _session.Setup.Assets.Playing;
+        _mirror = new RawMirror(_physics);
+        _times = new RoundTimes(options.Rounds);
+    }
+
+    private void Measure()
+    {
+        var total = _options.WarmupRounds + _options.Rounds;
+        for (var round = 0; round < total; round++)
+        {
+            var measured = round >= _options.WarmupRounds;
+            if (round == _options.WarmupRounds)
+                StartMeasuring();
+            HoldLevel();
+            if (measured && round % 10 == 0)
+                _census.Add(PlayCensus.Take(_physics), LibraryCensus.Of(_mirror.World).DynamicActive);
+            _mirror.Sync();
+            CheckSameBodies();
+            if (measured)
+            {
+                _largestDrift = MathF.Max(_largestDrift, _mirror.LastLargestDrift);
+                _meanDriftSum += _mirror.LastMeanDrift;
+            }
+            RunRound(engineFirst: round % 2 == 0, measured);
+        }
+    }
+
+    private void StartMeasuring()
+    {
+        _gcAtStart = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        _runsAtStart = _session.QuickPlay?.RunsStarted ?? 0;
+        _levelMoves = 0;
+    }
+
+    private void RunRound(bool engineFirst, bool measured)
+    {
+        var frames = _options.FramesPerRound;
+        long rawTicks = 0, rawBytes = 0;
+        int rawMulti = 0;
+        var predicted = PredictSteps(frames);
+        if (!engineFirst)
+            rawTicks = RunRaw(predicted, out rawBytes, out rawMulti);
+
+        var stepsBefore = _physics.StepCount;
+        var libraryBefore = _physics.LibraryAllocatedBytes;
+        var lastStep = stepsBefore;
+        var engineMulti = 0;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        for (var f = 0; f < frames; f++)
+        {
+            _host.Step();
+            var steps = _physics.StepCount;
+            if (steps != lastStep)
+            {
+                lastStep = steps;
+                if (_physics.LastStepMultithreaded)
+                    engineMulti++;
+            }
+        }
+        var engineTicks = Stopwatch.GetTimestamp() - start;
+        var engineBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var stepsRun = (int)(_physics.StepCount - stepsBefore);
+
+        if (engineFirst)
+            rawTicks = RunRaw(stepsRun, out rawBytes, out rawMulti);
+        else if (stepsRun != predicted)
+        {
+            if (measured)
+                _droppedRounds++;
+            return;
+        }
+        if (!measured)
+            return;
+        _times.Add(engineTicks, rawTicks, frames, stepsRun);
+        _engineBytes += engineBytes;
+        _libraryBytes += _physics.LibraryAllocatedBytes - libraryBefore;
+        _rawBytes += rawBytes;
+        _engineMultiThreaded += engineMulti;
+        _rawMultiThreaded += rawMulti;
+    }
+
+    private long RunRaw(int steps, out long bytes, out int multiThreaded)
+    {
+        var step = _engine.Time.FixedStep;
+        long ticks = 0;
+        bytes = 0;
+        multiThreaded = 0;
+        for (var i = 0; i < steps; i++)
+        {
+            var multi = _physics.Threading switch
+            {
+                PhysicsThreading.SingleThreaded => false,
+                PhysicsThreading.MultiThreaded => true,
+                _ => _mirror.AwakeDynamicCount() >= _physics.MultithreadingThreshold,
+            };
+            if (multi)
+                multiThreaded++;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            _mirror.Step(step, multi);
+            ticks += Stopwatch.GetTimestamp() - start;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        }
+        return ticks;
+    }
+
+    // The steps the next frames will hold, worked out from the engine's clock as the loop will (at the current
+    // time scale, which a frame only changes for the frames after it).
+    private int PredictSteps(int frames)
+    {
+        var time = _engine.Time;
+        var accumulator = time.Accumulator;
+        var step = time.FixedStep;
+        var total = 0;
+        for (var f = 0; f < frames; f++)
+        {
+            var unscaled = MathF.Min(_host.FrameStep, time.MaxDelta);
+            accumulator += unscaled * time.Scale;
+            var steps = 0;
+            while (true)
+            {
+                if (step <= 0f)
+                {
+                    accumulator = 0;
+                    break;
+                }
+                if (accumulator < step)
+                    break;
+                if (steps >= time.MaxStepsPerFrame)
+                {
+                    accumulator %= step;
+                    break;
+                }
+                accumulator -= step;
+                steps++;
+            }
+            total += steps;
+        }
+        return total;
+    }
+
+    private void CheckSameBodies()
+    {
+        var engine = LibraryCensus.Of(_physics.Jitter);
+        var raw = LibraryCensus.Of(_mirror.World);
+        if (!raw.SameBodies(engine))
+            throw new InvalidOperationException($"The raw world differs after the copy: {raw} against the engine's {engine}.");
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _mirror.Dispose();
+        _dataFolder.Delete(recursive: true);
+    }
+}

@@ -1,0 +1,75 @@
+namespace Burstfield.Benchmarks.Play;
+
+/// <summary>The measured rounds of a play-frame run: for each, the engine's time and the raw world's time, in stopwatch ticks.</summary>
+internal sealed class RoundTimes
+{
+    private readonly long[] _engine;
+    private readonly long[] _raw;
+    private readonly int[] _frames;
+    private readonly int[] _steps;
+
+    public RoundTimes(int capacity)
+    {
+        _engine = new long[capacity];
+        _raw = new long[capacity];
+        _frames = new int[capacity];
+        _steps = new int[capacity];
+    }
+
+    public int Count { get; private set; }
+
+    public long EngineTicks { get; private set; }
+
+    public long RawTicks { get; private set; }
+
+    public long Frames { get; private set; }
+
+    public long Steps { get; private set; }
+
+    public void Add(long engineTicks, long rawTicks, int frames, int steps)
+    {
+        _engine[Count] = engineTicks;
+        _raw[Count] = rawTicks;
+        _frames[Count] = frames;
+        _steps[Count] = steps;
+        Count++;
+        EngineTicks += engineTicks;
+        RawTicks += rawTicks;
+        Frames += frames;
+        Steps += steps;
+    }
+
+    /// <summary>Microseconds per frame of the engine side, by the mean over all rounds.</summary>
+    public double EngineMicroseconds => Microseconds(EngineTicks) / Math.Max(1, Frames);
+
+    /// <summary>Microseconds per frame of the raw side (its steps' time over the engine's frames), by the mean.</summary>
+    public double RawMicroseconds => Microseconds(RawTicks) / Math.Max(1, Frames);
+
+    /// <summary>Per round, microseconds per frame of the engine side: minimum, median, maximum.</summary>
+    public (double Min, double Median, double Max) EnginePerRound() => Spread(i => Microseconds(_engine[i]) / _frames[i]);
+
+    /// <summary>Per round, microseconds per frame of the raw side: minimum, median, maximum.</summary>
+    public (double Min, double Median, double Max) RawPerRound() => Spread(i => Microseconds(_raw[i]) / _frames[i]);
+
+    /// <summary>Per round with at least one step, engine time over raw time: minimum, median, maximum.</summary>
+    public (double Min, double Median, double Max) RatioPerRound() =>
+        Spread(i => _raw[i] > 0 ? (double)_engine[i] / _raw[i] : double.NaN);
+
+    private (double, double, double) Spread(Func<int, double> of)
+    {
+        var values = new List<double>(Count);
+        for (var i = 0; i < Count; i++)
+        {
+            var value = of(i);
+            if (!double.IsNaN(value))
+                values.Add(value);
+        }
+        if (values.Count == 0)
+            return (double.NaN, double.NaN, double.NaN);
+        values.Sort();
+        var median = values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
+        return (values[0], median, values[^1]);
+    }
+
+    private static double Microseconds(long ticks) => ticks * 1e6 / System.Diagnostics.Stopwatch.Frequency;
+}
