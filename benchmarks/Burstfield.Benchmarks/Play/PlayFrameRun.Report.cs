@@ -18,7 +18,8 @@ internal sealed partial class PlayFrameRun
         Console.WriteLine($"// Rounds: {t.Count} measured of {_options.FramesPerRound} frames ({_options.WarmupRounds} warm-up, " +
                           $"{_droppedRounds} dropped), sides alternating first; level {_level} ({_levelName}), moved back to it {_levelMoves} times; " +
                           $"{runs} runs started while measuring, phase now {PlayController.Current?.Phase}");
-        Console.WriteLine($"// Steps: {t.Steps} of {_engine.Time.FixedStep} s over {t.Frames} frames ({(double)t.Steps / frames:F4} a frame); " +
+        Console.WriteLine($"// Steps: {t.Steps} over {t.Frames} frames ({(double)t.Steps / frames:F4} a frame; 0.02 s each in play, shorter " +
+                          $"while a game over slows time down, none on the game-over screen); " +
                           $"on worker threads: engine {_engineMultiThreaded}, raw {_rawMultiThreaded} " +
                           $"(threading {_physics.Threading}, threshold {_physics.MultithreadingThreshold} awake; {Environment.ProcessorCount} cores)");
         Console.WriteLine($"// In play (every tenth round, {_census.Samples} samples): {_census}");
@@ -28,9 +29,11 @@ internal sealed partial class PlayFrameRun
         Console.WriteLine($"// Allocated per frame on the calling thread: engine {(double)_engineBytes / frames:F1} B " +
                           $"(of which the library inside its steps {(double)_libraryBytes / frames:F1} B), raw {(double)_rawBytes / frames:F1} B; " +
                           $"garbage collections while measuring: {gcs}; errors logged: {_log.ErrorCount}");
-        Console.WriteLine($"// Per round, µs a frame: engine {engineMin:F1} / {engineMedian:F1} / {engineMax:F1}, " +
+        Console.WriteLine($"// Per round with steps ({t.RoundsWithSteps} of {t.Count}), µs a frame: engine {engineMin:F1} / {engineMedian:F1} / {engineMax:F1}, " +
                           $"raw {rawMin:F1} / {rawMedian:F1} / {rawMax:F1} (min / median / max); " +
                           $"ratio per round {ratioMin:F2} / {ratioMedian:F2} / {ratioMax:F2}");
+        Console.WriteLine($"// The library's own stage timings of its steps, µs a frame: inside the engine {_engineStageMs * 1000 / frames:F1}, " +
+                          $"in the raw world {_rawStageMs * 1000 / frames:F1}");
         Console.WriteLine($"Play frame: engine {t.EngineMicroseconds:F1} µs against raw {t.RawMicroseconds:F1} µs a frame: {ratio:F3}× (ratio of the means)");
     }
 }

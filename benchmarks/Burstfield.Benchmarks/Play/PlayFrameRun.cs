@@ -5,6 +5,7 @@ using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Physics;
+using Jitter2;
 using Logger = Burstfield.Engine.Logging.Logger;
 
 namespace Burstfield.Benchmarks.Play;
@@ -59,6 +60,11 @@ internal sealed partial class PlayFrameRun : IDisposable
     private readonly RawMirror _mirror;
     private readonly RoundTimes _times;
     private readonly CensusSpread _census = new();
+    // Of the round being run: the engine's steps and step length frame by frame, and what was foreseen.
+    private readonly int[] _frameSteps;
+    private readonly float[] _frameSizes;
+    private readonly int[] _predictedSteps;
+    private readonly float[] _predictedSizes;
     private int _level = -1;
     private string _levelName = "";
 
@@ -74,6 +80,8 @@ internal sealed partial class PlayFrameRun : IDisposable
     private float _largestDrift;
     private double _meanDriftSum;
     private int _runsAtStart;
+    private double _engineStageMs;
+    private double _rawStageMs;
 
     public static int Run(ReadOnlySpan<string> args)
     {
@@ -104,6 +112,10 @@ internal sealed partial class PlayFrameRun : IDisposable
         _playing = _session.Setup.Assets.Playing;
         _mirror = new RawMirror(_physics);
         _times = new RoundTimes(options.Rounds);
+        _frameSteps = new int[options.FramesPerRound];
+        _frameSizes = new float[options.FramesPerRound];
+        _predictedSteps = new int[options.FramesPerRound];
+        _predictedSizes = new float[options.FramesPerRound];
     }
 
     private void Measure()
@@ -140,25 +152,31 @@ internal sealed partial class PlayFrameRun : IDisposable
         var frames = _options.FramesPerRound;
         long rawTicks = 0, rawBytes = 0;
         int rawMulti = 0;
-        var predicted = PredictSteps(frames);
+        var rawStages = 0.0;
+        PredictSteps(_predictedSteps, _predictedSizes);
         if (!engineFirst)
-            rawTicks = RunRaw(predicted, out rawBytes, out rawMulti);
+            rawTicks = RunRaw(_predictedSteps, _predictedSizes, out rawBytes, out rawMulti, out rawStages);
 
+        var time = _engine.Time;
         var stepsBefore = _physics.StepCount;
         var libraryBefore = _physics.LibraryAllocatedBytes;
         var lastStep = stepsBefore;
         var engineMulti = 0;
+        var engineStages = 0.0;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         for (var f = 0; f < frames; f++)
         {
+            _frameSizes[f] = time.FixedStep;
             _host.Step();
             var steps = _physics.StepCount;
+            _frameSteps[f] = (int)(steps - lastStep);
             if (steps != lastStep)
             {
                 lastStep = steps;
                 if (_physics.LastStepMultithreaded)
                     engineMulti++;
+                engineStages += StageSum(_physics.Jitter);
             }
         }
         var engineTicks = Stopwatch.GetTimestamp() - start;
@@ -166,8 +184,8 @@ internal sealed partial class PlayFrameRun : IDisposable
         var stepsRun = (int)(_physics.StepCount - stepsBefore);
 
         if (engineFirst)
-            rawTicks = RunRaw(stepsRun, out rawBytes, out rawMulti);
-        else if (stepsRun != predicted)
+            rawTicks = RunRaw(_frameSteps, _frameSizes, out rawBytes, out rawMulti, out rawStages);
+        else if (!SameSteps())
         {
             if (measured)
                 _droppedRounds++;
@@ -181,46 +199,52 @@ internal sealed partial class PlayFrameRun : IDisposable
         _rawBytes += rawBytes;
         _engineMultiThreaded += engineMulti;
         _rawMultiThreaded += rawMulti;
+        _engineStageMs += engineStages;
+        _rawStageMs += rawStages;
     }
 
-    private long RunRaw(int steps, out long bytes, out int multiThreaded)
+    // Steps the raw world as the engine's frames stepped theirs: so many steps of such a length, frame by frame.
+    private long RunRaw(int[] steps, float[] sizes, out long bytes, out int multiThreaded, out double stages)
     {
-        var step = _engine.Time.FixedStep;
+        stages = 0;
         long ticks = 0;
         bytes = 0;
         multiThreaded = 0;
-        for (var i = 0; i < steps; i++)
+        for (var f = 0; f < steps.Length; f++)
         {
-            var multi = _physics.Threading switch
+            for (var i = 0; i < steps[f]; i++)
             {
-                PhysicsThreading.SingleThreaded => false,
-                PhysicsThreading.MultiThreaded => true,
-                _ => _mirror.AwakeDynamicCount() >= _physics.MultithreadingThreshold,
-            };
-            if (multi)
-                multiThreaded++;
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            _mirror.Step(step, multi);
-            ticks += Stopwatch.GetTimestamp() - start;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                var multi = _physics.Threading switch
+                {
+                    PhysicsThreading.SingleThreaded => false,
+                    PhysicsThreading.MultiThreaded => true,
+                    _ => _mirror.AwakeDynamicCount() >= _physics.MultithreadingThreshold,
+                };
+                if (multi)
+                    multiThreaded++;
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                _mirror.Step(sizes[f], multi);
+                ticks += Stopwatch.GetTimestamp() - start;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                stages += StageSum(_mirror.World);
+            }
         }
         return ticks;
     }
 
-    // The steps the next frames will hold, worked out from the engine's clock as the loop will (at the current
-    // time scale, which a frame only changes for the frames after it).
-    private int PredictSteps(int frames)
+    // The steps the next frames will hold, frame by frame, worked out from the engine's clock as the loop will
+    // (at the time scale and step length of now: the game changes them only between frames).
+    private void PredictSteps(int[] steps, float[] sizes)
     {
         var time = _engine.Time;
         var accumulator = time.Accumulator;
         var step = time.FixedStep;
-        var total = 0;
-        for (var f = 0; f < frames; f++)
+        for (var f = 0; f < steps.Length; f++)
         {
             var unscaled = MathF.Min(_host.FrameStep, time.MaxDelta);
             accumulator += unscaled * time.Scale;
-            var steps = 0;
+            var count = 0;
             while (true)
             {
                 if (step <= 0f)
@@ -230,17 +254,35 @@ internal sealed partial class PlayFrameRun : IDisposable
                 }
                 if (accumulator < step)
                     break;
-                if (steps >= time.MaxStepsPerFrame)
+                if (count >= time.MaxStepsPerFrame)
                 {
                     accumulator %= step;
                     break;
                 }
                 accumulator -= step;
-                steps++;
+                count++;
             }
-            total += steps;
+            steps[f] = count;
+            sizes[f] = step;
         }
-        return total;
+    }
+
+    private bool SameSteps()
+    {
+        for (var f = 0; f < _frameSteps.Length; f++)
+            if (_frameSteps[f] != _predictedSteps[f] || (_frameSteps[f] > 0 && _frameSizes[f] != _predictedSizes[f]))
+                return false;
+        return true;
+    }
+
+    // The library's own timings of the stages of its last step, in milliseconds.
+    private static double StageSum(World world)
+    {
+        var timings = world.DebugTimings;
+        var sum = 0.0;
+        for (var i = 0; i < timings.Length; i++)
+            sum += timings[i];
+        return sum;
     }
 
     private void CheckSameBodies()

@@ -33,6 +33,8 @@ internal sealed class RoundTimes
         _frames[Count] = frames;
         _steps[Count] = steps;
         Count++;
+        if (steps > 0)
+            RoundsWithSteps++;
         EngineTicks += engineTicks;
         RawTicks += rawTicks;
         Frames += frames;
@@ -45,25 +47,24 @@ internal sealed class RoundTimes
     /// <summary>Microseconds per frame of the raw side (its steps' time over the engine's frames), by the mean.</summary>
     public double RawMicroseconds => Microseconds(RawTicks) / Math.Max(1, Frames);
 
-    /// <summary>Per round, microseconds per frame of the engine side: minimum, median, maximum.</summary>
+    /// <summary>Rounds that held at least one step (the others are frames of a game-over screen, game time standing still).</summary>
+    public int RoundsWithSteps { get; private set; }
+
+    /// <summary>Per round with steps, microseconds per frame of the engine side: minimum, median, maximum.</summary>
     public (double Min, double Median, double Max) EnginePerRound() => Spread(i => Microseconds(_engine[i]) / _frames[i]);
 
-    /// <summary>Per round, microseconds per frame of the raw side: minimum, median, maximum.</summary>
+    /// <summary>Per round with steps, microseconds per frame of the raw side: minimum, median, maximum.</summary>
     public (double Min, double Median, double Max) RawPerRound() => Spread(i => Microseconds(_raw[i]) / _frames[i]);
 
-    /// <summary>Per round with at least one step, engine time over raw time: minimum, median, maximum.</summary>
-    public (double Min, double Median, double Max) RatioPerRound() =>
-        Spread(i => _raw[i] > 0 ? (double)_engine[i] / _raw[i] : double.NaN);
+    /// <summary>Per round with steps, engine time over raw time: minimum, median, maximum.</summary>
+    public (double Min, double Median, double Max) RatioPerRound() => Spread(i => (double)_engine[i] / _raw[i]);
 
     private (double, double, double) Spread(Func<int, double> of)
     {
         var values = new List<double>(Count);
         for (var i = 0; i < Count; i++)
-        {
-            var value = of(i);
-            if (!double.IsNaN(value))
-                values.Add(value);
-        }
+            if (_steps[i] > 0 && _raw[i] > 0)
+                values.Add(of(i));
         if (values.Count == 0)
             return (double.NaN, double.NaN, double.NaN);
         values.Sort();
