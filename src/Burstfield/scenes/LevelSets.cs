@@ -25,7 +25,7 @@ public static class LevelSets
     private static readonly Material Mint = new(Color.FromHex("#7fd6c2"), gloss: 0.5f);
 
     /// <summary>The list of levels.</summary>
-    public static AllLevelsData Create() => new()
+    public static AllLevelsData Create(Burstfield.Engine.Audio.AudioSource? effects) => new()
     {
         Levels =
         [
@@ -39,7 +39,7 @@ public static class LevelSets
     // Six stone posts in a ring: something to weave around.
     private static ObjectTemplate Posts() => new("Posts", root =>
     {
-        root.Add<PlainLevelSet>();
+        
         for (var i = 0; i < 6; i++)
         {
             var at = Around(i * 60f + 30f, PostRing) + new Vector3(0f, 0.75f, 0f);
@@ -51,7 +51,7 @@ public static class LevelSets
     // Three low brick walls at a third of the circle each: lanes to drive through.
     private static ObjectTemplate Walls() => new("Walls", root =>
     {
-        root.Add<PlainLevelSet>();
+        
         for (var i = 0; i < 3; i++)
         {
             var heading = i * 120f;
@@ -64,7 +64,7 @@ public static class LevelSets
     // Five mint capsules standing about the field.
     private static ObjectTemplate Capsules() => new("Capsules", root =>
     {
-        root.Add<PlainLevelSet>();
+        
         for (var i = 0; i < 5; i++)
         {
             var at = Around(i * 72f + 10f, 4f + (i % 2) * 3.5f) + new Vector3(0f, 1f, 0f);

@@ -74,7 +74,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
         var levels = scene.CreateObject("Levels");
         rules.Add(new LevelController
         {
-            AllLevelsData = LevelSets.Create(),
+            AllLevelsData = LevelSets.Create(null),
             TransformParent = levels.Transform,
             PlayingData = assets.Playing,
         });
