@@ -13,4 +13,9 @@ public enum PrimitiveMesh
     Capsule,
     /// <summary>A flat square 10 × 10 in the XZ plane at y 0, visible from above (+Y).</summary>
     Plane,
+    /// <summary>
+    /// A ring lying flat around the y axis: outer diameter 1, tube diameter 0.3 (y from −0.15 to 0.15), so its
+    /// hole is 0.4 across.
+    /// </summary>
+    Torus,
 }

@@ -168,6 +168,7 @@ public sealed class RenderFrame
         PrimitiveMesh.Cylinder => 1.1181f,
         PrimitiveMesh.Capsule => 1f,
         PrimitiveMesh.Plane => 7.0711f,
+        PrimitiveMesh.Torus => 0.5f,
         _ => 1f,
     };
 

@@ -89,4 +89,24 @@ public sealed record GameEffects(ParticleEffect Confetti, ParticleEffect Sparkle
         EndSize = 0f,
         SpinMax = 360f,
     });
+
+    /// <summary>An ice patch's throw: a puff of frost flakes, a child of <paramref name="patch"/> where it stands.</summary>
+    internal static ParticleEffect Frost(SceneObject patch) => patch.CreateChild("FrostEffect").Add(new ParticleEffect
+    {
+        Capacity = 24,
+        Count = 16,
+        Mesh = PrimitiveMesh.Box,
+        Colors = ObstaclesTuning.Frost,
+        Emission = 0.7f,
+        LifetimeMin = 0.4f,
+        LifetimeMax = 0.8f,
+        SpeedMin = 2f,
+        SpeedMax = 4.5f,
+        ConeAngle = 55f,
+        Gravity = 2.5f,
+        Drag = 2.5f,
+        StartSize = 0.14f,
+        EndSize = 0f,
+        SpinMax = 540f,
+    });
 }

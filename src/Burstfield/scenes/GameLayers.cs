@@ -29,6 +29,9 @@ public static class GameLayers
     /// <summary>The player's pick-up trigger.</summary>
     public const int PlayerTrigger = 14;
 
+    /// <summary>The competitors: the points fly through them, as through the player.</summary>
+    public const int Competitors = 15;
+
     /// <summary>A mask of one layer.</summary>
     public static int Mask(int layer) => 1 << layer;
 

@@ -41,7 +41,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
         });
         var look = PlayFieldLook.Build(scene);
         var collectibles = PlayFieldCollectibles.Build(scene, look, audio);
-        BuildRunRules(scene, assets, collectibles.TimerBonus.SceneObject);
+        BuildRunRules(scene, assets, collectibles.TimerBonus.SceneObject, audio.AudioSourceEffects);
         scene.CreateObject("DeviceData").Add(new DeviceDataController { DeviceData = assets.Device });
 
         BuildFieldCollider(look.Field);
@@ -66,7 +66,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
     }
 
     // Score, countdown and levels: the rules of a run, each listening to the hub built just before.
-    private static void BuildRunRules(Scene scene, GameAssets assets, SceneObject timerBonus)
+    private static void BuildRunRules(Scene scene, GameAssets assets, SceneObject timerBonus, Engine.Audio.AudioSource? effects)
     {
         var rules = scene.CreateObject("RunRules");
         rules.Add(new ScoringController { ScoringData = assets.Scoring, PointsToLose = RunTuning.PointsToLose });
@@ -74,7 +74,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
         var levels = scene.CreateObject("Levels");
         rules.Add(new LevelController
         {
-            AllLevelsData = LevelSets.Create(),
+            AllLevelsData = LevelSets.Create(effects),
             TransformParent = levels.Transform,
             PlayingData = assets.Playing,
         });

@@ -51,6 +51,9 @@ public sealed class GameSounds
     /// <summary>The character slides onto ice.</summary>
     public AudioClip Ice { get; private init; } = null!;
 
+    /// <summary>A competitor shoves the character.</summary>
+    public AudioClip CompetitorHit { get; private init; } = null!;
+
     /// <summary>A menu button pressed.</summary>
     public AudioClip Button { get; private init; } = null!;
 
@@ -80,7 +83,8 @@ public sealed class GameSounds
         [
             Sound.MainTheme.Render, Sound.GameLoop.Render,
             SoundEffects.CountdownTick, SoundEffects.Start, SoundEffects.CubeBurst, SoundEffects.TimeBonus,
-            SoundEffects.LevelUp, SoundEffects.Bumper, SoundEffects.Ice, SoundEffects.Button, SoundEffects.GameOver,
+            SoundEffects.LevelUp, SoundEffects.Bumper, SoundEffects.Ice, SoundEffects.CompetitorHit, SoundEffects.Button,
+            SoundEffects.GameOver,
             .. Enumerable.Range(0, PointCaughtSteps).Select(step => (Func<AudioClip>)(() => SoundEffects.PointCaught(step))),
         ];
         var clips = new AudioClip[makers.Length];
@@ -89,8 +93,9 @@ public sealed class GameSounds
         {
             MainTheme = clips[0], GameLoop = clips[1],
             CountdownTick = clips[2], Start = clips[3], CubeBurst = clips[4], TimeBonus = clips[5],
-            LevelUp = clips[6], Bumper = clips[7], Ice = clips[8], Button = clips[9], GameOver = clips[10],
-            PointCaughtFamily = clips[11..],
+            LevelUp = clips[6], Bumper = clips[7], Ice = clips[8], CompetitorHit = clips[9], Button = clips[10],
+            GameOver = clips[11],
+            PointCaughtFamily = clips[12..],
             All = clips,
             BuildTime = clock.Elapsed,
         };

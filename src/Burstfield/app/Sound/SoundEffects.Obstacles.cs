@@ -40,4 +40,33 @@ internal static partial class SoundEffects
         AddRoom(stem, 0.45f, 0.84f, 0.15f);
         return Mastering.Effect(nameof(GameSounds.Ice), stem, 0.6f);
     }
+
+    /// <summary>
+    /// A competitor's shove: a blunt body thump under a short grumbling buzz that falls in pitch, like a cross
+    /// "hmpf", with a scrape of noise at the impact.
+    /// </summary>
+    public static AudioClip CompetitorHit()
+    {
+        var stem = Blank(0.32);
+        var noise = new Noise(0x5E0F);
+        var growl = new Filter(900f, 2.2f);
+        var scrape = new Filter(3000f, 1.1f);
+        double thump = 0, buzz = 0;
+        for (var i = 0; i < stem.Frames; i++)
+        {
+            var t = (float)i / SoundClock.Rate;
+            var onset = MathF.Min(1f, t / 0.002f);
+            var body = Oscillator.Sine(thump) * Envelope.Fall(MathF.Min(1f, t / 0.12f));
+            thump = Oscillator.Advance(thump, (55f + 140f * MathF.Exp(-t / 0.018f)) / SoundClock.Rate);
+            // The grumble: a pulse wobbling a little, sliding down from 190 Hz to 110 Hz.
+            var hz = (190f - 80f * MathF.Min(1f, t / 0.22f)) * (1f + 0.04f * MathF.Sin(MathF.Tau * 23f * t));
+            var step = hz / SoundClock.Rate;
+            var grumble = growl.LowPass(Oscillator.Pulse(buzz, step, 0.3)) * Envelope.Fall(MathF.Min(1f, MathF.Max(0f, t - 0.01f) / 0.26f)) * 0.6f;
+            buzz = Oscillator.Advance(buzz, step);
+            var hit = scrape.BandPass(noise.Next()) * Envelope.Fall(MathF.Min(1f, t / 0.04f)) * 0.9f;
+            var v = (body + grumble + hit) * onset;
+            stem.Add(i, v, v);
+        }
+        return Mastering.Effect(nameof(GameSounds.CompetitorHit), stem, 0.75f, mono: true);
+    }
 }

@@ -1,0 +1,6 @@
+namespace Burstfield.Obstacles;
+
+/// <summary>The leave relay of the level set of the cylinders with competitors (see <see cref="LeaveRelay"/>).</summary>
+public sealed class CylinderCompetitorsEvent : LeaveRelay
+{
+}
