@@ -50,7 +50,7 @@ namespace Burstfield.Benchmarks.Play;
 internal sealed partial class PlayFrameRun : IDisposable
 {
     private readonly PlayFrameOptions _options;
-    private readonly Logger _log = new();
+    private readonly Logger _log = new(new ProblemSink());
     private readonly EngineLoop _engine;
     private readonly DirectoryInfo _dataFolder;
     private readonly GameSession _session;
