@@ -27,7 +27,8 @@ internal sealed partial class PlayFrameRun
                           $"over the awake dynamic ones, largest {_largestDrift:F3} m; twins made {_mirror.TwinsMade}, removed {_mirror.TwinsRemoved}, " +
                           $"teleported {_mirror.Teleports}, shape changes {_mirror.ShapeChanges}");
         Console.WriteLine($"// Allocated per frame on the calling thread: engine {(double)_engineBytes / frames:F1} B " +
-                          $"(of which the library inside its steps {(double)_libraryBytes / frames:F1} B), raw {(double)_rawBytes / frames:F1} B; " +
+                          $"(of which the library inside its steps {(double)_libraryBytes / frames:F1} B; in steady rounds of play (5 s on from a run start or change of level), {_steadyFrames} frames, " +
+                          $"{(double)_steadyBytes / Math.Max(1, _steadyFrames):F1} B, {_steadyAllocatingRounds} rounds allocating), raw {(double)_rawBytes / frames:F1} B; " +
                           $"garbage collections while measuring: {gcs}; errors logged: {_log.ErrorCount}");
         Console.WriteLine($"// Per round with steps ({t.RoundsWithSteps} of {t.Count}), µs a frame: engine {engineMin:F1} / {engineMedian:F1} / {engineMax:F1}, " +
                           $"raw {rawMin:F1} / {rawMedian:F1} / {rawMax:F1} (min / median / max); " +

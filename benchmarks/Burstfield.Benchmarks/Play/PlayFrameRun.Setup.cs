@@ -33,6 +33,7 @@ internal sealed partial class PlayFrameRun
         _playing.ActualLevelRelative = (_level + count - 1) % count;
         LevelController.Instance.LevelUp();
         _levelMoves++;
+        _lastChange = _engine.Time.FrameCount;
     }
 
     // A level index, or the first level with an object of that name or a component of that type on its objects.

@@ -70,6 +70,13 @@ internal sealed partial class PlayFrameRun : IDisposable
 
     // Counted over the measured rounds only.
     private long _engineBytes;
+    private long _steadyBytes;
+    private long _steadyFrames;
+    private int _steadyAllocatingRounds;
+    private long _lastChange;
+
+    // Frames after a run start or a change of level before rounds count as steady.
+    private const int SettleFrames = 300;
     private long _libraryBytes;
     private long _rawBytes;
     private long _engineMultiThreaded;
@@ -158,6 +165,8 @@ internal sealed partial class PlayFrameRun : IDisposable
             rawTicks = RunRaw(_predictedSteps, _predictedSizes, out rawBytes, out rawMulti, out rawStages);
 
         var time = _engine.Time;
+        var phaseBefore = PlayController.Current?.Phase;
+        var runsBefore = _session.QuickPlay?.RunsStarted ?? 0;
         var stepsBefore = _physics.StepCount;
         var libraryBefore = _physics.LibraryAllocatedBytes;
         var lastStep = stepsBefore;
@@ -195,6 +204,19 @@ internal sealed partial class PlayFrameRun : IDisposable
             return;
         _times.Add(engineTicks, rawTicks, frames, stepsRun);
         _engineBytes += engineBytes;
+        // A steady round: played from start to end, and a while after the last run start or change of level
+        // (the obstacle sets take a couple of seconds to come in and to leave).
+        var changed = phaseBefore != RunPhase.Playing || PlayController.Current?.Phase != RunPhase.Playing
+            || runsBefore != (_session.QuickPlay?.RunsStarted ?? 0) || _playing.ActualLevelRelative != _level;
+        if (changed)
+            _lastChange = time.FrameCount;
+        else if (time.FrameCount - frames - _lastChange >= SettleFrames)
+        {
+            _steadyFrames += frames;
+            _steadyBytes += engineBytes;
+            if (engineBytes > 0)
+                _steadyAllocatingRounds++;
+        }
         _libraryBytes += _physics.LibraryAllocatedBytes - libraryBefore;
         _rawBytes += rawBytes;
         _engineMultiThreaded += engineMulti;
