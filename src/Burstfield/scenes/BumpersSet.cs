@@ -22,7 +22,8 @@ internal static class BumpersSet
 
     private static readonly Material Ring = new(BumperRing1, emission: 0.12f, gloss: 0.8f);
     private static readonly Material Post = new(BumperPost, gloss: 0.4f);
-    private static readonly Material Star = new(PlayFieldTuning.Tuft, emission: 0.45f, gloss: 0.7f);
+    private static readonly Material Star = new(BumperPost, emission: 0.5f, gloss: 0.8f);
+    private static readonly Material Gem = new(BumperRing1, emission: 0.35f, gloss: 0.9f);
 
     /// <summary>The template; kicks sound on <paramref name="sounds"/>.</summary>
     public static ObjectTemplate Create(AudioSource? sounds, AudioClip? kick) => new("Bumpers", root =>
@@ -68,7 +69,7 @@ internal static class BumpersSet
         }
     });
 
-    // A yellow star over the centre: a ring turning one way and a diamond turning the other.
+    // A marker high over the centre: a white halo turning one way and a pink diamond turning the other.
     private static void BuildStar(SceneObject rig)
     {
         var star = Group(rig, "Star", new Vector3(0f, 3.2f, 0f));
@@ -76,7 +77,7 @@ internal static class BumpersSet
         var haloTurn = Group(star, "HaloTurn");
         Part(haloTurn, "Halo", PrimitiveMesh.Torus, Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f), new Vector3(90f, 0f, 0f), Star);
         var spinner = Group(star, "Spinner");
-        Part(spinner, "Diamond", PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.36f, 0.36f, 0.36f), new Vector3(45f, 0f, 45f), Star);
+        Part(spinner, "Diamond", PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.42f, 0.42f, 0.42f), new Vector3(45f, 0f, 45f), Gem);
         star.Add(new PointerTurn
         {
             Graphics = haloTurn.Transform,

@@ -54,7 +54,8 @@ internal static class CylindersCompetitorsSet
         var hidden = new MotionClip("CylindersHidden", 0.1f);
         var coming = new MotionClip("CylindersComing", 2f).Active("Rig", new Key<bool>(0f, true));
         var idle = new MotionClip("CylindersIdle", 1f, loops: true);
-        var leaving = new MotionClip("CylindersLeaving", 1.3f);
+        var leaveEnd = CompetitorSets.ShrinkTime + (Count - 1) * Stagger + 0.8f;
+        var leaving = new MotionClip("CylindersLeaving", leaveEnd + 0.05f);
         for (var i = 0; i < Count; i++)
         {
             var start = i * Stagger;
@@ -64,7 +65,6 @@ internal static class CylindersCompetitorsSet
                 new Key<Vector3>(CompetitorSets.ShrinkTime + start + 0.8f, Low));
         }
         CompetitorSets.AddTracks(hidden, coming, idle, leaving, 1f);
-        return SetCharts.Build("CylindersCompetitors", hidden, coming, idle, leaving,
-            CompetitorSets.ShrinkTime + (Count - 1) * Stagger + 0.8f);
+        return SetCharts.Build("CylindersCompetitors", hidden, coming, idle, leaving, leaveEnd);
     }
 }

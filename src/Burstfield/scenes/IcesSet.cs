@@ -23,6 +23,7 @@ internal static class IcesSet
 
     private static readonly Material Sheet = new(ObstaclesTuning.Ice, emission: 0.3f, gloss: 1f);
     private static readonly Material Rime = new(Frost[2], emission: 0.2f, gloss: 0.8f);
+    private static readonly Material Glint = new(Color.White, emission: 0.9f, gloss: 1f);
     private static readonly Material Shard = new(Frost[1], emission: 0.4f, gloss: 1f);
 
     /// <summary>The template; throws sound on <paramref name="sounds"/>.</summary>
@@ -37,6 +38,10 @@ internal static class IcesSet
             patch.Transform.LocalScale = new Vector3(Flat, 1f, Flat);
             Part(patch, "Rime", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(IceRadius * 2.1f, 0.006f, IceRadius * 2.1f), Rime);
             Part(patch, "Sheet", PrimitiveMesh.Cylinder, new Vector3(0f, 0.006f, 0f), new Vector3(IceRadius * 2f, 0.006f, IceRadius * 2f), Sheet);
+            // Glints: a few bright streaks across the sheet, so it reads as polished ice.
+            for (var g = 0; g < 3; g++)
+                Part(patch, "Glint" + (g + 1), PrimitiveMesh.Box, new Vector3(-0.5f + g * 0.45f, 0.014f, 0.3f - g * 0.35f),
+                    new Vector3(0.9f - g * 0.2f, 0.004f, 0.07f), new Vector3(0f, 35f, 0f), Glint);
             var trigger = Group(patch, "Trigger", new Vector3(0f, 0.3f, 0f));
             trigger.Add(new CylinderCollider { Radius = IceRadius * 0.95f, Height = 0.6f, IsTrigger = true });
             trigger.Add(new IceTrigger

@@ -60,7 +60,8 @@ internal static class WallsCompetitorsSet
         var hidden = new MotionClip("WallsHidden", 0.1f);
         var coming = new MotionClip("WallsComing", 2f).Active("Rig", new Key<bool>(0f, true));
         var idle = new MotionClip("WallsIdle", 1f, loops: true);
-        var leaving = new MotionClip("WallsLeaving", 1.2f);
+        var leaveEnd = CompetitorSets.ShrinkTime + (Count - 1) * 0.2f + 0.6f;
+        var leaving = new MotionClip("WallsLeaving", leaveEnd + 0.05f);
         for (var i = 0; i < Count; i++)
         {
             var heading = Heading(i);
@@ -80,6 +81,6 @@ internal static class WallsCompetitorsSet
                 .LocalPosition(walls[i], new Key<Vector3>(down, Place(i, Up), Ease.InQuad), new Key<Vector3>(down + 0.6f, Place(i, Down)));
         }
         CompetitorSets.AddTracks(hidden, coming, idle, leaving, 0.9f);
-        return SetCharts.Build("WallsCompetitors", hidden, coming, idle, leaving, CompetitorSets.ShrinkTime + (Count - 1) * 0.2f + 0.6f);
+        return SetCharts.Build("WallsCompetitors", hidden, coming, idle, leaving, leaveEnd);
     }
 }
