@@ -26,6 +26,9 @@ internal sealed record PlayFrameOptions
     /// </summary>
     public string Level { get; init; } = DefaultLevel;
 
+    /// <summary>Sample where the engine's frames go (see <see cref="PhaseSampler"/>); slows the engine side a little.</summary>
+    public bool Phases { get; init; }
+
     public const string Usage = """
         Usage: Burstfield.Benchmarks --play-frame [options]
           --rounds N            measured rounds (default 6000)
@@ -33,6 +36,7 @@ internal sealed record PlayFrameOptions
           --frames-per-round N  engine frames per round (default 6)
           --level NAME          level to hold: a component type or object name on it, or its index
                                 (default CylindersCompetitorsControl)
+          --phases              also sample where the engine's frames go (slows them a little)
         """;
 
     public static bool TryParse(ReadOnlySpan<string> args, out PlayFrameOptions options, out string error)
@@ -43,6 +47,11 @@ internal sealed record PlayFrameOptions
         {
             var arg = args[i];
             var value = i + 1 < args.Length ? args[i + 1] : null;
+            if (arg == "--phases")
+            {
+                options = options with { Phases = true };
+                continue;
+            }
             switch (arg)
             {
                 case "--rounds" when Count(value) is > 0 and var n:

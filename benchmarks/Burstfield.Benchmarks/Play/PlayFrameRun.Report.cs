@@ -35,6 +35,8 @@ internal sealed partial class PlayFrameRun
                           $"ratio per round {ratioMin:F2} / {ratioMedian:F2} / {ratioMax:F2}");
         Console.WriteLine($"// The library's own stage timings of its steps, µs a frame: inside the engine {_engineStageMs * 1000 / frames:F1}, " +
                           $"in the raw world {_rawStageMs * 1000 / frames:F1}");
+        if (_sampler is not null)
+            Console.WriteLine($"// Where the engine's frame goes, µs (sampled): {_sampler.Describe(t.EngineMicroseconds)}");
         Console.WriteLine($"Play frame: engine {t.EngineMicroseconds:F1} µs against raw {t.RawMicroseconds:F1} µs a frame: {ratio:F3}× (ratio of the means)");
     }
 }

@@ -65,6 +65,7 @@ internal sealed partial class PlayFrameRun : IDisposable
     private readonly float[] _frameSizes;
     private readonly int[] _predictedSteps;
     private readonly float[] _predictedSizes;
+    private PhaseSampler? _sampler;
     private int _level = -1;
     private string _levelName = "";
 
@@ -149,6 +150,8 @@ internal sealed partial class PlayFrameRun : IDisposable
 
     private void StartMeasuring()
     {
+        if (_options.Phases)
+            _sampler = new PhaseSampler(_engine, _physics.Jitter);
         _gcAtStart = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         _runsAtStart = _session.QuickPlay?.RunsStarted ?? 0;
         _levelMoves = 0;
@@ -173,6 +176,7 @@ internal sealed partial class PlayFrameRun : IDisposable
         var engineMulti = 0;
         var engineStages = 0.0;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        _sampler?.Active = measured;
         var start = Stopwatch.GetTimestamp();
         for (var f = 0; f < frames; f++)
         {
@@ -189,6 +193,7 @@ internal sealed partial class PlayFrameRun : IDisposable
             }
         }
         var engineTicks = Stopwatch.GetTimestamp() - start;
+        _sampler?.Active = false;
         var engineBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var stepsRun = (int)(_physics.StepCount - stepsBefore);
 
@@ -317,6 +322,7 @@ internal sealed partial class PlayFrameRun : IDisposable
 
     public void Dispose()
     {
+        _sampler?.Dispose();
         _engine.Dispose();
         _mirror.Dispose();
         _dataFolder.Delete(recursive: true);
