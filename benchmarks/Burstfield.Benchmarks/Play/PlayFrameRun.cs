@@ -19,33 +19,39 @@ namespace Burstfield.Benchmarks.Play;
 /// <para>Engine side: the whole game as <c>--headless --autoplay</c> starts it (the game's default seed, a data
 /// folder of its own), one 1/60 s frame of <see cref="HeadlessHost.Step"/> at a time, with nothing held still: the
 /// bot picks targets and steers, the character rolls after them, the spawner drops cubes that land, burst into
-/// chunks and throw coins, the coins fly to the character when called, the time bonus comes and goes, runs end
-/// and start again. The one thing held is the level: whenever a run is being played on another level (a run
-/// starts on the empty field; the bot's bonuses bring the next level), the run is moved to the chosen one between
-/// two rounds, as a level-up would, so the chosen level's obstacles and competitors are on the field throughout.
-/// Each frame costs what the game and the engine do in it, physics step and transform sync included.</para>
+/// chunks and throw coins, the coins fly to the character when called, the competitors chase and bump, the time
+/// bonus comes and goes, runs end (the countdown, or the character knocked off the field) and start again. Each
+/// frame costs what the game and the engine do in it, physics step and transform sync included. The one thing
+/// held is the level: whenever a run is being played on another one (a run starts on the empty field, and the
+/// bot's bonuses bring the next level), it is moved to the chosen level between two rounds by a level-up, so the
+/// chosen set (by default the cylinders with their competitors) stands on the field nearly throughout. A level-up
+/// also refills the countdown, so runs last longer than unheld ones.</para>
 /// <para>Raw side: a <see cref="RawMirror"/>, a library world holding a twin of every body of the engine's
 /// library world with its shapes, mass, material, damping, allowed motion, layer filter, trigger flags and the
 /// same world settings. Before each round its state is set to the engine world's, untimed: motion type, shapes
 /// present or not (parked pool copies are shapeless), pose, velocities and activation. The round then times the
-/// engine's frames and, from that same starting state, the raw world's steps: as many 0.02 s steps as those frames
-/// held, each on the worker threads or not by the engine's own rule (at least
-/// <see cref="PhysicsWorld.MultithreadingThreshold"/> dynamic bodies awake, for
-/// <see cref="PhysicsThreading.Automatic"/>) applied to the raw world's own awake count. Rounds alternate which
-/// side goes first; a raw-first round is told the step count from the engine's clock beforehand and is dropped if
-/// the frames then held another count.</para>
+/// engine's frames and, from that same starting state, the raw world's steps: as many steps, of the same length,
+/// as those frames held (0.02 s in play; shorter while a game over slows time down; none on the game-over screen),
+/// each on the worker threads or not by the engine's own rule (<see cref="PhysicsThreading.Automatic"/>: at least
+/// <see cref="PhysicsWorld.MultithreadingThreshold"/> dynamic bodies awake) applied to the raw world's own awake
+/// count. Rounds alternate which side goes first; a raw-first round is told its steps from the engine's clock
+/// beforehand and is dropped if the frames then held others (around a game over, when the game changes the
+/// step).</para>
 /// <para>What the raw side leaves out: there is no game code, so no game forces (the character's push, the
 /// competitors' drive, the coins' pull) and no kinematic moves reach it during a round; its bodies coast from
 /// the state they were given, the library's own gravity pulling them, and the next round's copy puts them back on
-/// the engine's track. Trigger overlaps make no contact on either side, but only the engine records them. So it
-/// is the library's own step on the same bodies and contacts, not a second game.</para>
-/// <para>Reported: the ratio of the means (all engine time over all raw time), engine and raw microseconds per
-/// frame, per round minimum, median and maximum, the steps per frame and how many used the worker threads on each
-/// side, the counts seen in play (cubes, chunks, coins, competitors, awake bodies, sampled every tenth round), how
-/// far the raw twins had drifted from their bodies by the end of a round, the bytes each side allocated on the
-/// calling thread per frame after warm-up (the library's own inside the engine's steps shown apart) and the
-/// garbage collections during the measured rounds. The warm-up rounds run the same way, unmeasured, so the code
-/// is compiled fully and the field is busy before measuring starts.</para>
+/// the engine's track (the report says how far they drifted). Trigger overlaps make no contact on either side, but
+/// only the engine records them. So it is the library's own step on the same bodies and contacts, not a second
+/// game; the library's stage timings of both sides' steps are printed to show that they cost the same.</para>
+/// <para>Reported: the ratio of the means (all engine time over all raw time, game-over frames included on both
+/// sides), engine and raw microseconds per frame, per round minimum, median and maximum (rounds with steps), the
+/// steps per frame and how many used the worker threads on each side, the counts seen in play (cubes, chunks,
+/// coins, competitors, awake bodies, sampled every tenth round), the bytes each side allocated on the calling
+/// thread per frame (the library's own inside the engine's steps, and the steady rounds of play, shown apart) and
+/// the garbage collections during the measured rounds. The warm-up rounds run the same way, unmeasured, so the
+/// code is compiled fully and the field is busy before measuring starts. The game runs the same traffic in every
+/// launch (its seed and its physics are deterministic); the times differ from launch to launch with the machine's
+/// load, the ratio less so.</para>
 /// </remarks>
 internal sealed partial class PlayFrameRun : IDisposable
 {
@@ -69,15 +75,15 @@ internal sealed partial class PlayFrameRun : IDisposable
     private int _level = -1;
     private string _levelName = "";
 
+    // Frames after a run start or a change of level before rounds count as steady.
+    private const int SettleFrames = 300;
+
     // Counted over the measured rounds only.
     private long _engineBytes;
     private long _steadyBytes;
     private long _steadyFrames;
     private int _steadyAllocatingRounds;
     private long _lastChange;
-
-    // Frames after a run start or a change of level before rounds count as steady.
-    private const int SettleFrames = 300;
     private long _libraryBytes;
     private long _rawBytes;
     private long _engineMultiThreaded;
