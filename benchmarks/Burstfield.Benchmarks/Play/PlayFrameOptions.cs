@@ -29,6 +29,9 @@ internal sealed record PlayFrameOptions
     /// <summary>Sample where the engine's frames go (see <see cref="PhaseSampler"/>); slows the engine side a little.</summary>
     public bool Phases { get; init; }
 
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; init; }
+
     public const string Usage = """
         Usage: Burstfield.Benchmarks --play-frame [options]
           --rounds N            measured rounds (default 6000)
@@ -37,6 +40,7 @@ internal sealed record PlayFrameOptions
           --level NAME          level to hold: a component type or object name on it, or its index
                                 (default CylindersCompetitorsControl)
           --phases              also sample where the engine's frames go (slows them a little)
+          --help                show this text
         """;
 
     public static bool TryParse(ReadOnlySpan<string> args, out PlayFrameOptions options, out string error)
@@ -47,9 +51,9 @@ internal sealed record PlayFrameOptions
         {
             var arg = args[i];
             var value = i + 1 < args.Length ? args[i + 1] : null;
-            if (arg == "--phases")
+            if (arg is "--phases" or "--help" or "-h")
             {
-                options = options with { Phases = true };
+                options = arg == "--phases" ? options with { Phases = true } : options with { Help = true };
                 continue;
             }
             switch (arg)

@@ -105,6 +105,11 @@ internal sealed partial class PlayFrameRun : IDisposable
             Console.Error.WriteLine(PlayFrameOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(PlayFrameOptions.Usage);
+            return 0;
+        }
         using var run = new PlayFrameRun(options);
         run.Setup();
         run.Measure();
