@@ -187,6 +187,7 @@ internal sealed partial class PlayFrameRun : IDisposable
         var engineMulti = 0;
         var engineStages = 0.0;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        _sampler?.MoveMarkLast();
         _sampler?.Active = measured;
         var start = Stopwatch.GetTimestamp();
         for (var f = 0; f < frames; f++)
