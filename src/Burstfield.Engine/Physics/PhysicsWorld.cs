@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.NarrowPhaseFilter = _filter;
         Array.Fill(_layerMasks, uint.MaxValue);
         _rayFilter = AcceptsRayCandidate;
+        _rayTieFilter = RecordRayTie;
     }
 
     /// <summary>The loop's physics world, added to the loop (with an information line) if it has none yet.</summary>
