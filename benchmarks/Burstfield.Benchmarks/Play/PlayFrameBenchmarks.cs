@@ -88,9 +88,10 @@ public class PlayFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var options = new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true };
+        // A fixed seed: every launch of the benchmark plays the same game.
+        var options = new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true, Seed = 20261223 };
         _log = new Logger();
-        _engine = new EngineLoop(_log, options.Seed);
+        _engine = new EngineLoop(_log, options.Seed.Value);
         // A data folder of its own, as the game always has one: the save file is read and written as in play.
         _dataFolder = Directory.CreateTempSubdirectory("burstfield-bench-");
         PersistentFolder.Attach(_engine, _dataFolder.FullName);

@@ -18,6 +18,6 @@ public sealed record AutoplaySummary(long Frames, double GameTime, int Runs, int
 {
     /// <inheritdoc />
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"Autoplay: {Frames} frames, game time {GameTime:0.0} s, {Runs} runs, score {Score}, best {Best}, level {Level} (best {BestLevel}), " +
+        $"Autoplay: {Frames} frames, game time {GameTime:0.0} s, {Runs} {(Runs == 1 ? "run" : "runs")}, score {Score}, best {Best}, level {Level} (best {BestLevel}), " +
         $"{Errors} errors logged, pools of {PooledCubes} cubes and {PooledPoints} points.");
 }

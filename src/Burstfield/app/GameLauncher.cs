@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Security.Cryptography;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
@@ -13,6 +15,16 @@ internal static class GameLauncher
     public const string AppName = "Burstfield";
     public const string LogFileName = "burstfield.log";
 
+    /// <summary>The window's frame-rate cap unless --max-fps says otherwise.</summary>
+    public const int DefaultMaxFps = 60;
+
+    /// <summary>The log line that tells how to replay a launch: "Seed N (replay with --seed N)".</summary>
+    public static string SeedLine(int seed) =>
+        string.Create(CultureInfo.InvariantCulture, $"Seed {seed} (replay with --seed {seed})");
+
+    /// <summary>A fresh seed for a launch without --seed: different at every launch, not from the game's own random source.</summary>
+    private static int DrawSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
+
     /// <summary>Runs the game as <paramref name="options"/> say; returns the process exit code.</summary>
     public static int Run(LaunchOptions options)
     {
@@ -22,8 +34,10 @@ internal static class GameLauncher
         var file = OpenLogFile(log, dataDir);
         try
         {
-            log.Info($"Burstfield starting: data folder {dataDir}, seed {options.Seed}.");
-            using var engine = new EngineLoop(log, options.Seed);
+            var seed = options.Seed ?? DrawSeed();
+            log.Info($"Burstfield starting: data folder {dataDir}.");
+            log.Info(SeedLine(seed));
+            using var engine = new EngineLoop(log, seed);
             PersistentFolder.Attach(engine, dataDir);
             var session = GameSession.Start(engine, options);
 
@@ -44,6 +58,8 @@ internal static class GameLauncher
                 Height = options.Height,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                TargetFps = options.MaxFps ?? DefaultMaxFps,
+                VSync = options.MaxFps is null,
             });
             if (!result.Succeeded)
             {

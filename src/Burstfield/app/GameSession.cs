@@ -39,7 +39,9 @@ internal sealed class GameSession
         if (options.QuickPlay || options.Autoplay)
         {
             var driver = engine.CreateObject("QuickPlay");
-            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay });
+            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay, StartLevel = options.Level - 1 });
+            if (options.Level is { } level)
+                StartPractice(engine, level);
             if (options.Autoplay && setup.PlayField is { } field)
             {
                 bot = driver.Add(new AutoPlayer
@@ -54,6 +56,17 @@ internal sealed class GameSession
             }
         }
         return new GameSession(engine, setup, quickPlay, bot);
+    }
+
+    // A run that starts further on is practice: it is scored, but neither the bests nor the save file change.
+    // Set before the first frame, in which the save file is read.
+    private static void StartPractice(EngineLoop engine, int level)
+    {
+        if (Core.FileSaveController.Instance is { } save)
+            save.IsReadOnly = true;
+        if (Core.ScoringController.Instance is { } scoring)
+            scoring.IsPractice = true;
+        engine.Log.Info($"Practice: every run starts with level set {level}; the bests and the save file are left alone.");
     }
 
     /// <summary>How the session went so far; <paramref name="errors"/> is the number of error lines logged.</summary>
