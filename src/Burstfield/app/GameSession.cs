@@ -1,5 +1,6 @@
 using Burstfield.Collectibles;
 using Burstfield.Engine;
+using Burstfield.Engine.Physics;
 using Burstfield.Engine.Rendering.Overlay;
 using Burstfield.Scenes;
 
@@ -48,7 +49,7 @@ internal sealed class GameSession
                 {
                     Stick = setup.Input.Autopilot,
                     Character = field.Look.Character.Transform,
-                    Body = field.Player.SceneObject.Get<Engine.Physics.RigidBody>()!,
+                    Body = field.Player.SceneObject.Get<RigidBody>()!,
                     Camera = field.Look.Camera.Transform,
                     TimerBonus = field.Collectibles.TimerBonus,
                 });
@@ -75,6 +76,7 @@ internal sealed class GameSession
         var scoring = Setup.Assets.Scoring;
         return new AutoplaySummary(frames, Engine.Time.SinceStartPrecise, QuickPlay?.RunsStarted ?? 0, scoring.Points,
             scoring.BestPoints, scoring.ActualLevel, scoring.BestLevel, errors,
-            PoolCubes.Current?.Objects.Count ?? 0, PoolPoints.Current?.Objects.Count ?? 0);
+            PoolCubes.Current?.Objects.Count ?? 0, PoolPoints.Current?.Objects.Count ?? 0,
+            Engine.GetSystem<PhysicsWorld>()?.StateChecksum() ?? 0);
     }
 }

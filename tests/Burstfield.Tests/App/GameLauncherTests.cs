@@ -65,7 +65,7 @@ public class GameLauncherTests
 
             Assert.Equal(0, code);
             var summary = output.ToString().Split('\n').Single(line => line.StartsWith("Autoplay: ", StringComparison.Ordinal));
-            Assert.Matches(@"^Autoplay: 1200 frames, game time 20\.0 s, 1 run, score [1-9]\d*, best 0, level 0 \(best 0\), 0 errors logged, pools of \d+ cubes and \d+ points\.$", summary.TrimEnd());
+            Assert.Matches(@"^Autoplay: 1200 frames, game time 20\.0 s, 1 run, score [1-9]\d*, best 0, level 0 \(best 0\), 0 errors logged, pools of \d+ cubes and \d+ points, physics checksum [0-9A-F]{16}\.$", summary.TrimEnd());
         }
         finally
         {
