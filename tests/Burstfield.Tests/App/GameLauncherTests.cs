@@ -77,6 +77,8 @@ public class GameLauncherTests
     [Theory]
     [InlineData(2, "--fly")]
     [InlineData(2, "--size", "wide")]
+    [InlineData(2, "--quick-play", "--level", "1000")] // beyond the game's level list
+    [InlineData(2, "--level", "1")]
     [InlineData(0, "--help")]
     public void Main_ExitCodes_ForBadFlagsAndHelp(int expected, params string[] args)
     {
