@@ -58,6 +58,7 @@ public static class DesktopHost
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         string? written = null;
         long frames = 0;
+        var seconds = 0.0;
         var audio = AudioSystem.Of(engine);
         try
         {
@@ -73,6 +74,7 @@ public static class DesktopHost
             DiagnosticsOverlay.Of(engine);
 
             var last = Stopwatch.GetTimestamp();
+            var started = last;
             var first = true;
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
@@ -96,6 +98,7 @@ public static class DesktopHost
                 if (done)
                     break;
             }
+            seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         }
         finally
         {
@@ -104,7 +107,7 @@ public static class DesktopHost
                 disposable.Dispose();
             Raylib.CloseWindow();
         }
-        return new DesktopRunResult(null, frames, written);
+        return new DesktopRunResult(null, frames, written, seconds);
     }
 
     /// <summary>Why no window can open here (one line), or null when a display is available.</summary>

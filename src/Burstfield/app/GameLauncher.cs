@@ -66,6 +66,8 @@ internal static class GameLauncher
                 log.Error(result.Error!);
                 return 1;
             }
+            log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"The window ran {result.FramesRun} frames in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
             return 0;
