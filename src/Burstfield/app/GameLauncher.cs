@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Burstfield.Core;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
@@ -31,15 +32,20 @@ internal static class GameLauncher
         var log = Logger.Shared;
         var errorsBefore = log.ErrorCount;
         var dataDir = DataFolder.Resolve(AppName, options.DataDir);
-        var file = OpenLogFile(log, dataDir);
+        using var folderLock = DataFolderLock.Take(dataDir);
+        var file = folderLock.HeldElsewhere ? null : OpenLogFile(log, dataDir);
         try
         {
             var seed = options.Seed ?? DrawSeed();
             log.Info($"Burstfield starting: data folder {dataDir}.");
+            if (folderLock.HeldElsewhere)
+                log.Warning($"Another launch is using the data folder {dataDir}: this one reads the save there but writes nothing (no save, no log file).");
             log.Info(SeedLine(seed));
             using var engine = new EngineLoop(log, seed);
             PersistentFolder.Attach(engine, dataDir);
             var session = GameSession.Start(engine, options);
+            if (folderLock.HeldElsewhere && FileSaveController.Instance is { } save)
+                save.IsReadOnly = true;
 
             if (options.Headless)
             {

@@ -59,7 +59,7 @@ public sealed partial class FileSaveController : Component
 
     /// <summary>
     /// When true the saved results are read as usual, but nothing is ever written: no save, no new file, no
-    /// backup, nothing removed or moved aside (a practice run). Set before the first frame. False by default.
+    /// backup, nothing removed or moved aside (a practice run, or a launch while another holds the data folder). Set before the first frame. False by default.
     /// </summary>
     public bool IsReadOnly
     {
@@ -142,7 +142,7 @@ public sealed partial class FileSaveController : Component
             return null;
         if (_isReadOnly)
         {
-            Engine.Log.Info($"Practice run: {_filePath} is read but never written.");
+            Engine.Log.Info($"The save file {_filePath} is read but never written in this launch.");
             if (File.Exists(_filePath))
                 return LoadFile() ?? LoadBackup();
             return File.Exists(AtomicFile.BackupPathOf(_filePath)) ? LoadBackup() : null;

@@ -31,6 +31,34 @@ public class GameLauncherTests
     }
 
     [Fact]
+    public void Headless_WhileAnotherLaunchHoldsTheDataFolder_ReadsTheSaveButWritesNothingThere()
+    {
+        var dir = Directory.CreateTempSubdirectory("burstfield-shared-");
+        try
+        {
+            var save = Path.Combine(dir.FullName, PlayFieldScene.SaveFileName);
+            var saved = SaveFileWriter.Write(new PlayerSavedData(4, 90, 3));
+            File.WriteAllBytes(save, saved);
+            using var other = DataFolderLock.Take(dir.FullName);
+            Assert.False(other.HeldElsewhere);
+            using var capture = Logger.Shared.Capture();
+
+            var code = GameLauncher.Run(new LaunchOptions { Headless = true, Autoplay = true, QuickPlay = true, Frames = 120, DataDir = dir.FullName });
+
+            Assert.Equal(0, code);
+            Assert.Empty(capture.Messages(LogLevel.Error));
+            Assert.Contains(capture.Messages(LogLevel.Warning), line => line.StartsWith("Another launch is using the data folder", StringComparison.Ordinal));
+            Assert.Contains(capture.Messages(LogLevel.Info), line => line.Contains("best points 90", StringComparison.Ordinal));
+            Assert.Equal(saved, File.ReadAllBytes(save)); // the run's start would have saved 0 points over the 4
+            Assert.Equal([DataFolderLock.FileName, PlayFieldScene.SaveFileName], Directory.GetFiles(dir.FullName).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Headless_WithAnUnusableDataFolder_LogsOneErrorForTheLogAndOneForTheSaveAndPlaysOn()
     {
         var file = Path.GetTempFileName(); // a file where the folder should be
