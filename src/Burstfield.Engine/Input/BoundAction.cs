@@ -21,8 +21,8 @@ namespace Burstfield.Engine.Input;
 /// back to zero (also when the map is disabled while the value is non-zero: in the next input phase). So a button
 /// gives Started and Performed on press and Canceled on release. After the action's own handlers, the map's
 /// <see cref="ActionMap.AnyAction"/> hears the same notification. <see cref="Moved"/> is raised in every frame
-/// the value is non-zero, for amounts such as mouse motion that are added up rather than held. Handlers run inside the input phase; raising
-/// allocates nothing; a handler that throws is logged and the others still run.</para>
+/// the value is non-zero, for amounts such as mouse motion that are added up rather than held. Handlers run
+/// inside the input phase; raising allocates nothing; a handler that throws is logged and the others still run.</para>
 /// </remarks>
 public sealed partial class BoundAction
 {

@@ -29,10 +29,10 @@ public sealed partial class PhysicsWorld
     /// at the same distance in the order they first joined the world; when more overlap than the buffer holds,
     /// the nearest are kept. The order never depends on the physics library's internal order, so the same world
     /// gives the same answer in every process.
-    /// Allocates nothing once its working buffer has grown to the busiest query. Sees the world as of the last step (plus bodies teleported or added since); triggers are
-    /// included when <see cref="QueriesHitTriggers"/> is set. Call it between steps (entry callbacks included),
-    /// never from another thread. A null buffer, a non-finite centre or a negative radius is refused with an
-    /// error line and gives 0.
+    /// Allocates nothing once its working buffer has grown to the busiest query. Sees the world as of the last
+    /// step (plus bodies teleported or added since); triggers are included when <see cref="QueriesHitTriggers"/>
+    /// is set. Call it between steps (entry callbacks included), never from another thread. A null buffer, a
+    /// non-finite centre or a negative radius is refused with an error line and gives 0.
     /// </remarks>
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
     {
@@ -84,8 +84,9 @@ public sealed partial class PhysicsWorld
     /// <paramref name="layerMask"/>.
     /// </summary>
     /// <remarks>
-    /// Allocates nothing; same timing and trigger rules as <see cref="OverlapSphere"/>. A ray starting inside a
-    /// collider hits it at distance 0 with the reversed direction as normal. Non-finite arguments, a zero direction
+    /// Allocates nothing; same timing and trigger rules as <see cref="OverlapSphere"/>. Of several colliders hit
+    /// at exactly the same distance, the one that first joined the world is the hit, whatever the library's own
+    /// order. A ray starting inside a collider hits it at distance 0 with the reversed direction as normal. Non-finite arguments, a zero direction
     /// or a negative distance are refused with an error line and give no hit.
     /// </remarks>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit)
@@ -118,6 +119,7 @@ public sealed partial class PhysicsWorld
         tree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.BitIncrement(lambda), _rayFilter, _rayTieFilter, out _, out _, out _);
         shape = _rayTie.Shape!;
         normal = _rayTie.Normal;
+        lambda = _rayTie.Lambda;
         _rayTie = default;
         var surface = normal.ToEngine();
         surface = surface.LengthSquared() > 1e-12f ? Vector3.Normalize(surface) : -unit;
