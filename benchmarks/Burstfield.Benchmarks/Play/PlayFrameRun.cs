@@ -16,8 +16,8 @@ namespace Burstfield.Benchmarks.Play;
 /// process. Started with <c>--play-frame</c> (see <see cref="PlayFrameOptions"/>).
 /// </summary>
 /// <remarks>
-/// <para>Engine side: the whole game as <c>--headless --autoplay</c> starts it (the game's default seed, a data
-/// folder of its own), one 1/60 s frame of <see cref="HeadlessHost.Step"/> at a time, with nothing held still: the
+/// <para>Engine side: the whole game as <c>--headless --autoplay --seed 20261223</c> starts it (a data folder of
+/// its own), one 1/60 s frame of <see cref="HeadlessHost.Step"/> at a time, with nothing held still: the
 /// bot picks targets and steers, the character rolls after them, the spawner drops cubes that land, burst into
 /// chunks and throw coins, the coins fly to the character when called, the competitors chase and bump, the time
 /// bonus comes and goes, runs end (the countdown, or the character knocked off the field) and start again. Each
@@ -75,6 +75,9 @@ internal sealed partial class PlayFrameRun : IDisposable
     private int _level = -1;
     private string _levelName = "";
 
+    /// <summary>The game's seed in every launch of the run.</summary>
+    public const int Seed = 20261223;
+
     // Frames after a run start or a change of level before rounds count as steady.
     private const int SettleFrames = 300;
 
@@ -120,8 +123,9 @@ internal sealed partial class PlayFrameRun : IDisposable
     private PlayFrameRun(PlayFrameOptions options)
     {
         _options = options;
-        var launch = new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true };
-        _engine = new EngineLoop(_log, launch.Seed);
+        // A fixed seed, so that every launch plays the same game.
+        var launch = new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true, Seed = Seed };
+        _engine = new EngineLoop(_log, Seed);
         // A data folder of its own, as the game always has one: the save file is read and written as in play.
         _dataFolder = Directory.CreateTempSubdirectory("burstfield-play-frame-");
         PersistentFolder.Attach(_engine, _dataFolder.FullName);
