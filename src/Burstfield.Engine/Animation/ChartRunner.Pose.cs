@@ -1,3 +1,6 @@
+using System.Numerics;
+using Burstfield.Engine.Mathematics;
+
 namespace Burstfield.Engine.Animation;
 
 public sealed partial class ChartRunner
@@ -77,11 +80,31 @@ public sealed partial class ChartRunner
         {
             if (targets[i] is not { } property)
                 continue;
-            var kind = property.Kind;
             var value = tracks[i].Keys.Sample(time);
-            property.Write(kind == TrackKind.LocalRotation ? TrackTarget.Prepare(kind, value) : value);
-            if (kind == TrackKind.Active && playback.Version != version)
-                return;
+            // The transform and colour writes inline: they are nearly every track a steady frame plays.
+            switch (property.Kind)
+            {
+                case TrackKind.LocalPosition:
+                    property.Transform.LocalPosition = new Vector3(value.X, value.Y, value.Z);
+                    break;
+                case TrackKind.LocalRotation:
+                    property.Transform.LocalRotation = Rotations.FromEuler(value.X, value.Y, value.Z);
+                    break;
+                case TrackKind.LocalScale:
+                    property.Transform.LocalScale = new Vector3(value.X, value.Y, value.Z);
+                    break;
+                case TrackKind.MaterialColor:
+                    property.Renderer!.Material.Color = TrackTarget.ToColor(value);
+                    break;
+                case TrackKind.Active:
+                    property.Write(value);
+                    if (playback.Version != version)
+                        return;
+                    break;
+                default:
+                    property.Write(value);
+                    break;
+            }
         }
     }
 }

@@ -14,7 +14,8 @@ public sealed partial class ChartRunner
         for (var l = 0; l < layers.Length; l++)
         {
             var playback = layers[l];
-            TakeTransition(playback);
+            if (playback.Layer.AnyStateTransitions.Length > 0 || playback.State.Transitions.Length > 0)
+                TakeTransition(playback);
 
             var state = playback.State;
             var version = playback.Version;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Burstfield.Engine.Animation;
 
 /// <summary>Finding the pair of keys around a time, and sorting keys once when a curve or track is made.</summary>
@@ -11,6 +13,7 @@ internal static class KeySearch
     /// between the first and the last key of sorted <paramref name="times"/> (at least two keys). Keys that share a
     /// time make a jump: the later one wins from that time on.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Segment(float[] times, float time)
     {
         var last = times.Length - 1;

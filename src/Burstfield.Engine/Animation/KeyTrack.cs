@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Burstfield.Engine.Animation;
 
@@ -37,6 +38,7 @@ internal sealed class KeyTrack
     }
 
     /// <summary>The value at <paramref name="time"/>: the first key's before it, the last key's after it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector4 Sample(float time)
     {
         var times = _times;

@@ -113,7 +113,9 @@ public sealed class MotionClip
     /// <remarks>
     /// A cue fires once per pass of its time: on a looping clip once per loop, even when one update steps over
     /// several loops; a cue at 0 fires on entering the state; a cue at <see cref="Length"/> of a clip that does not
-    /// loop fires once when the end is reached. Cues at the same time fire in the order they were added.
+    /// loop fires once when the end is reached. Cues at the same time fire in the order they were added. The
+    /// operations are those of the components on the object when the runner is bound, enabled or not, in their
+    /// order on the object (see <see cref="OperationLookup"/>).
     /// </remarks>
     /// <exception cref="ArgumentOutOfRangeException">The time is outside 0..<see cref="Length"/>.</exception>
     public MotionClip Cue(float time, string operation)

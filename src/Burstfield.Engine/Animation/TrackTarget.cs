@@ -33,7 +33,10 @@ internal sealed class TrackTarget
     public Action<float>? FloatSetter;
     public Action<Color>? ColourSetter;
 
-    /// <summary>The value written last; a bound setter cannot be read back, so a blend starts from this.</summary>
+    /// <summary>
+    /// The value written last through <see cref="Write"/>; a bound setter cannot be read back, so a blend starts
+    /// from this. (Transforms and colours, written inline on the steady path, are read back instead.)
+    /// </summary>
     public Vector4 Last;
     public bool HasLast;
 
@@ -150,7 +153,7 @@ internal sealed class TrackTarget
         }
     }
 
-    private static Color ToColor(Vector4 v) => new(ToByte(v.X), ToByte(v.Y), ToByte(v.Z), ToByte(v.W));
+    public static Color ToColor(Vector4 v) => new(ToByte(v.X), ToByte(v.Y), ToByte(v.Z), ToByte(v.W));
 
     private static byte ToByte(float channel) =>
         channel >= 255f ? (byte)255 : channel > 0f ? (byte)(channel + 0.5f) : (byte)0;

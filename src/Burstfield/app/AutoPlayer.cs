@@ -11,7 +11,8 @@ namespace Burstfield.App;
 /// <summary>
 /// A simple bot that plays through the same "Move" action as a player: it heads for the time bonus when it is
 /// out, otherwise for the nearest settled point or cube, slows down as it arrives, keeps off the field's edge,
-/// and gives up for a while on a target it cannot get closer to (behind a wall, say).
+/// shies away toward the centre from competitors that come close, and gives up for a while on a target it cannot
+/// get closer to (behind a wall, say).
 /// </summary>
 /// <remarks>
 /// It writes the autopilot stick after every frame, so the character follows it from the next frame, as it
@@ -38,6 +39,12 @@ internal sealed class AutoPlayer : Component
     /// goes away is replaced at once.</summary>
     public const int ChoiceInterval = 6;
 
+    /// <summary>A competitor nearer than this (flat distance, metres) makes the bot shy away.</summary>
+    public const float RivalDistance = 3.5f;
+
+    /// <summary>Tag of the competitors the bot keeps away from.</summary>
+    private const string RivalTag = "Competitor";
+
     // The field's centre, its top at height 0.
     private static readonly Vector3 FieldCentre = Vector3.Zero;
 
@@ -48,6 +55,8 @@ internal sealed class AutoPlayer : Component
     private float _bestDistance;
     private float _sinceProgress;
     private SceneObject? _ignored;
+    // The competitors on the field, looked up with the choice of target; room for every set's at once.
+    private readonly List<SceneObject> _rivals = new(16);
     private float _ignoredUntil;
 
     /// <summary>The stick the bot moves (bound to "Move").</summary>
@@ -84,6 +93,8 @@ internal sealed class AutoPlayer : Component
         {
             target = ChooseTarget(position);
             _framesToChoice = ChoiceInterval;
+            _rivals.Clear();
+            Engine.FindAllWithTag(RivalTag, _rivals);
         }
         TrackProgress(target, position);
 
@@ -100,6 +111,7 @@ internal sealed class AutoPlayer : Component
         {
             wanted = Flat(FieldCentre - position) * 0.8f;
         }
+        wanted = ShyAway(wanted, position);
         var velocity = Flat(Body.Velocity);
         var ahead = Flat(position + velocity * 0.5f - FieldCentre);
         if (ahead.Length() > SafeRadius)
@@ -120,6 +132,31 @@ internal sealed class AutoPlayer : Component
         var x = Vector3.Dot(direction, Vectors.NormalizeOrZero(right));
         var y = Vector3.Dot(direction, forward / forwardLength) / forwardLength;
         Stick.Value = new Vector2(x, y);
+    }
+
+    // The nearer a competitor, the more the bot heads away from it and toward the centre instead, so a shove
+    // does not catch it near the edge.
+    private Vector3 ShyAway(Vector3 wanted, Vector3 position)
+    {
+        var threat = 0f;
+        var away = Vector3.Zero;
+        for (var i = 0; i < _rivals.Count; i++)
+        {
+            var rival = _rivals[i];
+            if (!rival.ActiveInHierarchy)
+                continue;
+            var from = Flat(position - rival.Transform.Position);
+            var distance = from.Length();
+            if (distance >= RivalDistance || distance < 1e-4f)
+                continue;
+            var closeness = 1f - distance / RivalDistance;
+            away += from / distance * closeness;
+            threat = MathF.Max(threat, closeness);
+        }
+        if (threat <= 0f)
+            return wanted;
+        var escape = Vectors.NormalizeOrZero(Vectors.NormalizeOrZero(away) + Vectors.NormalizeOrZero(Flat(FieldCentre - position))) * CruiseSpeed;
+        return Vector3.Lerp(wanted, escape, MathF.Min(1f, threat * 1.5f));
     }
 
     private SceneObject? ChooseTarget(Vector3 position)

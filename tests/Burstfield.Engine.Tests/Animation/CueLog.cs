@@ -8,24 +8,32 @@ internal sealed class CueLog : Component
     public int Hits;
     public int Others;
     public int Offs;
+    public int Ends;
     public List<string>? Journal { get; set; }
+    public string Label { get; set; } = "";
 
     public void Hit()
     {
         Hits++;
-        Journal?.Add("Hit");
+        Journal?.Add(Label + "Hit");
     }
 
     public void Other()
     {
         Others++;
-        Journal?.Add("Other");
+        Journal?.Add(Label + "Other");
+    }
+
+    public void End()
+    {
+        Ends++;
+        Journal?.Add(Label + "End");
     }
 
     public void SwitchOff()
     {
         Offs++;
-        Journal?.Add("SwitchOff");
+        Journal?.Add(Label + "SwitchOff");
         SceneObject.SetActive(false);
     }
 
