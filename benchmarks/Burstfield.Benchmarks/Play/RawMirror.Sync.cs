@@ -16,7 +16,8 @@ internal sealed partial class RawMirror
     /// <remarks>
     /// A twin the simulation moved a little away from its body gets the body's pose written straight into the
     /// library's body data, so that its contacts live on as the body's did; one that is farther off (the game
-    /// teleported the body) is moved through the library's setters, as the engine moves its own.
+    /// teleported the body), and any static one that moved, is moved through the library's setters, as the
+    /// engine moves its own.
     /// </remarks>
     public void Sync()
     {
@@ -77,7 +78,8 @@ internal sealed partial class RawMirror
         var drift = _synced && type == MotionType.Dynamic && mirror.IsActive ? distance : -1f;
         if (moved)
         {
-            if (!_synced || distance > TeleportDistance || dot < TeleportDot)
+            // The simulation never moves a static body: any change is the game's.
+            if (!_synced || type == MotionType.Static || distance > TeleportDistance || dot < TeleportDot)
             {
                 mirror.Position = sourcePosition;
                 mirror.Orientation = sourceOrientation;
