@@ -32,7 +32,8 @@ internal sealed partial class PlayFrameRun
                           $"garbage collections while measuring: {gcs}; errors logged: {_log.ErrorCount}");
         Console.WriteLine($"// Per round with steps ({t.RoundsWithSteps} of {t.Count}), µs a frame: engine {engineMin:F1} / {engineMedian:F1} / {engineMax:F1}, " +
                           $"raw {rawMin:F1} / {rawMedian:F1} / {rawMax:F1} (min / median / max); " +
-                          $"ratio per round {ratioMin:F2} / {ratioMedian:F2} / {ratioMax:F2}");
+                          $"ratio per round {ratioMin:F2} / {ratioMedian:F2} / {ratioMax:F2}; ratio of the means with the engine first " +
+                          $"{t.RatioByOrder.EngineFirst:F3}, with the raw world first {t.RatioByOrder.RawFirst:F3}");
         Console.WriteLine($"// The library's own stage timings of its steps, µs a frame: inside the engine {_engineStageMs * 1000 / frames:F1}, " +
                           $"in the raw world {_rawStageMs * 1000 / frames:F1}");
         if (_sampler is not null)

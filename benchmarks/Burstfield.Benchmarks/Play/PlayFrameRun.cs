@@ -34,7 +34,8 @@ namespace Burstfield.Benchmarks.Play;
 /// as those frames held (0.02 s in play; shorter while a game over slows time down; none on the game-over screen),
 /// each on the worker threads or not by the engine's own rule (<see cref="PhysicsThreading.Automatic"/>: at least
 /// <see cref="PhysicsWorld.MultithreadingThreshold"/> dynamic bodies awake) applied to the raw world's own awake
-/// count. Rounds alternate which side goes first; a raw-first round is told its steps from the engine's clock
+/// count. Rounds alternate which side goes first (the ratio of each order is printed too, to show what going
+/// first or second does); a raw-first round is told its steps from the engine's clock
 /// beforehand and is dropped if the frames then held others (around a game over, when the game changes the
 /// step).</para>
 /// <para>What the raw side leaves out: there is no game code, so no game forces (the character's push, the
@@ -223,7 +224,7 @@ internal sealed partial class PlayFrameRun : IDisposable
         }
         if (!measured)
             return;
-        _times.Add(engineTicks, rawTicks, frames, stepsRun);
+        _times.Add(engineTicks, rawTicks, frames, stepsRun, engineFirst);
         _engineBytes += engineBytes;
         // A steady round: played from start to end, and a while after the last run start or change of level
         // (the obstacle sets take a couple of seconds to come in and to leave).

@@ -7,6 +7,8 @@ internal sealed class RoundTimes
     private readonly long[] _raw;
     private readonly int[] _frames;
     private readonly int[] _steps;
+    private readonly long[] _engineTicksFirst = new long[2];
+    private readonly long[] _rawTicksFirst = new long[2];
 
     public RoundTimes(int capacity)
     {
@@ -26,8 +28,15 @@ internal sealed class RoundTimes
 
     public long Steps { get; private set; }
 
-    public void Add(long engineTicks, long rawTicks, int frames, int steps)
+    /// <summary>Engine time over raw time of the rounds the engine went first in, and of those the raw world went first in.</summary>
+    public (double EngineFirst, double RawFirst) RatioByOrder =>
+        ((double)_engineTicksFirst[0] / Math.Max(1, _rawTicksFirst[0]), (double)_engineTicksFirst[1] / Math.Max(1, _rawTicksFirst[1]));
+
+    public void Add(long engineTicks, long rawTicks, int frames, int steps, bool engineFirst)
     {
+        var order = engineFirst ? 0 : 1;
+        _engineTicksFirst[order] += engineTicks;
+        _rawTicksFirst[order] += rawTicks;
         _engine[Count] = engineTicks;
         _raw[Count] = rawTicks;
         _frames[Count] = frames;
