@@ -28,7 +28,8 @@ namespace Burstfield.Engine.Animation;
 /// every component of this object that has it; when one of them deactivates the object (or disables this
 /// runner), the update stops at once and fires nothing more.</para>
 /// <para><b>Lifetime.</b> Bound once (the chart frozen, paths, properties and cue operations resolved, parameters
-/// set to their initial values) when the object is first active, or earlier at the first call that needs it. A
+/// set to their initial values) when the object is first active, or earlier at the first call that needs it;
+/// build the object and its children in one build scope or template, so that the bind sees all of them. A
 /// runner on an inactive object does not advance. When the runner stops being active and enabled, the chart goes
 /// back to its default states with its parameters reset, without writing a pose; nothing is reset on enabling, so
 /// a trigger set by another component while the object is being activated is kept, whatever the components'

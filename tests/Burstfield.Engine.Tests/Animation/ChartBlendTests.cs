@@ -100,4 +100,33 @@ public class ChartBlendTests
         var face = rig.Object.Transform.Find("Face")!.SceneObject.Get<MeshRenderer>()!;
         Assert.Equal(new Color(200, 100, 50, 128), face.Material.Color);
     }
+
+    [Fact]
+    public void DuringABlend_FlagsTakeTheNewValueAtOnce_AndWhatOnlyTheOldStateDrivesFollowsIt()
+    {
+        var chart = new MotionChart("Swap").Trigger("Swap");
+        var layer = chart.Layer("Base Layer")
+            .State("Old", new MotionClip("Old", 2f)
+                .LocalPosition("", new Key<Vector3>(0f, Vector3.Zero), new Key<Vector3>(2f, new Vector3(20f, 0f, 0f)))
+                .Active("Badge", new Key<bool>(0f, true)))
+            .State("New", new MotionClip("New", 2f)
+                .Active("Badge", new Key<bool>(0f, false))
+                .LocalScale("", new Key<Vector3>(0f, new Vector3(3f))));
+        layer.Transition("Old", "New").When("Swap").Blend(1f);
+        using var rig = new ChartRig(chart, build: o => o.CreateChild("Badge"));
+        var badge = rig.Object.Transform.Find("Badge")!.SceneObject;
+        rig.Run(4, Frame); // x = 2
+        rig.Runner.SetTrigger("Swap");
+
+        rig.Run(1, Frame);
+        Assert.False(badge.ActiveSelf);
+
+        rig.Run(9, Frame); // half a second into the blend, 0.7 s into the old clip
+        Assert.Equal(7f, rig.Object.Transform.LocalPosition.X, 3);
+        MathAssert.Close(new Vector3(2f), rig.Object.Transform.LocalScale);
+
+        rig.Run(20, Frame); // the blend ended 1.2 s into the old clip: the position stays where it left it
+        Assert.Equal(12f, rig.Object.Transform.LocalPosition.X, 3);
+        MathAssert.Close(new Vector3(3f), rig.Object.Transform.LocalScale);
+    }
 }
