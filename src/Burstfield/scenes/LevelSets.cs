@@ -14,21 +14,24 @@ namespace Burstfield.Scenes;
 /// </remarks>
 public static class LevelSets
 {
-    /// <summary>The list of levels; the obstacles' sounds play on <paramref name="effects"/>.</summary>
-    public static AllLevelsData Create(AudioSource? effects)
+    /// <summary>
+    /// The list of levels; the obstacles' sounds play on <paramref name="effects"/> (with none, the sets are
+    /// silent and no sound is made, for a caller that only counts the levels).
+    /// </summary>
+    public static AllLevelsData Create(AudioSource? effects = null)
     {
-        var sounds = GameAudio.Sounds;
+        var sounds = effects is null ? null : GameAudio.Sounds;
         return new AllLevelsData
         {
             Levels =
             [
                 new LevelData(),
                 new LevelData { Prefabs = [CapsulesSet.Create()] },
-                new LevelData { Prefabs = [BumpersSet.Create(effects, sounds.Bumper)] },
-                new LevelData { Prefabs = [CylindersCompetitorsSet.Create(effects, sounds.CompetitorHit)] },
-                new LevelData { Prefabs = [IcesSet.Create(effects, sounds.Ice)] },
+                new LevelData { Prefabs = [BumpersSet.Create(effects, sounds?.Bumper)] },
+                new LevelData { Prefabs = [CylindersCompetitorsSet.Create(effects, sounds?.CompetitorHit)] },
+                new LevelData { Prefabs = [IcesSet.Create(effects, sounds?.Ice)] },
                 new LevelData { Prefabs = [TurningCylinderSet.Create()] },
-                new LevelData { Prefabs = [WallsCompetitorsSet.Create(effects, sounds.CompetitorHit)] },
+                new LevelData { Prefabs = [WallsCompetitorsSet.Create(effects, sounds?.CompetitorHit)] },
             ],
         };
     }

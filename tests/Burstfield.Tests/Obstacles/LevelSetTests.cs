@@ -127,6 +127,23 @@ public class LevelSetTests
     }
 
     [Fact]
+    public void SetSentAwayWhileStillComingIn_LeavesFromWhereItIs_AndGoes()
+    {
+        using var rig = new ObstaclesRig(Levels([], ["A"]));
+        var set = Set(rig, 1);
+        rig.Levels.LevelUp();
+        rig.Run(10); // a third of the way up
+
+        rig.Levels.LevelUp();
+        rig.Run(3);
+        Assert.True(Runner(set).IsInState("Base Layer.Leaving"));
+        rig.Run(40);
+
+        Assert.False(set.ActiveSelf);
+        Assert.Equal(1, set.Get<CueProbe>()!.Calls);
+    }
+
+    [Fact]
     public void SetResetAndBroughtBackLater_ComesInAgain_ListeningOnceToEachEvent_WhileADormantSetIgnoresBoth()
     {
         using var rig = new ObstaclesRig(Levels([], ["A"], ["B"]));
