@@ -18,7 +18,11 @@ public sealed class Material
         Gloss = gloss;
     }
 
-    /// <summary>The base (diffuse) colour. Alpha is ignored: meshes are drawn opaque.</summary>
+    /// <summary>
+    /// The base (diffuse) colour. Its alpha is the opacity: 255 draws opaque; below 255 every renderer using the
+    /// material is drawn translucent (blended after the opaque meshes, farthest first, without writing depth);
+    /// 0 draws nothing.
+    /// </summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>

@@ -131,8 +131,8 @@ public static class PlayFieldLook
             new Material(Tuft, gloss: 0.4f), OrderActors);
         tuft.Transform.LocalRotation = Rotations.FromEuler(35f, 0f, 0f);
 
-        var shadow = Shadow(scene, "CharacterShadow", character.Transform, CharacterDiameter * 0.95f, radius);
-        return (character, shadow);
+        var shadow = GroundShadow.AddRoot(scene, "CharacterShadow", character.Transform, ShadowShape.Round, CharacterDiameter * 1.1f, radius);
+        return (character, shadow.SceneObject);
     }
 
     private static (SceneObject Rig, Camera Camera) BuildCameraRig(Scene scene, Transform character)
@@ -172,23 +172,6 @@ public static class PlayFieldLook
         sun.Ambient = AmbientSky;
         sun.GroundAmbient = AmbientGround;
         return sun;
-    }
-
-    private static SceneObject Shadow(Scene scene, string name, Transform target, float diameter, float restHeight)
-    {
-        var shadow = scene.CreateObject(name);
-        var renderer = shadow.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Cylinder;
-        renderer.Material = new Material(GrassShadow);
-        renderer.DrawOrder = OrderShadows;
-        var blob = shadow.Add<BlobShadow>();
-        blob.Target = target;
-        blob.Diameter = diameter;
-        blob.RestHeight = restHeight;
-        var p = target.Position;
-        shadow.Transform.Position = new Vector3(p.X, 0.02f, p.Z);
-        shadow.Transform.LocalScale = new Vector3(diameter, 0.005f, diameter);
-        return shadow;
     }
 
     private static void Islet(SceneObject parent, string name, Vector3 position, float size, Material grass, Material soil, Material rock)

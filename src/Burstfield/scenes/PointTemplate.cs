@@ -39,6 +39,7 @@ internal static class PointTemplate
             renderer.Mesh = PrimitiveMesh.Cylinder;
             renderer.Material = gold;
             renderer.DrawOrder = PlayFieldLook.OrderActors;
+            GroundShadow.Add(root, root.Transform, ShadowShape.Round, CoinSize * 1.1f, PointRadius);
 
             root.Add(new PointMove
             {

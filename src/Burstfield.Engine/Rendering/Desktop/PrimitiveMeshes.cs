@@ -6,7 +6,8 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// <summary>The GPU meshes of the built-in primitives, generated once, with the offset that centres each.</summary>
 /// <remarks>
 /// Triangle counts stay modest for software GL. raylib's cylinder stands on its base; its offset moves it down
-/// by 1 so it is centred like every other primitive. The capsule is built here (raylib has none).
+/// by 1 so it is centred like every other primitive. The capsule is built here (raylib has none). The soft disc
+/// and soft square share the shape of a unit quad; the lit shader cuts and fades them.
 /// </remarks>
 internal sealed class PrimitiveMeshes : IDisposable
 {
@@ -16,9 +17,10 @@ internal sealed class PrimitiveMeshes : IDisposable
     private const int CapsuleSlices = 18;
     private const int CapsuleCapRings = 5;
 
-    private readonly Mesh[] _meshes = new Mesh[5];
-    private readonly Matrix4x4[] _offsets = new Matrix4x4[5];
-    private readonly bool[] _hasOffset = new bool[5];
+    private static readonly int Count = Enum.GetValues<PrimitiveMesh>().Length;
+    private readonly Mesh[] _meshes = new Mesh[Count];
+    private readonly Matrix4x4[] _offsets = new Matrix4x4[Count];
+    private readonly bool[] _hasOffset = new bool[Count];
     private bool _disposed;
 
     public PrimitiveMeshes()
@@ -28,6 +30,9 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes[(int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, CylinderSlices);
         _meshes[(int)PrimitiveMesh.Capsule] = BuildCapsule(CapsuleSlices, CapsuleCapRings);
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
+        // The soft meshes are plain quads (two triangles): the shader fades their edge from the texture coordinates.
+        _meshes[(int)PrimitiveMesh.SoftDisc] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshes[(int)PrimitiveMesh.SoftSquare] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         for (var i = 0; i < _offsets.Length; i++)
             _offsets[i] = Matrix4x4.Identity;
         _offsets[(int)PrimitiveMesh.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
