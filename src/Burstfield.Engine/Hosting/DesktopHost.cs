@@ -14,8 +14,8 @@ namespace Burstfield.Engine.Hosting;
 /// <see cref="EngineLoop.Screen"/>, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
 /// (input is polled inside it through <see cref="RaylibInputSource"/>, drawing is done by
 /// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen. The window is
-/// resizable, asks for vertical sync (and 4× multisampling when asked), keeps running while minimised, and Escape does not
-/// close it. The F3 diagnostics panel is added.</para>
+/// resizable, asks for vertical sync and 4× multisampling (see <see cref="DesktopOptions.Msaa"/>), keeps running while
+/// minimised, and Escape does not close it. The F3 diagnostics panel is added.</para>
 /// <para>Sound: once the window is open the loop's <see cref="AudioSystem"/> gets a <see cref="RaylibAudioOutput"/>,
 /// or a <see cref="SilentOutput"/> when there is no sound device (or <see cref="DesktopOptions.Audio"/> is off);
 /// the device is closed before the window.</para>
@@ -45,11 +45,19 @@ public static class DesktopHost
         }
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-        if (options.Msaa)
-            flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, options.Title);
+        if (options.Msaa && !Raylib.IsWindowReady())
+        {
+            // raylib keeps configuration flags once given, so this process cannot try again without the hint.
+            return new DesktopRunResult("The window could not open with 4× multisampling (see raylib's lines above).", 0, null)
+            {
+                MultisamplingRefused = true,
+            };
+        }
+        if (options.Msaa)
+            SettleMultisampling(engine, options);
         if (!Raylib.IsWindowReady())
             return new DesktopRunResult("The window could not be opened (see raylib's lines above).", 0, null);
 
@@ -103,6 +111,28 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return new DesktopRunResult(null, frames, written);
+    }
+
+    // The window opened with the 4× multisampling hint: say what the driver gave, and on a renderer that draws on
+    // the processor switch multisampled drawing off again, since there it costs a lot and smooths nothing that
+    // shows (see DesktopOptions.Msaa).
+    private static void SettleMultisampling(EngineLoop engine, DesktopOptions options)
+    {
+        var renderer = GlDriver.Renderer();
+        if (renderer is null)
+            return;
+        var samples = GlDriver.Samples();
+        if (samples < 2)
+        {
+            engine.Log.Info($"The GL driver ({renderer}) offers no multisampling: edges are not smoothed.");
+            return;
+        }
+        if (GlDriver.IsSoftware(renderer) && !options.MsaaOnSoftware && GlDriver.DisableMultisampling())
+        {
+            engine.Log.Info($"Multisampling is off on the software renderer {renderer}: there it costs more than it shows.");
+            return;
+        }
+        engine.Log.Info($"Multisampling on: {samples} samples per pixel ({renderer}).");
     }
 
     /// <summary>Why no window can open here (one line), or null when a display is available.</summary>

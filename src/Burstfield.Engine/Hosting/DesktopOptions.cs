@@ -19,10 +19,17 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>
-    /// Ask for 4× multisampling. Default false: under software GL (llvmpipe) it more than doubled the frame time
-    /// of the play field (10 ms to 26 ms at 1280 × 720), which is not cheap enough.
+    /// Ask for 4× multisampling (smoothed edges). Default true. The log says what the driver gave. If the window
+    /// cannot open with it, <see cref="DesktopHost.Run"/> fails with <see cref="DesktopRunResult.MultisamplingRefused"/>
+    /// (raylib keeps the hint for the whole process, so a retry without it needs a new process). On a software
+    /// renderer (llvmpipe and the like) multisampled drawing is switched off again unless
+    /// <see cref="MsaaOnSoftware"/> is set: under Xvfb the play field at 1280 × 720 took 6–8 ms a frame without
+    /// the hint, 18–21 ms with it, 10–15 ms with it and multisampled drawing off, and its edges came out no smoother.
     /// </summary>
-    public bool Msaa { get; init; }
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Keep multisampling on even on a software renderer (for measuring it). Default false.</summary>
+    public bool MsaaOnSoftware { get; init; }
 
     /// <summary>Frame-rate cap (also the fallback where vertical sync is ignored); 0 for none. Default 60.</summary>
     public int TargetFps { get; init; } = 60;

@@ -44,7 +44,13 @@ internal static class GameLauncher
                 Height = options.Height,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                Msaa = !options.NoMsaa,
             });
+            if (result.MultisamplingRefused)
+            {
+                log.Warning("The window could not open with 4× multisampling; starting again without it (--no-msaa).");
+                return Relaunch.WithoutMultisampling(log);
+            }
             if (!result.Succeeded)
             {
                 log.Error(result.Error!);

@@ -19,8 +19,10 @@ public class LaunchOptionsTests
         Assert.True(o.Headless && o.QuickPlay);
         Assert.True(LaunchOptions.TryParse(["--autoplay"], out o, out _));
         Assert.True(o.Autoplay && o.QuickPlay, "the bot needs a run to play");
+        Assert.True(LaunchOptions.TryParse(["--no-msaa"], out o, out _));
+        Assert.True(o.NoMsaa);
         Assert.True(LaunchOptions.TryParse([], out o, out _));
-        Assert.Equal((1280, 720, 0), (o.Width, o.Height, o.Frames));
+        Assert.Equal((1280, 720, 0, false), (o.Width, o.Height, o.Frames, o.NoMsaa));
     }
 
     [Theory]
