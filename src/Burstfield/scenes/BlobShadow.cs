@@ -19,9 +19,16 @@ public sealed class BlobShadow : Component
     private MeshRenderer? _renderer;
     private Vector3 _shownFor = new(float.NaN);
     private Quaternion _shownForTurn;
+    private bool _lookWasShown = true;
 
     /// <summary>The object casting the shadow.</summary>
     public Transform? Target { get; set; }
+
+    /// <summary>
+    /// The caster's visible mesh, when it can be hidden on its own while the target stays (a caught coin): the
+    /// shadow is hidden with it. Null: only the target's place counts.
+    /// </summary>
+    public MeshRenderer? Look { get; set; }
 
     /// <summary>Round, or square turning with the target.</summary>
     public ShadowShape Shape { get; set; }
@@ -48,13 +55,15 @@ public sealed class BlobShadow : Component
             return;
         var p = Target.Position;
         var turn = Target.Rotation;
+        var lookShown = Look is null || Look.Enabled;
         // Most things on the field lie still most of the time: nothing to redo for a target that has not moved.
-        if (p == _shownFor && turn == _shownForTurn)
+        if (p == _shownFor && turn == _shownForTurn && lookShown == _lookWasShown)
             return;
         _shownFor = p;
         _shownForTurn = turn;
+        _lookWasShown = lookShown;
         var height = p.Y - GroundHeight - RestHeight;
-        var visible = new Vector2(p.X, p.Z).Length() < FieldRadius && height > -RestHeight;
+        var visible = lookShown && new Vector2(p.X, p.Z).Length() < FieldRadius && height > -RestHeight;
         if (_renderer is not null)
             _renderer.Enabled = visible;
         if (!visible)

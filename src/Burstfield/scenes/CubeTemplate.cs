@@ -39,7 +39,7 @@ internal static class CubeTemplate
             Box(graphics, "Box", Vector3.Zero, new Vector3(CubeSize), look);
             Box(graphics, "RibbonX", Vector3.Zero, new Vector3(CubeSize * 1.02f, CubeSize * 1.02f, CubeSize * 0.22f), ribbon);
             Box(graphics, "RibbonZ", Vector3.Zero, new Vector3(CubeSize * 0.22f, CubeSize * 1.02f, CubeSize * 1.02f), ribbon);
-            GroundShadow.Add(graphics, root.Transform, ShadowShape.Square, CubeSize * 1.4f, CubeSize / 2f);
+            GroundShadow.Add(graphics, root.Transform, ShadowShape.Square, CubeSize * 1.5f, CubeSize / 2f);
 
             var chunks = root.CreateChild("Chunks");
             var half = CubeSize / ChunksPerEdge;

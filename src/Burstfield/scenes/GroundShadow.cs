@@ -17,19 +17,23 @@ namespace Burstfield.Scenes;
 public static class GroundShadow
 {
     /// <summary>Shadow strength at its core: a translucent dark green-grey that darkens whatever lies under it.</summary>
-    public static readonly Color ShadowColor = Color.FromHex("#0d241078");
+    public static readonly Color ShadowColor = Color.FromHex("#0d241088");
 
     private static readonly Material SharedMaterial = new(ShadowColor);
 
     /// <summary>
     /// Adds a shadow object named "Shadow" under <paramref name="parent"/>, cast by <paramref name="target"/>:
     /// <paramref name="size"/> across (diameter, or edge of the square) while the target rests on the ground with
-    /// its origin <paramref name="restHeight"/> above it.
+    /// its origin <paramref name="restHeight"/> above it. With <paramref name="look"/> the shadow also hides
+    /// while that renderer is switched off (see <see cref="BlobShadow.Look"/>).
     /// </summary>
-    public static BlobShadow Add(SceneObject parent, Transform target, ShadowShape shape, float size, float restHeight)
+    public static BlobShadow Add(SceneObject parent, Transform target, ShadowShape shape, float size, float restHeight,
+        MeshRenderer? look = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        return Setup(parent.CreateChild("Shadow"), target, shape, size, restHeight);
+        var shadow = Setup(parent.CreateChild("Shadow"), target, shape, size, restHeight);
+        shadow.Look = look;
+        return shadow;
     }
 
     /// <summary>As <see cref="Add"/>, but the shadow is a root object of <paramref name="scene"/> named <paramref name="name"/>.</summary>

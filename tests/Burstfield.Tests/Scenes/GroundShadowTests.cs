@@ -58,6 +58,26 @@ public class GroundShadowTests
     }
 
     [Fact]
+    public void A_shadow_hides_while_its_casters_look_is_switched_off_even_if_the_caster_stands_still()
+    {
+        using var engine = new EngineLoop();
+        var coin = engine.CreateObject("Coin");
+        coin.Transform.Position = new Vector3(1f, 0.25f, 1f);
+        var look = coin.Add<MeshRenderer>();
+        var shadow = GroundShadow.Add(coin, coin.Transform, ShadowShape.Round, 0.5f, 0.25f, look).SceneObject.Get<MeshRenderer>()!;
+        var host = new HeadlessHost(engine);
+        host.Run(1);
+        Assert.True(shadow.Enabled);
+
+        look.Enabled = false;
+        host.Run(1);
+        Assert.False(shadow.Enabled);
+        look.Enabled = true;
+        host.Run(1);
+        Assert.True(shadow.Enabled);
+    }
+
+    [Fact]
     public void Everything_on_the_field_casts_its_shadow_from_one_translucent_material_and_the_cubes_cast_square_ones()
     {
         using var engine = new EngineLoop(new Logger(), seed: 5);
