@@ -134,6 +134,9 @@ public sealed partial class EngineLoop
     /// <summary>Runs the first-frame callback if it is still owed; false when the component stopped being live meanwhile.</summary>
     private bool EnsureStarted(Component component) => component.Started || StartNow(component);
 
+    /// <summary>For services that call into components outside the loop's phases (cues, clicks): the owed first-frame callback first.</summary>
+    internal void StartBeforeCall(Component component) => EnsureStarted(component);
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool StartNow(Component component)
     {

@@ -1,4 +1,5 @@
 using Burstfield.App;
+using Burstfield.Scenes;
 
 namespace Burstfield;
 
@@ -6,7 +7,7 @@ internal static class Program
 {
     internal static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        if (!LaunchOptions.TryParse(args, out var options, out var error, LevelSets.Create().Levels.Length))
         {
             Console.Error.WriteLine($"Burstfield: {error}. Try --help.");
             return 2;

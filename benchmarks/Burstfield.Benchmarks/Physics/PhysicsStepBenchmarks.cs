@@ -42,12 +42,19 @@ public class PhysicsStepBenchmarks
     [Params(PhysicsThreading.SingleThreaded, PhysicsThreading.Automatic)]
     public PhysicsThreading Threading { get; set; }
 
+    /// <summary>
+    /// The solver mode on both sides: deterministic (the engine's default, what the game plays with: runs repeat
+    /// across processes) or the library's faster regular mode, to show what repeating runs cost.
+    /// </summary>
+    [Params(true, false)]
+    public bool Deterministic { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _engine = new EngineLoop(new Logger());
         _engine.Time.FixedStep = Step;
-        _physics = _engine.AddSystem(new PhysicsWorld { Threading = Threading, AllowSleeping = false });
+        _physics = _engine.AddSystem(new PhysicsWorld { Threading = Threading, AllowSleeping = false, Deterministic = Deterministic });
         var floor = _engine.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.Add<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
@@ -63,7 +70,7 @@ public class PhysicsStepBenchmarks
         _raw = new World
         {
             Gravity = PhysicsWorld.DefaultGravity.ToJitter(),
-            SolveMode = SolveMode.Deterministic,
+            SolveMode = Deterministic ? SolveMode.Deterministic : SolveMode.Regular,
             AllowDeactivation = false,
         };
         var rawFloor = _raw.CreateRigidBody();

@@ -25,8 +25,8 @@ namespace Burstfield.Benchmarks.Play;
 /// bodies on its own.
 /// </summary>
 /// <remarks>
-/// <para>The engine side is the whole game started as <c>--headless --autoplay</c> starts it (the game's default
-/// seed, a data folder of its own), one 1/60 s frame of <see cref="HeadlessHost.Step"/> at a time: input and the
+/// <para>The engine side is the whole game started as <c>--headless --autoplay --seed 20261223</c> starts it (a
+/// data folder of its own), one 1/60 s frame of <see cref="HeadlessHost.Step"/> at a time: input and the
 /// action relays, the bot choosing its target and moving its stick, the character's movement and checks, the
 /// camera, the spawner's clock, every cube's and point's behaviour (the points' gems spinning), the point
 /// detector's query, the countdown, the HUD seams, and the physics step with its transform sync on five frames
@@ -34,7 +34,7 @@ namespace Burstfield.Benchmarks.Play;
 /// <para>In play, as setup leaves it and cleanup finds it (both print the counts): the character standing at the
 /// field's centre; 30 cubes, the one the spawner dropped when play began (at rest 3 m from the centre) and 29
 /// handed out from the pool onto rings 5, 7 and 8 m out, of which 24 lie whole and the 6 on the 7 m ring are open,
-/// their 48 chunks scattered 3 to 12 m out; and about 150 points (149 with the default seed) lying settled where
+/// their 48 chunks scattered 3 to 12 m out; and about 150 points (149 with that seed) lying settled where
 /// the cubes opened so far threw them, 3.8 to 12.5 m out.
 /// Setup gets there by opening cubes in batches and letting them go back to their pool; a few points land within
 /// the detector's reach and are caught, and the next batch makes them up. Nothing is awake by then: settled
@@ -88,9 +88,10 @@ public class PlayFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var options = new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true };
+        // A fixed seed: every launch of the benchmark plays the same game.
+        var options = new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true, Seed = 20261223 };
         _log = new Logger();
-        _engine = new EngineLoop(_log, options.Seed);
+        _engine = new EngineLoop(_log, options.Seed.Value);
         // A data folder of its own, as the game always has one: the save file is read and written as in play.
         _dataFolder = Directory.CreateTempSubdirectory("burstfield-bench-");
         PersistentFolder.Attach(_engine, _dataFolder.FullName);

@@ -14,8 +14,8 @@ namespace Burstfield.Engine.Hosting;
 /// <see cref="EngineLoop.Screen"/>, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
 /// (input is polled inside it through <see cref="RaylibInputSource"/>, drawing is done by
 /// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen. The window is
-/// resizable, asks for vertical sync and 4× multisampling (see <see cref="DesktopOptions.Msaa"/>), keeps running while
-/// minimised, and Escape does not close it. The F3 diagnostics panel is added.</para>
+/// resizable, asks for vertical sync unless told not to and for 4× multisampling (see <see cref="DesktopOptions.Msaa"/>),
+/// keeps running while minimised, and Escape does not close it. The F3 diagnostics panel is added.</para>
 /// <para>Sound: once the window is open the loop's <see cref="AudioSystem"/> gets a <see cref="RaylibAudioOutput"/>,
 /// or a <see cref="SilentOutput"/> when there is no sound device (or <see cref="DesktopOptions.Audio"/> is off);
 /// the device is closed before the window.</para>
@@ -44,7 +44,9 @@ public static class DesktopHost
             (width, height) = (1280, 720);
         }
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, options.Title);
@@ -64,6 +66,7 @@ public static class DesktopHost
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         string? written = null;
         long frames = 0;
+        var seconds = 0.0;
         var audio = AudioSystem.Of(engine);
         try
         {
@@ -79,6 +82,7 @@ public static class DesktopHost
             DiagnosticsOverlay.Of(engine);
 
             var last = Stopwatch.GetTimestamp();
+            var started = last;
             var first = true;
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
@@ -102,6 +106,7 @@ public static class DesktopHost
                 if (done)
                     break;
             }
+            seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         }
         finally
         {
@@ -110,7 +115,7 @@ public static class DesktopHost
                 disposable.Dispose();
             Raylib.CloseWindow();
         }
-        return new DesktopRunResult(null, frames, written);
+        return new DesktopRunResult(null, frames, written, seconds);
     }
 
     // The window opened with the 4× multisampling hint: say what the driver gave, and on a renderer that draws on

@@ -35,6 +35,12 @@ public sealed record DesktopOptions
     public int TargetFps { get; init; } = 60;
 
     /// <summary>
+    /// Ask for vertical sync, which holds the frame rate to the display's refresh rate whatever
+    /// <see cref="TargetFps"/> says. Default true; turn it off to measure the real frame rate.
+    /// </summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>
     /// Open the sound device and play through it. Default true. When false, or when the machine has no sound
     /// device, the game runs silent with the same timing.
     /// </summary>

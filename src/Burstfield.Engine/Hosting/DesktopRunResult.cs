@@ -4,8 +4,12 @@ namespace Burstfield.Engine.Hosting;
 /// <param name="Error">Why no window could open (one line for the user), or null when the run went ahead.</param>
 /// <param name="FramesRun">Frames drawn.</param>
 /// <param name="ScreenshotPath">The absolute path of the screenshot written, or null.</param>
-public sealed record DesktopRunResult(string? Error, long FramesRun, string? ScreenshotPath)
+/// <param name="Seconds">Real time from the start of the first frame to the end of the last, in seconds.</param>
+public sealed record DesktopRunResult(string? Error, long FramesRun, string? ScreenshotPath, double Seconds = 0)
 {
+    /// <summary>The average real frame rate of the run (0 when no time passed).</summary>
+    public double FramesPerSecond => Seconds > 0 ? FramesRun / Seconds : 0;
+
     /// <summary>True when the window opened and the loop ran until it was asked to stop.</summary>
     public bool Succeeded => Error is null;
 

@@ -16,6 +16,8 @@ namespace Burstfield.Engine.Input;
 /// input phase: if the action's value differs from the last one the handler got (zero at first), the handler gets
 /// it then; so a component re-enabled after the stick was let go hears the zero. While the relay is disabled its
 /// handlers are not called.</para>
+/// <para>Motion routes (<see cref="RouteMotion"/>) deliver amounts instead of states: every frame's non-zero
+/// value, unchanged values included, and no catching up.</para>
 /// <para>Subscribing happens on enabling and disabling only (the handlers are bound once, when routed); delivery
 /// allocates nothing. A handler that throws is logged with the object's path and the other handlers still run.</para>
 /// </remarks>
@@ -52,14 +54,29 @@ public sealed class ActionRelay : Component
     /// Routes the action called <paramref name="actionName"/> in <see cref="Map"/> to <paramref name="handler"/>.
     /// Call once per handler, when wiring. A null handler is refused with an error line.
     /// </summary>
-    public void Route(string actionName, Action<Vector2> handler)
+    public void Route(string actionName, Action<Vector2> handler) => AddRoute(actionName, handler, isMotion: false);
+
+    /// <summary>
+    /// Routes the action called <paramref name="actionName"/> in <see cref="Map"/> to <paramref name="handler"/> as a
+    /// motion: the handler gets the value of every frame in which it is not zero, as an amount to add up, even
+    /// when it equals the last frame's (mouse motion: the pixels moved in that frame times the binding's scale).
+    /// Call once per handler, when wiring. A null handler is refused with an error line.
+    /// </summary>
+    /// <remarks>
+    /// Delivered inside the input phase, once per frame however many fixed steps follow, so a reader that adds the
+    /// amounts up and spends them in its physics steps turns by the same total at any frame rate. While the relay
+    /// is disabled its frames are lost, and enabling it catches up nothing: a motion is no state.
+    /// </remarks>
+    public void RouteMotion(string actionName, Action<Vector2> handler) => AddRoute(actionName, handler, isMotion: true);
+
+    private void AddRoute(string actionName, Action<Vector2> handler, bool isMotion)
     {
         if (handler is null)
         {
             (_map?.Asset.Log ?? SceneObject?.Engine.Log ?? Logger.Shared).Error($"ActionRelay on '{Where}': a null handler for '{actionName}' was not routed.");
             return;
         }
-        var route = new RelayRoute(this, actionName, handler);
+        var route = new RelayRoute(this, actionName, handler, isMotion);
         _routes.Add(route);
         Resolve(route);
         if (IsActiveAndEnabled)
@@ -90,11 +107,26 @@ public sealed class ActionRelay : Component
         }
     }
 
+    internal void DeliverMotion(RelayRoute route)
+    {
+        if (!IsActiveAndEnabled || route.Action is not { } action)
+            return;
+        try
+        {
+            route.Handler(action.ReadVector2());
+        }
+        catch (Exception e)
+        {
+            Engine.ReportCallbackFailure(this, $"route '{route.ActionName}'", e);
+        }
+    }
+
     internal void CatchUp()
     {
         CatchUpPending = false;
         for (var i = 0; i < _routes.Count; i++)
-            Deliver(_routes[i]);
+            if (!_routes[i].IsMotion)
+                Deliver(_routes[i]);
     }
 
     private string Where => SceneObject?.Path ?? "(not attached)";
@@ -124,8 +156,15 @@ public sealed class ActionRelay : Component
     {
         if (route.Subscribed || route.Action is not { } action)
             return;
-        action.Performed += route.Listener;
-        action.Canceled += route.Listener;
+        if (route.IsMotion)
+        {
+            action.Moved += route.Listener;
+        }
+        else
+        {
+            action.Performed += route.Listener;
+            action.Canceled += route.Listener;
+        }
         route.Subscribed = true;
     }
 
@@ -136,8 +175,15 @@ public sealed class ActionRelay : Component
             var route = _routes[i];
             if (!route.Subscribed || route.Action is not { } action)
                 continue;
-            action.Performed -= route.Listener;
-            action.Canceled -= route.Listener;
+            if (route.IsMotion)
+            {
+                action.Moved -= route.Listener;
+            }
+            else
+            {
+                action.Performed -= route.Listener;
+                action.Canceled -= route.Listener;
+            }
             route.Subscribed = false;
         }
     }

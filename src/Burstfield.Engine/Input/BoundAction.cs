@@ -20,14 +20,16 @@ namespace Burstfield.Engine.Input;
 /// frame and again in every frame in which the value changes while non-zero; <see cref="Canceled"/> when it goes
 /// back to zero (also when the map is disabled while the value is non-zero: in the next input phase). So a button
 /// gives Started and Performed on press and Canceled on release. After the action's own handlers, the map's
-/// <see cref="ActionMap.AnyAction"/> hears the same notification. Handlers run inside the input phase; raising
-/// allocates nothing; a handler that throws is logged and the others still run.</para>
+/// <see cref="ActionMap.AnyAction"/> hears the same notification. <see cref="Moved"/> is raised in every frame
+/// the value is non-zero, for amounts such as mouse motion that are added up rather than held. Handlers run
+/// inside the input phase; raising allocates nothing; a handler that throws is logged and the others still run.</para>
 /// </remarks>
 public sealed partial class BoundAction
 {
     private readonly ListenerList<Action<BoundAction>> _started = new();
     private readonly ListenerList<Action<BoundAction>> _performed = new();
     private readonly ListenerList<Action<BoundAction>> _canceled = new();
+    private readonly ListenerList<Action<BoundAction>> _moved = new();
     private Vector2 _value;
 
     internal BoundAction(ActionMap map, string name, ActionKind kind)
@@ -77,14 +79,35 @@ public sealed partial class BoundAction
         remove => _canceled.Remove(value);
     }
 
+    /// <summary>
+    /// Raised in every input phase in which the value is not zero, after <see cref="Started"/> and
+    /// <see cref="Performed"/>, even when the value is the same as the frame before. For values that are amounts
+    /// rather than states (mouse motion: the pixels moved in this frame), which the reader adds up frame by frame:
+    /// two frames that move alike are two moves. The map's <see cref="ActionMap.AnyAction"/> does not hear it.
+    /// Add handlers once, when wiring, not per frame.
+    /// </summary>
+    public event Action<BoundAction> Moved
+    {
+        add => _moved.Add(value);
+        remove => _moved.Remove(value);
+    }
+
     /// <summary>Works out this frame's value (zero when <paramref name="enabled"/> is false) and raises what follows; true when the value is non-zero.</summary>
     internal bool Evaluate(InputState input, bool enabled)
     {
         var value = enabled ? ReadBindings(input) : Vector2.Zero;
         var previous = _value;
         _value = value;
-        if (value == previous)
-            return value != Vector2.Zero;
+        if (value != previous)
+            RaiseChange(previous, value);
+        if (value == Vector2.Zero)
+            return false;
+        RaiseMoved();
+        return true;
+    }
+
+    private void RaiseChange(Vector2 previous, Vector2 value)
+    {
         if (previous == Vector2.Zero)
         {
             Raise(_started, ActionNotification.Started);
@@ -98,7 +121,22 @@ public sealed partial class BoundAction
         {
             Raise(_performed, ActionNotification.Performed);
         }
-        return value != Vector2.Zero;
+    }
+
+    private void RaiseMoved()
+    {
+        var items = _moved.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            try
+            {
+                items[i](this);
+            }
+            catch (Exception e)
+            {
+                ReportHandlerFailure(nameof(Moved), e);
+            }
+        }
     }
 
     private void Raise(ListenerList<Action<BoundAction>> listeners, ActionNotification notification)
@@ -118,7 +156,9 @@ public sealed partial class BoundAction
         Map.RaiseAnyAction(this, notification);
     }
 
-    internal void ReportHandlerFailure(ActionNotification notification, Exception e) =>
+    internal void ReportHandlerFailure(ActionNotification notification, Exception e) => ReportHandlerFailure(notification.ToString(), e);
+
+    private void ReportHandlerFailure(string notification, Exception e) =>
         Map.Asset.Log.Error($"A {notification} handler of input action '{Path}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     /// <inheritdoc />

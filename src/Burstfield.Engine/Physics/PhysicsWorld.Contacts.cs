@@ -43,7 +43,11 @@ public sealed partial class PhysicsWorld
 
         if (_contactBeginCount == _contactBegins.Length)
             Array.Resize(ref _contactBegins, _contactBegins.Length * 2);
-        _contactBegins[_contactBeginCount++] = new ContactBegin(a, b, point, contact.Normal.ToEngine(), velocity1, velocity2);
+        // The library decides which body of a pair comes first; the lower collider id goes first here, so the
+        // order of delivery below is ours.
+        _contactBegins[_contactBeginCount++] = a.Id < b.Id
+            ? new ContactBegin(a, b, point, contact.Normal.ToEngine(), velocity1, velocity2)
+            : new ContactBegin(b, a, point, -contact.Normal.ToEngine(), velocity2, velocity1);
     }
 
     private static Vector3 PointVelocity(in JVector linear, in JVector angular, Vector3 offset) =>
@@ -54,7 +58,8 @@ public sealed partial class PhysicsWorld
         var count = _contactBeginCount;
         if (count == 0)
             return;
-        // Worker threads find contacts in no fixed order; handlers hear of them in collider order.
+        // Worker threads find contacts in no fixed order; handlers hear of them in collider order (each pair by
+        // its lower id, then its higher).
         // A span sort with a cached comparison: sorting an array with a comparer makes a new delegate each time.
         _contactBegins.AsSpan(0, count).Sort(ContactOrder);
         // A world stepped by hand before it joined a loop has nobody to tell.

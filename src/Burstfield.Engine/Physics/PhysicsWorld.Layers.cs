@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
 namespace Burstfield.Engine.Physics;
@@ -7,6 +8,7 @@ public sealed partial class PhysicsWorld
     // Bit b of _layerMasks[a]: layers a and b collide. Kept symmetric.
     private readonly uint[] _layerMasks = new uint[32];
     private readonly List<Arbiter> _scratchArbiters = new();
+    private readonly List<ulong> _scratchArbiterKeys = new();
 
     /// <summary>
     /// Sets whether colliders on layers <paramref name="a"/> and <paramref name="b"/> (0 to 31, see
@@ -43,8 +45,12 @@ public sealed partial class PhysicsWorld
         if (_disposed)
             return;
         _scratchArbiters.Clear();
+        _scratchArbiterKeys.Clear();
         Collect(_bodies, a, b);
         Collect(_statics, a, b);
+        // Removed in collider order, not in the order the library lists its contacts.
+        var arbiters = CollectionsMarshal.AsSpan(_scratchArbiters);
+        CollectionsMarshal.AsSpan(_scratchArbiterKeys).Sort(arbiters);
         foreach (var arbiter in _scratchArbiters)
         {
             arbiter.Body1.SetActivationState(true);
@@ -54,6 +60,7 @@ public sealed partial class PhysicsWorld
             OutOfLibrary();
         }
         _scratchArbiters.Clear();
+        _scratchArbiterKeys.Clear();
     }
 
     private void Collect(List<PhysicsBody> bodies, int a, int b)
@@ -72,7 +79,11 @@ public sealed partial class PhysicsWorld
                 var layer1 = first.SceneObject.Layer;
                 var layer2 = second.SceneObject.Layer;
                 if ((layer1 == a && layer2 == b) || (layer1 == b && layer2 == a))
+                {
                     _scratchArbiters.Add(arbiter);
+                    var (low, high) = first.Id < second.Id ? (first.Id, second.Id) : (second.Id, first.Id);
+                    _scratchArbiterKeys.Add(((ulong)(uint)low << 32) | (uint)high);
+                }
             }
         }
     }

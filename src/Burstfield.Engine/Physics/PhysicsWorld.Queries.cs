@@ -10,17 +10,29 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private IDynamicTreeProxy[] _candidates = new IDynamicTreeProxy[256];
     private int _candidateCount;
+    private OverlapHit[] _overlapHits = new OverlapHit[64];
     private int _queryMask;
+    private readonly DynamicTree.RayCastFilterPost _rayTieFilter;
+    private RayTie _rayTie;
+    private static readonly Comparison<OverlapHit> NearestFirst = static (x, y) =>
+    {
+        var byDistance = x.DistanceSquared.CompareTo(y.DistanceSquared);
+        return byDistance != 0 ? byDistance : x.Collider.Id.CompareTo(y.Collider.Id);
+    };
 
     /// <summary>
     /// Fills <paramref name="results"/> with the colliders in the world that overlap the sphere and lie on a layer
     /// in <paramref name="layerMask"/> (bit n for layer n); returns how many, at most the buffer's length.
     /// </summary>
     /// <remarks>
-    /// Allocates nothing. Sees the world as of the last step (plus bodies teleported or added since); triggers are
-    /// included when <see cref="QueriesHitTriggers"/> is set. Call it between steps (entry callbacks included),
-    /// never from another thread. A null buffer, a non-finite centre or a negative radius is refused with an
-    /// error line and gives 0.
+    /// Order: nearest first, by the distance from <paramref name="center"/> to each collider's centre, colliders
+    /// at the same distance in the order they first joined the world; when more overlap than the buffer holds,
+    /// the nearest are kept. The order never depends on the physics library's internal order, so the same world
+    /// gives the same answer in every process.
+    /// Allocates nothing once its working buffer has grown to the busiest query. Sees the world as of the last
+    /// step (plus bodies teleported or added since); triggers are included when <see cref="QueriesHitTriggers"/>
+    /// is set. Call it between steps (entry callbacks included), never from another thread. A null buffer, a
+    /// non-finite centre or a negative radius is refused with an error line and gives 0.
     /// </remarks>
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
     {
@@ -41,18 +53,28 @@ public sealed partial class PhysicsWorld
 
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
-        var found = 0;
-        for (var i = 0; i < _candidateCount && found < results.Length; i++)
+        var hits = 0;
+        for (var i = 0; i < _candidateCount; i++)
         {
             if (_candidates[i] is not ColliderShape shape || !Accepts(shape, layerMask) || shape.RigidBody is not { } body)
                 continue;
             var orientation = body.Orientation;
             var position = body.Position;
-            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, jcenter, position))
-                results[found++] = shape.Owner;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, jcenter, position))
+                continue;
+            var shapeCentre = position + JVector.Transform(shape.Translation, orientation);
+            if (hits == _overlapHits.Length)
+                Array.Resize(ref _overlapHits, _overlapHits.Length * 2);
+            _overlapHits[hits++] = new OverlapHit(shape.Owner, (shapeCentre - jcenter).LengthSquared());
         }
         Array.Clear(_candidates, 0, _candidateCount);
         _candidateCount = 0;
+
+        _overlapHits.AsSpan(0, hits).Sort(NearestFirst);
+        var found = Math.Min(hits, results.Length);
+        for (var i = 0; i < found; i++)
+            results[i] = _overlapHits[i].Collider;
+        Array.Clear(_overlapHits, 0, hits);
         return found;
     }
 
@@ -62,8 +84,9 @@ public sealed partial class PhysicsWorld
     /// <paramref name="layerMask"/>.
     /// </summary>
     /// <remarks>
-    /// Allocates nothing; same timing and trigger rules as <see cref="OverlapSphere"/>. A ray starting inside a
-    /// collider hits it at distance 0 with the reversed direction as normal. Non-finite arguments, a zero direction
+    /// Allocates nothing; same timing and trigger rules as <see cref="OverlapSphere"/>. Of several colliders hit
+    /// at exactly the same distance, the one that first joined the world is the hit, whatever the library's own
+    /// order. A ray starting inside a collider hits it at distance 0 with the reversed direction as normal. Non-finite arguments, a zero direction
     /// or a negative distance are refused with an error line and give no hit.
     /// </remarks>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit)
@@ -90,6 +113,14 @@ public sealed partial class PhysicsWorld
             found = tree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
         if (!found || proxy is not ColliderShape shape)
             return false;
+        // The library keeps the first of several hits at exactly the same distance, in its own order: cast once
+        // more up to that distance and take, of all those hits, the collider that joined the world first.
+        _rayTie = new RayTie(shape, normal, lambda);
+        tree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.BitIncrement(lambda), _rayFilter, _rayTieFilter, out _, out _, out _);
+        shape = _rayTie.Shape!;
+        normal = _rayTie.Normal;
+        lambda = _rayTie.Lambda;
+        _rayTie = default;
         var surface = normal.ToEngine();
         surface = surface.LengthSquared() > 1e-12f ? Vector3.Normalize(surface) : -unit;
         hit = new RayHit(origin + unit * lambda, surface, lambda, shape.Owner);
@@ -102,6 +133,16 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit) =>
         Raycast(origin, direction, float.PositiveInfinity, AllLayers, out hit);
 
+    // Sees every hit not farther than the first cast's; keeps the lowest id among the nearest and turns them all
+    // down, so the library's running best never shortens the ray.
+    private bool RecordRayTie(DynamicTree.RayCastResult result)
+    {
+        if (result.Entity is ColliderShape shape && result.Lambda <= _rayTie.Lambda
+            && (result.Lambda < _rayTie.Lambda || shape.Owner.Id < _rayTie.Shape!.Owner.Id))
+            _rayTie = new RayTie(shape, result.Normal, result.Lambda);
+        return false;
+    }
+
     private bool AcceptsRayCandidate(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accepts(shape, _queryMask);
 
     private bool Accepts(ColliderShape shape, int layerMask) =>
@@ -113,6 +154,10 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _candidates, _candidates.Length * 2);
         _candidates[_candidateCount++] = proxy;
     }
+
+    private readonly record struct RayTie(ColliderShape? Shape, JVector Normal, float Lambda);
+
+    private readonly record struct OverlapHit(Collider Collider, float DistanceSquared);
 
     private readonly struct CandidateSink(PhysicsWorld world) : ISink<IDynamicTreeProxy>
     {

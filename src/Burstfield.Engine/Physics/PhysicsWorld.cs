@@ -15,7 +15,9 @@ namespace Burstfield.Engine.Physics;
 /// <item>The world steps by the fixed step (on worker threads or not, see <see cref="Threading"/>).</item>
 /// <item>The pose of every body that moved is written to its transform.</item>
 /// <item>Collision entries, then trigger entries, are delivered for every contact and trigger overlap that began
-/// in this step (see the entry callbacks of <see cref="Objects.Component"/>).</item>
+/// in this step (see the entry callbacks of <see cref="Objects.Component"/>), pair by pair in the order of the
+/// colliders' serial numbers (given in the order colliders first join the world): pairs by their lower number,
+/// then their higher, and within a pair the side with the lower number first.</item>
 /// </list>
 /// <para>Entry callbacks go to the object carrying the collider and, when it is a different object, to the object
 /// of the rigid body that collider belongs to; both sides of a contact hear of it, once per contact begin (per
@@ -24,7 +26,9 @@ namespace Burstfield.Engine.Physics;
 /// included.</para>
 /// <para>Determinism: with <see cref="Deterministic"/> on (the default) a run repeats bit for bit for the same
 /// start and input, across processes and whatever the threading. With it off the solver is faster but repeats
-/// only within one process and only for steps run single-threaded.</para>
+/// only within one process and only for steps run single-threaded. Nothing the world hands out follows the
+/// library's internal order, which changes from process to process even when the bodies move bit for bit
+/// alike: entries, overlap results and ray hits are all put in an order of the engine's own.</para>
 /// </remarks>
 public sealed partial class PhysicsWorld : EngineSystem
 {
@@ -55,6 +59,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.NarrowPhaseFilter = _filter;
         Array.Fill(_layerMasks, uint.MaxValue);
         _rayFilter = AcceptsRayCandidate;
+        _rayTieFilter = RecordRayTie;
     }
 
     /// <summary>The loop's physics world, added to the loop (with an information line) if it has none yet.</summary>

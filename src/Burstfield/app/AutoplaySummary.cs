@@ -13,11 +13,13 @@ namespace Burstfield.App;
 /// <param name="Errors">Error lines logged.</param>
 /// <param name="PooledCubes">Cubes the cube pool holds.</param>
 /// <param name="PooledPoints">Points the point pool holds.</param>
+/// <param name="PhysicsChecksum">Checksum of every body's exact pose and velocities at the end: equal lines mean the runs
+/// ended with every body in the same place to the bit.</param>
 public sealed record AutoplaySummary(long Frames, double GameTime, int Runs, int Score, int Best, int Level, int BestLevel, long Errors,
-    int PooledCubes, int PooledPoints)
+    int PooledCubes, int PooledPoints, ulong PhysicsChecksum)
 {
     /// <inheritdoc />
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"Autoplay: {Frames} frames, game time {GameTime:0.0} s, {Runs} runs, score {Score}, best {Best}, level {Level} (best {BestLevel}), " +
-        $"{Errors} errors logged, pools of {PooledCubes} cubes and {PooledPoints} points.");
+        $"Autoplay: {Frames} frames, game time {GameTime:0.0} s, {Runs} {(Runs == 1 ? "run" : "runs")}, score {Score}, best {Best}, level {Level} (best {BestLevel}), " +
+        $"{Errors} errors logged, pools of {PooledCubes} cubes and {PooledPoints} points, physics checksum {PhysicsChecksum:X16}.");
 }

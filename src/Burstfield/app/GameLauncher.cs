@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Burstfield.Core;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
@@ -13,19 +16,36 @@ internal static class GameLauncher
     public const string AppName = "Burstfield";
     public const string LogFileName = "burstfield.log";
 
+    /// <summary>The window's frame-rate cap unless --max-fps says otherwise.</summary>
+    public const int DefaultMaxFps = 60;
+
+    /// <summary>The log line that tells how to replay a launch: "Seed N (replay with --seed N)".</summary>
+    public static string SeedLine(int seed) =>
+        string.Create(CultureInfo.InvariantCulture, $"Seed {seed} (replay with --seed {seed})");
+
+    /// <summary>A fresh seed for a launch without --seed: different at every launch, not from the game's own random source.</summary>
+    private static int DrawSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
+
     /// <summary>Runs the game as <paramref name="options"/> say; returns the process exit code.</summary>
     public static int Run(LaunchOptions options)
     {
         var log = Logger.Shared;
         var errorsBefore = log.ErrorCount;
         var dataDir = DataFolder.Resolve(AppName, options.DataDir);
-        var file = OpenLogFile(log, dataDir);
+        using var folderLock = DataFolderLock.Take(dataDir);
+        var file = folderLock.HeldElsewhere ? null : OpenLogFile(log, dataDir);
         try
         {
-            log.Info($"Burstfield starting: data folder {dataDir}, seed {options.Seed}.");
-            using var engine = new EngineLoop(log, options.Seed);
+            var seed = options.Seed ?? DrawSeed();
+            log.Info($"Burstfield starting: data folder {dataDir}.");
+            if (folderLock.HeldElsewhere)
+                log.Warning($"Another launch is using the data folder {dataDir}: this one reads the save there but writes nothing (no save, no log file).");
+            log.Info(SeedLine(seed));
+            using var engine = new EngineLoop(log, seed);
             PersistentFolder.Attach(engine, dataDir);
             var session = GameSession.Start(engine, options);
+            if (folderLock.HeldElsewhere && FileSaveController.Instance is { } save)
+                save.IsReadOnly = true;
 
             if (options.Headless)
             {
@@ -45,6 +65,8 @@ internal static class GameLauncher
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 Msaa = !options.NoMsaa,
+                TargetFps = options.MaxFps ?? DefaultMaxFps,
+                VSync = options.MaxFps is null,
             });
             if (result.MultisamplingRefused)
             {
@@ -56,6 +78,8 @@ internal static class GameLauncher
                 log.Error(result.Error!);
                 return 1;
             }
+            log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"The window ran {result.FramesRun} frames in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
             return 0;

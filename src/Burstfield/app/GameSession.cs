@@ -1,5 +1,6 @@
 using Burstfield.Collectibles;
 using Burstfield.Engine;
+using Burstfield.Engine.Physics;
 using Burstfield.Engine.Rendering.Overlay;
 using Burstfield.Scenes;
 
@@ -39,14 +40,16 @@ internal sealed class GameSession
         if (options.QuickPlay || options.Autoplay)
         {
             var driver = engine.CreateObject("QuickPlay");
-            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay });
+            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay, StartLevel = options.Level - 1 });
+            if (options.Level is { } level)
+                StartPractice(engine, level);
             if (options.Autoplay && setup.PlayField is { } field)
             {
                 bot = driver.Add(new AutoPlayer
                 {
                     Stick = setup.Input.Autopilot,
                     Character = field.Look.Character.Transform,
-                    Body = field.Player.SceneObject.Get<Engine.Physics.RigidBody>()!,
+                    Body = field.Player.SceneObject.Get<RigidBody>()!,
                     Camera = field.Look.Camera.Transform,
                     TimerBonus = field.Collectibles.TimerBonus,
                 });
@@ -56,12 +59,24 @@ internal sealed class GameSession
         return new GameSession(engine, setup, quickPlay, bot);
     }
 
+    // A run that starts further on is practice: it is scored, but neither the bests nor the save file change.
+    // Set before the first frame, in which the save file is read.
+    private static void StartPractice(EngineLoop engine, int level)
+    {
+        if (Core.FileSaveController.Instance is { } save)
+            save.IsReadOnly = true;
+        if (Core.ScoringController.Instance is { } scoring)
+            scoring.IsPractice = true;
+        engine.Log.Info($"Practice: every run starts with level set {level}; the bests and the save file are left alone.");
+    }
+
     /// <summary>How the session went so far; <paramref name="errors"/> is the number of error lines logged.</summary>
     public AutoplaySummary Summarize(long frames, long errors)
     {
         var scoring = Setup.Assets.Scoring;
         return new AutoplaySummary(frames, Engine.Time.SinceStartPrecise, QuickPlay?.RunsStarted ?? 0, scoring.Points,
             scoring.BestPoints, scoring.ActualLevel, scoring.BestLevel, errors,
-            PoolCubes.Current?.Objects.Count ?? 0, PoolPoints.Current?.Objects.Count ?? 0);
+            PoolCubes.Current?.Objects.Count ?? 0, PoolPoints.Current?.Objects.Count ?? 0,
+            Engine.GetSystem<PhysicsWorld>()?.StateChecksum() ?? 0);
     }
 }

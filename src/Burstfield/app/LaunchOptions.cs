@@ -11,6 +11,12 @@ public sealed record LaunchOptions
     /// <summary>Largest window side accepted by --size.</summary>
     public const int MaxSide = 8192;
 
+    /// <summary>Lowest frame-rate cap accepted by --max-fps, besides 0 (no cap).</summary>
+    public const int MinFpsCap = 10;
+
+    /// <summary>Highest frame-rate cap accepted by --max-fps.</summary>
+    public const int MaxFpsCap = 1000;
+
     /// <summary>Run without a window, on a manual clock.</summary>
     public bool Headless { get; init; }
 
@@ -29,8 +35,20 @@ public sealed record LaunchOptions
     /// <summary>Folder for save, settings and log instead of the usual one, or null.</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>Seed of the game's random source.</summary>
-    public int Seed { get; init; } = 20261223;
+    /// <summary>Seed of the game's random source; null draws a fresh one at launch (and writes it in the log).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>
+    /// The level set a quick-play run starts with, counted from 1 (the first set of the level list), or null for
+    /// the usual start. Such a run is practice: it leaves the bests and the save file alone.
+    /// </summary>
+    public int? Level { get; init; }
+
+    /// <summary>
+    /// The window's frame-rate cap in frames per second, 0 for none, with vertical sync off; null keeps the usual
+    /// 60 with vertical sync.
+    /// </summary>
+    public int? MaxFps { get; init; }
 
     /// <summary>Start a run at launch (prepare, then play), skipping the menus.</summary>
     public bool QuickPlay { get; init; }
@@ -52,8 +70,11 @@ public sealed record LaunchOptions
           --screenshot PATH   after the last frame, write a PNG of the window to PATH (needs --frames)
           --size WxH          window size in pixels (default 1280x720)
           --data-dir DIR      keep the save, settings and log in DIR
-          --seed N            seed of the random source (default 20261223)
+          --seed N            seed of the random source (default: a fresh one, written in the log)
           --quick-play        start a run at once, without the menus; Enter starts the next after a game over
+          --level N           with --quick-play: start with level set N in play (1 is the first); a practice
+                              run that leaves the bests and the save file alone
+          --max-fps N         cap the window at N frames per second (0: no cap), vertical sync off
           --autoplay          let the bot play run after run (with --headless, a summary is printed at exit)
           --no-msaa           open the window without 4x multisampling (smoothed edges)
           --help              show this text
@@ -62,9 +83,10 @@ public sealed record LaunchOptions
 
     /// <summary>
     /// Reads the command line. On an unknown flag or a bad value returns false with one line saying what is
-    /// wrong in <paramref name="error"/>.
+    /// wrong in <paramref name="error"/>. <paramref name="levelCount"/> is the length of the game's level list,
+    /// against which --level is checked (null: not checked).
     /// </summary>
-    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error, int? levelCount = null)
     {
         options = new LaunchOptions();
         error = "";
@@ -109,6 +131,16 @@ public sealed record LaunchOptions
                     case "--quick-play":
                         options = options with { QuickPlay = true };
                         break;
+                    case "--level":
+                        options = options with { Level = PositiveInt(arg, Value()) };
+                        break;
+                    case "--max-fps":
+                        var fpsText = Value();
+                        if (!int.TryParse(fpsText, NumberStyles.None, CultureInfo.InvariantCulture, out var fps)
+                            || (fps != 0 && (fps < MinFpsCap || fps > MaxFpsCap)))
+                            throw new FormatException($"--max-fps expects 0 (no cap) or a whole number from {MinFpsCap} to {MaxFpsCap}, not '{fpsText}'");
+                        options = options with { MaxFps = fps };
+                        break;
                     case "--autoplay":
                         options = options with { Autoplay = true, QuickPlay = true };
                         break;
@@ -144,6 +176,29 @@ public sealed record LaunchOptions
         if (options.ScreenshotPath is not null && options.Frames == 0)
         {
             error = "--screenshot needs --frames N (the picture is taken after the last frame)";
+            return false;
+        }
+        if (options.Level is { } level)
+        {
+            if (!options.QuickPlay)
+            {
+                error = "--level needs --quick-play (or --autoplay): it sets where a quick-play run starts";
+                return false;
+            }
+            if (levelCount is { } count && level > count)
+            {
+                error = count switch
+                {
+                    0 => $"--level {level}: the game has no level sets",
+                    1 => $"--level {level}: the game has 1 level set, so only --level 1 is possible",
+                    _ => $"--level {level}: the game has {count} level sets, so N runs from 1 to {count}",
+                };
+                return false;
+            }
+        }
+        if (options.MaxFps is not null && options.Headless)
+        {
+            error = "--max-fps caps the window; it cannot be used with --headless (a headless frame always lasts 1/60 s)";
             return false;
         }
         return true;

@@ -24,6 +24,12 @@ internal sealed class QuickPlay : Component
     /// <summary>Start the next run by itself after <see cref="AutoRestartDelay"/> (autoplay).</summary>
     public bool AutoRestart { get; init; }
 
+    /// <summary>
+    /// Index in the level list of the level every run starts with (0 for the first), brought in as at a
+    /// level-up; null for the usual start on the empty field.
+    /// </summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Runs started so far.</summary>
     public int RunsStarted { get; private set; }
 
@@ -66,6 +72,8 @@ internal sealed class QuickPlay : Component
             return false;
         hub.PreparePlaying();
         hub.SetPlaying(true);
+        if (StartLevel is { } level)
+            LevelController.Instance?.StartAtLevel(level);
         Time.Scale = 1f;
         AudioController.Instance?.MusicGamePlay();
         RunsStarted++;

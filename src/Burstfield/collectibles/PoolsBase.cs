@@ -6,7 +6,7 @@ namespace Burstfield.Collectibles;
 
 /// <summary>
 /// A pool of copies of one template: it makes its copies in its first frame, parks them inactive in a column
-/// above its parent, hands out the first inactive copy on request and makes one more when every copy is in use.
+/// straight above its parent (along the world's up, however the parent is turned), hands out the first inactive copy on request and makes one more when every copy is in use.
 /// </summary>
 /// <remarks>
 /// A copy is free while its own object is inactive: its component gives it back simply by deactivating it. The
@@ -83,9 +83,9 @@ public abstract class PoolsBase<T> : Component where T : PoolsBase<T>
 
     private void CreateAndGetReference()
     {
+        // Straight up in the world, whichever way the parent is turned.
         var basePosition = _parent?.Position ?? Vector3.Zero;
-        var up = _parent?.Up ?? Vector3.UnitY;
-        _objectPosition = basePosition + up * (_stepY * 2f);
+        _objectPosition = basePosition + Vector3.UnitY * (_stepY * 2f);
         _currentObj = Engine.Copy(_object, _objectPosition, Quaternion.Identity, _parent);
         _listObjects.Add(_currentObj);
         _currentObj.SetActive(false);

@@ -29,6 +29,7 @@ public sealed partial class FileSaveController : Component
     private string _fileName = "";
     private ScoringData? _scoringData;
     private bool _isUsingSave = true;
+    private bool _isReadOnly;
 
     private bool _hasRead;
 
@@ -54,6 +55,16 @@ public sealed partial class FileSaveController : Component
     {
         get => _isUsingSave;
         set => _isUsingSave = value;
+    }
+
+    /// <summary>
+    /// When true the saved results are read as usual, but nothing is ever written: no save, no new file, no
+    /// backup, nothing removed or moved aside (a practice run, or a launch while another holds the data folder). Set before the first frame. False by default.
+    /// </summary>
+    public bool IsReadOnly
+    {
+        get => _isReadOnly;
+        set => _isReadOnly = value;
     }
 
     /// <summary>Full path of the save file, composed on creation; null when saving is off or there is no folder.</summary>
@@ -99,7 +110,7 @@ public sealed partial class FileSaveController : Component
     /// </remarks>
     public bool SavePlayerData()
     {
-        if (!_isUsingSave)
+        if (!_isUsingSave || _isReadOnly)
             return false;
         if (_filePath is null)
         {
@@ -129,6 +140,13 @@ public sealed partial class FileSaveController : Component
     {
         if (!_isUsingSave || _filePath is null)
             return null;
+        if (_isReadOnly)
+        {
+            Engine.Log.Info($"The save file {_filePath} is read but never written in this launch.");
+            if (File.Exists(_filePath))
+                return LoadFile() ?? LoadBackup();
+            return File.Exists(AtomicFile.BackupPathOf(_filePath)) ? LoadBackup() : null;
+        }
         DiscardInterruptedSave(_filePath);
         if (File.Exists(_filePath))
         {

@@ -98,6 +98,25 @@ public sealed class LevelController : Component
         ActivateLevel();
     }
 
+    /// <summary>
+    /// Brings in level <paramref name="index"/> (0 for the first of the list) as a level-up brings in the next:
+    /// the current level's sets are sent away and the level's objects are activated; later level-ups go on from
+    /// it. Unlike a level-up it counts no level and does not refill the countdown (a run that starts further on).
+    /// An index outside the list is refused with an error line.
+    /// </summary>
+    public void StartAtLevel(int index)
+    {
+        var count = _allLevelsData.Levels.Length;
+        if ((uint)index >= (uint)count)
+        {
+            Logger.Shared.Error($"LevelController cannot start at level {index}: it has {count} levels (0 to {count - 1}).");
+            return;
+        }
+        m_inactivateLevel.Raise();
+        _playingData.ActualLevelRelative = index;
+        ActivateLevel();
+    }
+
     /// <summary>Every level set snaps back to its hidden state (leaving the game-over screen for the main screen).</summary>
     public void ReinitLevel() => m_gameOverReinitLevel.Raise();
 

@@ -25,6 +25,12 @@ public sealed class ScoringController : Component
     /// <summary>Points taken away by each hurt.</summary>
     public int PointsToLose { get => _pointsToLose; init => _pointsToLose = value; }
 
+    /// <summary>
+    /// Practice: runs are scored as usual, but the best points and the best level stay as they were. False by
+    /// default.
+    /// </summary>
+    public bool IsPractice { get; set; }
+
     /// <inheritdoc />
     protected override void OnCreated() => _instance.Register(this);
 
@@ -77,7 +83,7 @@ public sealed class ScoringController : Component
     public void LevelUp()
     {
         _scoringData.ActualLevel++;
-        if (_scoringData.ActualLevel >= _scoringData.BestLevel)
+        if (!IsPractice && _scoringData.ActualLevel >= _scoringData.BestLevel)
             _scoringData.BestLevel = _scoringData.ActualLevel;
         UIState.Instance?.UIMessageLevelUp(_scoringData.ActualLevel);
     }
@@ -92,10 +98,13 @@ public sealed class ScoringController : Component
 
     private void TestScore()
     {
-        if (_scoringData.Points >= _scoringData.BestPoints)
-            _scoringData.BestPoints = _scoringData.Points;
-        if (_scoringData.ActualLevel >= _scoringData.BestLevel)
-            _scoringData.BestLevel = _scoringData.ActualLevel;
+        if (!IsPractice)
+        {
+            if (_scoringData.Points >= _scoringData.BestPoints)
+                _scoringData.BestPoints = _scoringData.Points;
+            if (_scoringData.ActualLevel >= _scoringData.BestLevel)
+                _scoringData.BestLevel = _scoringData.ActualLevel;
+        }
         FileSaveController.Instance?.SavePlayerData();
     }
 }

@@ -39,6 +39,7 @@ public sealed class CameraMove : Component
     private BackToTheMainScreen? _backToTheMainScreen;
     private GameOverEvent? _gameoverEvent;
     private bool _isGameover;
+    private Vector2 _dragDegrees;
 
     /// <summary>The character the rig follows.</summary>
     public Transform PlayerTr { get => _playerTr; init => _playerTr = value; }
@@ -101,17 +102,29 @@ public sealed class CameraMove : Component
         _gameoverEvent?.RemoveListener(GameoverState);
     }
 
-    /// <summary>The look action changed: x turns (yaw), y tilts (pitch), in degrees per physics step.</summary>
+    /// <summary>The look action changed: x turns (yaw), y tilts (pitch), in degrees per physics step (a stick held is a rate).</summary>
     public void OnCameraRotate(Vector2 value) => _userInputs = value;
 
-    /// <summary>Play on or off.</summary>
-    public void ActivateMe(bool value) => _isActive = value;
+    /// <summary>
+    /// A drag moved the view by <paramref name="degrees"/> in this frame: x turns (yaw), y tilts (pitch). Drags are
+    /// added up and spent whole in the next turning step, so the view turns by the distance dragged whatever the
+    /// frame rate; drags while the view does not turn (play off, a stick touched) are dropped.
+    /// </summary>
+    public void OnCameraDrag(Vector2 degrees) => _dragDegrees += degrees;
+
+    /// <summary>Play on or off; a drag not spent yet is dropped.</summary>
+    public void ActivateMe(bool value)
+    {
+        _isActive = value;
+        _dragDegrees = Vector2.Zero;
+    }
 
     /// <summary>Back to the creation pose; the wanted pitch and yaw restart from (0, 0).</summary>
     public void Reinit()
     {
         _tr.SetPositionAndRotation(_initPosition, _initRotation);
         rotationMouse = Vector2.Zero;
+        _dragDegrees = Vector2.Zero;
         _isGameover = false;
     }
 
@@ -125,6 +138,7 @@ public sealed class CameraMove : Component
         CheckOrientation();
         if (_isActive)
             Turn();
+        _dragDegrees = Vector2.Zero;
     }
 
     private void Follow()
@@ -166,9 +180,10 @@ public sealed class CameraMove : Component
         }
         else
         {
-            // Pushing the stick up lowers the pitch value; the input counts as degrees per step.
-            rotationMouse.X -= _userInputs.Y;
-            rotationMouse.Y += _userInputs.X;
+            // Pushing the stick up lowers the pitch value; the stick counts as degrees per step (a rate, and
+            // steps come at a steady pace of game time), a drag as the degrees dragged since the last step.
+            rotationMouse.X -= _userInputs.Y + _dragDegrees.Y;
+            rotationMouse.Y += _userInputs.X + _dragDegrees.X;
             rotationMouse.X = Scalar.Clamp(rotationMouse.X, MinPitch, MaxPitch);
             rotation = Rotations.FromEuler(rotationMouse.X, rotationMouse.Y, 0f);
             _touchData.RotationPlayer = rotationMouse;

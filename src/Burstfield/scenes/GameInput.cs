@@ -16,8 +16,14 @@ public sealed record GameInput(ActionAsset Asset, ActionMap Player, VirtualStick
     /// <summary>The 2D action that steers the character.</summary>
     public const string Move = "Move";
 
-    /// <summary>The 2D action that turns the camera (degrees per physics step).</summary>
+    /// <summary>The 2D action that turns the camera at a rate: the right stick, in degrees per physics step.</summary>
     public const string CameraRotate = "CameraRotate";
+
+    /// <summary>
+    /// The 2D action that turns the camera by an amount: a mouse drag, in degrees for the pixels moved in a frame.
+    /// Routed as a motion, so every frame's drag counts once whatever the frame rate.
+    /// </summary>
+    public const string CameraDrag = "CameraDrag";
 
     /// <summary>Builds the actions, registers them with the loop and enables the player's map.</summary>
     public static GameInput Create(EngineLoop engine)
@@ -30,8 +36,10 @@ public sealed record GameInput(ActionAsset Asset, ActionMap Player, VirtualStick
             .BindKeys(Key.Up, Key.Down, Key.Left, Key.Right)
             .BindStick(GamepadStick.Left)
             .BindVirtual(autopilot);
+        // A stick held is a rate, a mouse moved is a distance: two actions, so the camera can tell them apart.
         player.AddAction(CameraRotate, ActionKind.Vector2)
-            .BindStick(GamepadStick.Right, StickLookDegrees)
+            .BindStick(GamepadStick.Right, StickLookDegrees);
+        player.AddAction(CameraDrag, ActionKind.Vector2)
             // Dragging with either button held turns the view; a free mouse does nothing.
             .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Right)
             .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Left);

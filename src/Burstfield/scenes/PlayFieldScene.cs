@@ -55,7 +55,9 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             DeviceData = assets.Device,
         });
         look.Character.Add(new ActionRelay { Map = input.Player }).Route(GameInput.Move, player.OnMove);
-        look.CameraRig.Add(new ActionRelay { Map = input.Player }).Route(GameInput.CameraRotate, rig.OnCameraRotate);
+        var rigInput = look.CameraRig.Add(new ActionRelay { Map = input.Player });
+        rigInput.Route(GameInput.CameraRotate, rig.OnCameraRotate);
+        rigInput.RouteMotion(GameInput.CameraDrag, rig.OnCameraDrag);
         look.Camera.SceneObject.Add(new CameraMatchScreen
         {
             FieldOfView = CameraFieldOfView,

@@ -66,6 +66,6 @@ internal static class PlayerTuning
     /// <summary>A full right-stick push turns the view by this many degrees per physics step (150 degrees a second).</summary>
     public const float StickLookDegrees = 3f;
 
-    /// <summary>Degrees of turn per pixel of mouse motion while a mouse button is held.</summary>
+    /// <summary>Degrees of turn per pixel of mouse motion while a mouse button is held, at any frame rate.</summary>
     public const float MouseLookDegreesPerPixel = 0.25f;
 }

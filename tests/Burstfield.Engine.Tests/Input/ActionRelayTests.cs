@@ -114,4 +114,27 @@ public class ActionRelayTests
         var error = Assert.Single(rig.Capture.Messages(LogLevel.Error));
         Assert.Contains("ActionRelay on 'Player': map 'Controls/Player' has no action 'Fly' (it has: Move, CameraRotate, Jump)", error);
     }
+
+    [Fact]
+    public void A_motion_route_delivers_every_frame_that_moves_even_alike_and_nothing_while_disabled_or_after()
+    {
+        // The pointer moves 10 px right and 20 up a frame in frames 2 to 6, with the right button held (×0.1):
+        // five equal moves.
+        using var rig = new ControlsRig(new ScriptedInput()
+            .MoveMouse(new Vector2(10f, -20f), 2, 6)
+            .HoldMouse(MouseButton.Right, 1, 9));
+        var player = rig.Engine.CreateObject("Camera");
+        var mover = player.Add<Mover>();
+        var relay = player.Add<ActionRelay>();
+        relay.Map = rig.Player;
+        relay.RouteMotion("CameraRotate", mover.OnMove);
+
+        rig.Step(3);
+        relay.Enabled = false;
+        rig.Step(2); // frames 4 and 5 are lost, not caught up
+        relay.Enabled = true;
+        rig.Step(4);
+
+        Assert.Equal(["2 Input 1.0,2.0", "3 Input 1.0,2.0", "6 Input 1.0,2.0"], mover.Journal);
+    }
 }

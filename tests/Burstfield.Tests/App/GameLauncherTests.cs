@@ -31,6 +31,34 @@ public class GameLauncherTests
     }
 
     [Fact]
+    public void Headless_WhileAnotherLaunchHoldsTheDataFolder_ReadsTheSaveButWritesNothingThere()
+    {
+        var dir = Directory.CreateTempSubdirectory("burstfield-shared-");
+        try
+        {
+            var save = Path.Combine(dir.FullName, PlayFieldScene.SaveFileName);
+            var saved = SaveFileWriter.Write(new PlayerSavedData(4, 90, 3));
+            File.WriteAllBytes(save, saved);
+            using var other = DataFolderLock.Take(dir.FullName);
+            Assert.False(other.HeldElsewhere);
+            using var capture = Logger.Shared.Capture();
+
+            var code = GameLauncher.Run(new LaunchOptions { Headless = true, Autoplay = true, QuickPlay = true, Frames = 120, DataDir = dir.FullName });
+
+            Assert.Equal(0, code);
+            Assert.Empty(capture.Messages(LogLevel.Error));
+            Assert.Contains(capture.Messages(LogLevel.Warning), line => line.StartsWith("Another launch is using the data folder", StringComparison.Ordinal));
+            Assert.Contains(capture.Messages(LogLevel.Info), line => line.Contains("best points 90", StringComparison.Ordinal));
+            Assert.Equal(saved, File.ReadAllBytes(save)); // the run's start would have saved 0 points over the 4
+            Assert.Equal([DataFolderLock.FileName, PlayFieldScene.SaveFileName], Directory.GetFiles(dir.FullName).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Headless_WithAnUnusableDataFolder_LogsOneErrorForTheLogAndOneForTheSaveAndPlaysOn()
     {
         var file = Path.GetTempFileName(); // a file where the folder should be
@@ -65,7 +93,7 @@ public class GameLauncherTests
 
             Assert.Equal(0, code);
             var summary = output.ToString().Split('\n').Single(line => line.StartsWith("Autoplay: ", StringComparison.Ordinal));
-            Assert.Matches(@"^Autoplay: 1200 frames, game time 20\.0 s, 1 runs, score [1-9]\d*, best 0, level 0 \(best 0\), 0 errors logged, pools of \d+ cubes and \d+ points\.$", summary.TrimEnd());
+            Assert.Matches(@"^Autoplay: 1200 frames, game time 20\.0 s, 1 run, score [1-9]\d*, best 0, level 0 \(best 0\), 0 errors logged, pools of \d+ cubes and \d+ points, physics checksum [0-9A-F]{16}\.$", summary.TrimEnd());
         }
         finally
         {
@@ -77,6 +105,8 @@ public class GameLauncherTests
     [Theory]
     [InlineData(2, "--fly")]
     [InlineData(2, "--size", "wide")]
+    [InlineData(2, "--quick-play", "--level", "1000")] // beyond the game's level list
+    [InlineData(2, "--level", "1")]
     [InlineData(0, "--help")]
     public void Main_ExitCodes_ForBadFlagsAndHelp(int expected, params string[] args)
     {

@@ -23,6 +23,11 @@ public class LaunchOptionsTests
         Assert.True(o.NoMsaa);
         Assert.True(LaunchOptions.TryParse([], out o, out _));
         Assert.Equal((1280, 720, 0, false), (o.Width, o.Height, o.Frames, o.NoMsaa));
+        Assert.Equal((null, null, null), (o.Seed, o.Level, o.MaxFps)); // a fresh seed, the usual start, the usual cap
+        Assert.True(LaunchOptions.TryParse(["--quick-play", "--level", "3", "--max-fps", "0"], out o, out _, levelCount: 3));
+        Assert.Equal((3, 0), (o.Level, o.MaxFps));
+        Assert.True(LaunchOptions.TryParse(["--level", "1", "--autoplay", "--max-fps", "144"], out o, out _));
+        Assert.Equal((1, 144), (o.Level, o.MaxFps));
     }
 
     [Theory]
@@ -37,9 +42,26 @@ public class LaunchOptionsTests
     [InlineData("--headless needs --frames N (a headless run has no window to close)", "--headless")]
     [InlineData("--screenshot needs the window; it cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--level needs --quick-play (or --autoplay): it sets where a quick-play run starts", "--level", "2")]
+    [InlineData("--level needs --quick-play (or --autoplay): it sets where a quick-play run starts", "--level", "99")]
+    [InlineData("--level expects a whole number of at least 1, not '0'", "--quick-play", "--level", "0")]
+    [InlineData("--level 5: the game has 4 level sets, so N runs from 1 to 4", "--quick-play", "--level", "5")]
+    [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '9'", "--max-fps", "9")]
+    [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '1001'", "--max-fps", "1001")]
+    [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '-1'", "--max-fps", "-1")]
+    [InlineData("--max-fps caps the window; it cannot be used with --headless (a headless frame always lasts 1/60 s)", "--headless", "--frames", "5", "--max-fps", "0")]
     public void TryParse_RefusesBadInput_WithOneClearLine(string expected, params string[] args)
     {
-        Assert.False(LaunchOptions.TryParse(args, out _, out var error));
+        Assert.False(LaunchOptions.TryParse(args, out _, out var error, levelCount: 4));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData(0, "1", "--level 1: the game has no level sets")]
+    [InlineData(1, "2", "--level 2: the game has 1 level set, so only --level 1 is possible")]
+    public void TryParse_LevelBeyondAShortList_IsRefused(int count, string level, string expected)
+    {
+        Assert.False(LaunchOptions.TryParse(["--quick-play", "--level", level], out _, out var error, count));
         Assert.Equal(expected, error);
     }
 }

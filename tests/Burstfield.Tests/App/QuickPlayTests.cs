@@ -3,6 +3,7 @@ using Burstfield.App;
 using Burstfield.Collectibles;
 using Burstfield.Core;
 using Burstfield.Engine;
+using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Logging;
@@ -71,5 +72,48 @@ public class QuickPlayTests
         Assert.Equal(2, session.QuickPlay.RunsStarted);
         Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
         Assert.NotNull(session.AutoPlayer);
+    }
+
+    [Fact]
+    public void AStartLevel_BringsThatSetInAtEveryRunStart_LevelUpsGoOnFromIt_AndThePracticeLeavesBestsAndSaveFileAlone()
+    {
+        var folder = Directory.CreateTempSubdirectory("burstfield-practice-");
+        try
+        {
+            var save = Path.Join(folder.FullName, Burstfield.Scenes.PlayFieldScene.SaveFileName);
+            var saved = SaveFileWriter.Write(new PlayerSavedData(7, 300, 2));
+            File.WriteAllBytes(save, saved);
+            using var engine = new EngineLoop(new Logger(), seed: 3);
+            PersistentFolder.Attach(engine, folder.FullName);
+            var session = GameSession.Start(engine, new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true, Level = 2 });
+            var host = new HeadlessHost(engine);
+            var playing = session.Setup.Assets.Playing;
+            var scoring = session.Setup.Assets.Scoring;
+            var levels = LevelController.Instance!;
+            playing.Duration = 8f; // short runs that time out
+
+            host.Run(2);
+            Assert.Equal(1, playing.ActualLevelRelative); // --level 2: the list's second set
+            Assert.All(levels.ObjectsOf(1), set => Assert.True(set.ActiveSelf));
+            Assert.Equal((300, 2), (scoring.BestPoints, scoring.BestLevel)); // read from the file as usual
+            host.Run(120);
+            levels.LevelUp(); // as the time bonus does
+            Assert.Equal(2, playing.ActualLevelRelative);
+            Assert.All(levels.ObjectsOf(2), set => Assert.True(set.ActiveSelf));
+
+            while (session.QuickPlay!.RunsStarted < 2 && host.FramesRun < 5_000)
+                host.Step();
+            host.Step();
+
+            Assert.Equal(2, session.QuickPlay.RunsStarted);
+            Assert.Equal(1, playing.ActualLevelRelative); // the next run starts there again
+            Assert.Equal((300, 2), (scoring.BestPoints, scoring.BestLevel));
+            Assert.Equal(saved, File.ReadAllBytes(save));
+            Assert.Equal([save], Directory.GetFiles(folder.FullName)); // no backup, no temporary file
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Burstfield.Collectibles;
 using Burstfield.Engine;
 using Burstfield.Engine.Logging;
+using Burstfield.Engine.Mathematics;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.Tests.Collectibles;
@@ -13,10 +14,11 @@ public class PoolTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private PoolCubes Pool(int count)
+    private PoolCubes Pool(int count, Quaternion? parentRotation = null)
     {
         var parent = _engine.CreateObject("Pool");
         parent.Transform.Position = Base;
+        parent.Transform.Rotation = parentRotation ?? Quaternion.Identity;
         var pool = parent.Add(new PoolCubes
         {
             Template = new ObjectTemplate("Copy", _ => { }),
@@ -44,6 +46,26 @@ public class PoolTests : IDisposable
         Assert.Equal(Base + new Vector3(0f, slot * 2f, 0f), made.Transform.Position);
         Assert.Equal(Quaternion.Identity, made.Transform.Rotation);
         Assert.Same(pool.SceneObject.Transform, made.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(90f, 0f, 0f)]
+    [InlineData(0f, 0f, 180f)]
+    [InlineData(30f, 45f, 60f)]
+    public void Copies_UnderATurnedParent_ParkInAColumnAlongWorldUp_WithTheIdentityRotation(float pitch, float yaw, float roll)
+    {
+        var pool = Pool(3, Rotations.FromEuler(pitch, yaw, roll));
+        foreach (var copy in pool.Objects)
+            copy.SetActive(true);
+        pool.ObjRequest();
+
+        for (var k = 1; k <= 4; k++)
+        {
+            var copy = pool.Objects[k - 1].Transform;
+            var expected = Base + new Vector3(0f, k * 2f, 0f);
+            Assert.True(Vector3.Distance(expected, copy.Position) < 1e-4f, $"copy {k} at {copy.Position}, not {expected}");
+            Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, copy.Rotation)) > 0.99999f, $"copy {k} turned {copy.Rotation}");
+        }
     }
 
     [Fact]

@@ -109,6 +109,33 @@ public class LevelControllerTests : IDisposable
         Assert.Equal((0, 1, 1), (_playing.ActualLevelRelative, _refills, _scoring.ActualLevel));
     }
 
+    [Fact]
+    public void StartAtLevel_BringsThatLevelIn_WithoutCountingOrRefilling_AndLevelUpsGoOnFromIt()
+    {
+        var c = Controller([], ["A"], ["B1", "B2"], ["C"]);
+
+        c.StartAtLevel(2);
+        Assert.Equal((2, "B1,B2"), (_playing.ActualLevelRelative, Active(c, 2)));
+        Assert.Equal((1, 0, 0), (_leaves, _refills, _scoring.ActualLevel));
+        c.LevelUp();
+        Assert.Equal((3, "C"), (_playing.ActualLevelRelative, Active(c, 3)));
+        Assert.Equal((2, 1, 1), (_leaves, _refills, _scoring.ActualLevel));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void StartAtLevel_OutsideTheList_IsRefusedWithAnErrorLine(int index)
+    {
+        using var log = Engine.Logging.Logger.Shared.Capture();
+        var c = Controller(["A"], ["B"]);
+
+        c.StartAtLevel(index);
+
+        Assert.Equal((0, "-", "-"), (_playing.ActualLevelRelative, Active(c, 0), Active(c, 1)));
+        Assert.Contains("cannot start at level", Assert.Single(log.Messages(Engine.Logging.LogLevel.Error)));
+    }
+
     private sealed class ActivationProbe(List<string> order) : Component
     {
         protected override void OnEnabled() => order.Add(SceneObject.Name);

@@ -54,6 +54,32 @@ public class SaveFileControllerTests
         Assert.Equal(new PlayerSavedData(50, 50, 4), launch.Values);
     }
 
+    [Theory]
+    [InlineData("file")]
+    [InlineData("backup only")]
+    [InlineData("file and an interrupted save")]
+    [InlineData("nothing")]
+    public void Read_only_reads_the_saved_results_but_never_writes_creates_or_removes_a_file(string there)
+    {
+        using var rig = new SaveRig();
+        var record = new PlayerSavedData(3, 10, 2);
+        if (there.StartsWith("file", StringComparison.Ordinal))
+            rig.WriteFile(record);
+        if (there == "backup only")
+            File.WriteAllBytes(rig.BackupPath, SaveFileWriter.Write(record));
+        if (there.EndsWith("interrupted save", StringComparison.Ordinal))
+            File.WriteAllBytes(rig.TemporaryPath, [1, 2, 3]);
+        string[] Contents() => rig.Names().Select(name => name + " " + Convert.ToHexString(File.ReadAllBytes(Path.Join(rig.Folder, name)))).ToArray();
+        var before = Contents();
+
+        using var launch = rig.Start(readOnly: true);
+        Assert.Equal(there == "nothing" ? SaveRig.Stored : record, launch.Values);
+        Assert.False(launch.StartRun());
+        Assert.False(launch.EndRun(points: 50, level: 4));
+
+        Assert.Equal(before, Contents());
+    }
+
     [Fact]
     public void A_run_that_beats_the_best_is_saved_and_the_next_run_start_rewrites_it_with_0_points()
     {

@@ -42,7 +42,7 @@ internal sealed class SaveRig : IDisposable
     /// <summary>The one file moved aside as unreadable.</summary>
     public string MovedAside() => Assert.Single(Directory.GetFiles(Folder, FileName + ".unreadable-*"));
 
-    public Launch Start(bool usingSave = true, bool withFolder = true, string fileName = FileName, bool runFrame = true)
+    public Launch Start(bool usingSave = true, bool withFolder = true, string fileName = FileName, bool runFrame = true, bool readOnly = false)
     {
         var engine = new EngineLoop();
         if (withFolder)
@@ -58,6 +58,7 @@ internal sealed class SaveRig : IDisposable
             FileName = fileName,
             ScoringData = scoring,
             IsUsingSave = usingSave,
+            IsReadOnly = readOnly,
         });
         if (runFrame)
             engine.RunFrame(Hub.Frame);

@@ -43,6 +43,23 @@ public class ScoringControllerTests : IDisposable
     }
 
     [Fact]
+    public void Practice_ScoresTheRun_ButRaisesNoBest()
+    {
+        _scoring.BestPoints = 10;
+        _scoring.BestLevel = 2;
+        _score.IsPractice = true;
+        _hub.PreparePlaying();
+        for (var i = 0; i < 12; i++)
+            _score.EarnPoint();
+        for (var i = 0; i < 3; i++)
+            _score.LevelUp();
+        _hub.SetGameOver(GameOverType.TimeOut);
+
+        Assert.Equal((12, 3), (_scoring.Points, _scoring.ActualLevel));
+        Assert.Equal((10, 2), (_scoring.BestPoints, _scoring.BestLevel));
+    }
+
+    [Fact]
     public void Run_StartSavesZeroWithTheBests_EndRaisesTheBestsAndSaves()
     {
         _scoring.BestPoints = 10;

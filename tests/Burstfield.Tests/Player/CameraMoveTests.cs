@@ -51,6 +51,20 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
+    public void Drags_AddUpAndAreSpentOnce_AndADragWhilePlayIsOffIsDropped()
+    {
+        _rig.OnCameraDrag(new Vector2(40f, 0f));
+        Steps(3); // play is off: the drag is dropped, not kept for later
+        _hub.SetPlaying(true);
+        _rig.OnCameraDrag(new Vector2(10f, -5f)); // two frames' drags before the next step
+        _rig.OnCameraDrag(new Vector2(10f, 0f));
+
+        Steps(4);
+
+        Assert.Equal(new Vector2(5f, 20f), _rig.RotationMouse); // dragging down raises the pitch value
+    }
+
+    [Fact]
     public void Look_WhilePlayIsOff_DoesNotTurn_ButTheRigStillFollows()
     {
         _rig.OnCameraRotate(new Vector2(3f, 0f));

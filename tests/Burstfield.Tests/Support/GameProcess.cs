@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Burstfield.Tests.Support;
+
+/// <summary>Runs the built game as a child process, each launch with a data folder of its own.</summary>
+internal static class GameProcess
+{
+    /// <summary>What a launch printed and how it ended, with the text of the log it wrote.</summary>
+    public sealed record Result(int ExitCode, string Output, string Errors, string Log)
+    {
+        /// <summary>The headless autoplay summary line, or null when none was printed.</summary>
+        public string? Summary => Output.Split('\n').Select(l => l.TrimEnd('\r')).LastOrDefault(l => l.StartsWith("Autoplay: ", StringComparison.Ordinal));
+    }
+
+    /// <summary>Starts <c>dotnet Burstfield.dll</c> with <paramref name="args"/> (and a fresh --data-dir), waits for it to exit.</summary>
+    public static async Task<Result> RunAsync(params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Burstfield.dll");
+        Assert.True(File.Exists(game), $"the built game is missing at {game}");
+        var folder = Directory.CreateTempSubdirectory("burstfield-child-");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = folder.FullName,
+            };
+            start.ArgumentList.Add(game);
+            foreach (var arg in args)
+                start.ArgumentList.Add(arg);
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(folder.FullName);
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            // A guard against a hung child, not a timing: a launch takes a second or two.
+            using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try
+            {
+                await process.WaitForExitAsync(guard.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the game did not exit: dotnet {game} {string.Join(' ', args)}");
+            }
+            var log = Path.Combine(folder.FullName, "burstfield.log");
+            return new Result(process.ExitCode, await output, await errors, File.Exists(log) ? await File.ReadAllTextAsync(log) : "");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}
