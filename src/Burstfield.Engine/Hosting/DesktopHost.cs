@@ -48,18 +48,16 @@ public static class DesktopHost
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(width, height, options.Title);
-        if (options.Msaa && !Raylib.IsWindowReady())
-        {
-            // raylib keeps configuration flags once given, so this process cannot try again without the hint.
-            return new DesktopRunResult("The window could not open with 4× multisampling (see raylib's lines above).", 0, null)
-            {
-                MultisamplingRefused = true,
-            };
-        }
         if (options.Msaa)
-            SettleMultisampling(engine, options);
+        {
+            if (OpenWithMultisampling(engine, options, flags, width, height) is { } refused)
+                return refused;
+        }
+        else
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, options.Title);
+        }
         if (!Raylib.IsWindowReady())
             return new DesktopRunResult("The window could not be opened (see raylib's lines above).", 0, null);
 
@@ -118,26 +116,41 @@ public static class DesktopHost
         return new DesktopRunResult(null, frames, written, seconds);
     }
 
-    // The window opened with the 4× multisampling hint: say what the driver gave, and on a renderer that draws on
-    // the processor switch multisampled drawing off again, since there it costs a lot and smooths nothing that
-    // shows (see DesktopOptions.Msaa).
-    private static void SettleMultisampling(EngineLoop engine, DesktopOptions options)
+    // Multisampling is worth it only where the GPU does it, and raylib cannot take the hint back once given. So
+    // the window first opens hidden and without it, which shows the driver; on a software renderer it stays like
+    // that (see DesktopOptions.Msaa for the cost there); elsewhere it opens again with the hint (about a tenth of a
+    // second once). Then it is shown. Returns the failed run when the window would not open with the hint.
+    private static DesktopRunResult? OpenWithMultisampling(EngineLoop engine, DesktopOptions options, ConfigFlags flags, int width, int height)
     {
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+            return null;
         var renderer = GlDriver.Renderer();
-        if (renderer is null)
-            return;
-        var samples = GlDriver.Samples();
-        if (samples < 2)
+        if (GlDriver.IsSoftware(renderer) && !options.MsaaOnSoftware)
         {
-            engine.Log.Info($"The GL driver ({renderer}) offers no multisampling: edges are not smoothed.");
-            return;
+            engine.Log.Info($"Multisampling is left off on the software renderer {renderer}: there it costs more than it shows.");
         }
-        if (GlDriver.IsSoftware(renderer) && !options.MsaaOnSoftware && GlDriver.DisableMultisampling())
+        else
         {
-            engine.Log.Info($"Multisampling is off on the software renderer {renderer}: there it costs more than it shows.");
-            return;
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                return new DesktopRunResult("The window could not open with 4× multisampling (see raylib's lines above).", 0, null)
+                {
+                    MultisamplingRefused = true,
+                };
+            }
+            var samples = GlDriver.Samples();
+            renderer = GlDriver.Renderer() ?? "unknown driver";
+            engine.Log.Info(samples >= 2
+                ? $"Multisampling on: {samples} samples per pixel ({renderer})."
+                : $"The GL driver ({renderer}) offers no multisampling: edges are not smoothed.");
         }
-        engine.Log.Info($"Multisampling on: {samples} samples per pixel ({renderer}).");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return null;
     }
 
     /// <summary>Why no window can open here (one line), or null when a display is available.</summary>

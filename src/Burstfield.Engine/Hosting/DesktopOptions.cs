@@ -19,12 +19,14 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>
-    /// Ask for 4× multisampling (smoothed edges). Default true. The log says what the driver gave. If the window
-    /// cannot open with it, <see cref="DesktopHost.Run"/> fails with <see cref="DesktopRunResult.MultisamplingRefused"/>
-    /// (raylib keeps the hint for the whole process, so a retry without it needs a new process). On a software
-    /// renderer (llvmpipe and the like) multisampled drawing is switched off again unless
-    /// <see cref="MsaaOnSoftware"/> is set: under Xvfb the play field at 1280 × 720 took 6–8 ms a frame without
-    /// the hint, 18–21 ms with it, 10–15 ms with it and multisampled drawing off, and its edges came out no smoother.
+    /// Ask for 4× multisampling (smoothed edges). Default true. The window first opens hidden without it to see
+    /// the driver: on a software renderer (llvmpipe and the like) it stays without unless
+    /// <see cref="MsaaOnSoftware"/> is set, since under Xvfb the hint nearly halved the window's frame rate (autoplay
+    /// at 1280 × 720: 114–120 frames per second without it, 63–66 with it even with multisampled drawing switched
+    /// off, about a third with it on) and the edges came out no smoother; elsewhere it opens again with the hint, and
+    /// the log says what the driver gave. If the window cannot open with it, <see cref="DesktopHost.Run"/> fails with
+    /// <see cref="DesktopRunResult.MultisamplingRefused"/> (raylib keeps the hint for the whole process, so a retry
+    /// without it needs a new process).
     /// </summary>
     public bool Msaa { get; init; } = true;
 

@@ -15,7 +15,6 @@ public static unsafe class GlDriver
 {
     private const uint GlRenderer = 0x1F01;
     private const uint GlSamples = 0x80A9;
-    private const uint GlMultisample = 0x809D;
 
     /// <summary>The driver's renderer name (for example "llvmpipe (LLVM 15.0.6, 256 bits)"), or null when unknown.</summary>
     public static string? Renderer()
@@ -36,19 +35,6 @@ public static unsafe class GlDriver
         var samples = 0;
         getIntegerv(GlSamples, &samples);
         return samples;
-    }
-
-    /// <summary>
-    /// Switches multisampled drawing off for the window (its framebuffer keeps its samples, so their resolve still
-    /// costs); false when the driver function cannot be reached.
-    /// </summary>
-    public static bool DisableMultisampling()
-    {
-        var disable = (delegate* unmanaged<uint, void>)Function("glad_glDisable");
-        if (disable is null)
-            return false;
-        disable(GlMultisample);
-        return true;
     }
 
     /// <summary>True for renderer names of drivers that draw on the processor (software rasterisers).</summary>
