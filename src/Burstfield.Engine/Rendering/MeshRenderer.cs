@@ -22,7 +22,8 @@ public sealed class MeshRenderer : Component
     /// <summary>
     /// Drawing order: lower values draw first; within one value, nearer meshes draw first. On software GL,
     /// drawing what covers others first saves shading hidden pixels (for example layers lying on a floor
-    /// before the floor). It does not change what is seen, only the cost. Default 0.
+    /// before the floor). It does not change what is seen, only the cost. Translucent meshes (see <see cref="Alpha"/>)
+    /// ignore it: they are drawn after all opaque ones, farthest first. Default 0.
     /// </summary>
     public int DrawOrder { get; set; }
 

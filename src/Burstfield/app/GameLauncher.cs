@@ -71,6 +71,13 @@ internal static class GameLauncher
             if (result.MultisamplingRefused)
             {
                 log.Warning("The window could not open with 4× multisampling; starting again without it (--no-msaa).");
+                // The new process keeps the same log file: let go of it first.
+                if (file is not null)
+                {
+                    log.RemoveSink(file);
+                    file.Dispose();
+                    file = null;
+                }
                 return Relaunch.WithoutMultisampling(log);
             }
             if (!result.Succeeded)
