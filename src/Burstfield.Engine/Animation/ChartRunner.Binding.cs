@@ -106,7 +106,7 @@ public sealed partial class ChartRunner
                 if (!ownMaterials.Contains(renderer))
                 {
                     ownMaterials.Add(renderer);
-                    renderer.Material = CopyOf(renderer.Material);
+                    renderer.Material = renderer.Material.Clone();
                 }
                 target.Renderer = renderer;
                 break;
@@ -134,8 +134,6 @@ public sealed partial class ChartRunner
     }
 
     // Every setting of the material, so the renderer looks the same until a track changes the colour.
-    private static Material CopyOf(Material shared) => new(shared.Color, shared.Emission, shared.Gloss);
-
     /// <summary>Default states, initial parameters, no blend; the pose is left as it is.</summary>
     private void ResetToDefaults()
     {

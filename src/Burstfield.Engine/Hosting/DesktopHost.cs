@@ -14,8 +14,8 @@ namespace Burstfield.Engine.Hosting;
 /// <see cref="EngineLoop.Screen"/>, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
 /// (input is polled inside it through <see cref="RaylibInputSource"/>, drawing is done by
 /// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen. The window is
-/// resizable, asks for vertical sync unless told not to (and 4× multisampling when asked), keeps running while minimised, and Escape does not
-/// close it. The F3 diagnostics panel is added.</para>
+/// resizable, asks for vertical sync unless told not to and for 4× multisampling (see <see cref="DesktopOptions.Msaa"/>),
+/// keeps running while minimised, and Escape does not close it. The F3 diagnostics panel is added.</para>
 /// <para>Sound: once the window is open the loop's <see cref="AudioSystem"/> gets a <see cref="RaylibAudioOutput"/>,
 /// or a <see cref="SilentOutput"/> when there is no sound device (or <see cref="DesktopOptions.Audio"/> is off);
 /// the device is closed before the window.</para>
@@ -47,11 +47,17 @@ public static class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa)
-            flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, options.Title);
+        if (options.Msaa)
+        {
+            if (OpenWithMultisampling(engine, options, flags, width, height) is { } refused)
+                return refused;
+        }
+        else
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, options.Title);
+        }
         if (!Raylib.IsWindowReady())
             return new DesktopRunResult("The window could not be opened (see raylib's lines above).", 0, null);
 
@@ -108,6 +114,43 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return new DesktopRunResult(null, frames, written, seconds);
+    }
+
+    // Multisampling is worth it only where the GPU does it, and raylib cannot take the hint back once given. So
+    // the window first opens hidden and without it, which shows the driver; on a software renderer it stays like
+    // that (see DesktopOptions.Msaa for the cost there); elsewhere it opens again with the hint (about a tenth of a
+    // second once). Then it is shown. Returns the failed run when the window would not open with the hint.
+    private static DesktopRunResult? OpenWithMultisampling(EngineLoop engine, DesktopOptions options, ConfigFlags flags, int width, int height)
+    {
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+            return null;
+        var renderer = GlDriver.Renderer();
+        if (GlDriver.IsSoftware(renderer) && !options.MsaaOnSoftware)
+        {
+            engine.Log.Info($"Multisampling is left off on the software renderer {renderer}: there it costs more than it shows.");
+        }
+        else
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                return new DesktopRunResult("The window could not open with 4× multisampling (see raylib's lines above).", 0, null)
+                {
+                    MultisamplingRefused = true,
+                };
+            }
+            var samples = GlDriver.Samples();
+            renderer = GlDriver.Renderer() ?? "unknown driver";
+            engine.Log.Info(samples >= 2
+                ? $"Multisampling on: {samples} samples per pixel ({renderer})."
+                : $"The GL driver ({renderer}) offers no multisampling: edges are not smoothed.");
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return null;
     }
 
     /// <summary>Why no window can open here (one line), or null when a display is available.</summary>

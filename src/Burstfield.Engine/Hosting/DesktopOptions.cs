@@ -19,10 +19,19 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>
-    /// Ask for 4× multisampling. Default false: under software GL (llvmpipe) it more than doubled the frame time
-    /// of the play field (10 ms to 26 ms at 1280 × 720), which is not cheap enough.
+    /// Ask for 4× multisampling (smoothed edges). Default true. The window first opens hidden without it to see
+    /// the driver: on a software renderer (llvmpipe and the like) it stays without unless
+    /// <see cref="MsaaOnSoftware"/> is set, since under Xvfb the hint nearly halved the window's frame rate (autoplay
+    /// at 1280 × 720: 114–120 frames per second without it, 63–66 with it even with multisampled drawing switched
+    /// off, about a third with it on) and the edges came out no smoother; elsewhere it opens again with the hint, and
+    /// the log says what the driver gave. If the window cannot open with it, <see cref="DesktopHost.Run"/> fails with
+    /// <see cref="DesktopRunResult.MultisamplingRefused"/> (raylib keeps the hint for the whole process, so a retry
+    /// without it needs a new process).
     /// </summary>
-    public bool Msaa { get; init; }
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Keep multisampling on even on a software renderer (for measuring it). Default false.</summary>
+    public bool MsaaOnSoftware { get; init; }
 
     /// <summary>Frame-rate cap (also the fallback where vertical sync is ignored); 0 for none. Default 60.</summary>
     public int TargetFps { get; init; } = 60;

@@ -12,4 +12,10 @@ public sealed record DesktopRunResult(string? Error, long FramesRun, string? Scr
 
     /// <summary>True when the window opened and the loop ran until it was asked to stop.</summary>
     public bool Succeeded => Error is null;
+
+    /// <summary>
+    /// True when the window failed to open while 4× multisampling was asked for. raylib keeps the hint for the
+    /// rest of the process, so only a new process can try without it (<see cref="DesktopOptions.Msaa"/> false).
+    /// </summary>
+    public bool MultisamplingRefused { get; init; }
 }

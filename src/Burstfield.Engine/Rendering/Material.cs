@@ -18,7 +18,14 @@ public sealed class Material
         Gloss = gloss;
     }
 
-    /// <summary>The base (diffuse) colour. Alpha is ignored: meshes are drawn opaque.</summary>
+    /// <summary>A material of its own with every property of this one, for a renderer that will change its look alone.</summary>
+    public Material Clone() => new(Color, Emission, Gloss);
+
+    /// <summary>
+    /// The base (diffuse) colour. Its alpha is the opacity: 255 draws opaque; below 255 every renderer using the
+    /// material is drawn translucent (blended after the opaque meshes, farthest first, without writing depth);
+    /// 0 draws nothing.
+    /// </summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>

@@ -12,6 +12,7 @@ namespace Burstfield.Engine.Rendering;
 public sealed class MeshRenderer : Component
 {
     private Material _material = new();
+    private float _alpha = 1f;
     private RenderWorld? _world;
     internal int WorldIndex = -1;
 
@@ -21,9 +22,22 @@ public sealed class MeshRenderer : Component
     /// <summary>
     /// Drawing order: lower values draw first; within one value, nearer meshes draw first. On software GL,
     /// drawing what covers others first saves shading hidden pixels (for example layers lying on a floor
-    /// before the floor). It does not change what is seen, only the cost. Default 0.
+    /// before the floor). It does not change what is seen, only the cost. Translucent meshes (see <see cref="Alpha"/>)
+    /// ignore it: they are drawn after all opaque ones, farthest first. Default 0.
     /// </summary>
     public int DrawOrder { get; set; }
+
+    /// <summary>
+    /// This renderer's own opacity, 0..1 (clamped; NaN counts as 1), multiplied into its material's alpha, so one
+    /// renderer can fade without fading others that share its material. Below 1 it is drawn translucent (after
+    /// the opaque meshes, farthest first, blended, without writing depth); at 0 it is not drawn. Default 1.
+    /// Read when the frame is drawn.
+    /// </summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>The surface; may be shared with other renderers. Never null (a white material by default): null is refused with an error line.</summary>
     public Material Material

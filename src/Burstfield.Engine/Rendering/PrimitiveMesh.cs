@@ -14,6 +14,16 @@ public enum PrimitiveMesh
     /// <summary>A flat square 10 × 10 in the XZ plane at y 0, visible from above (+Y).</summary>
     Plane,
     /// <summary>
+    /// A flat disc of diameter 1 in the XZ plane at y 0, visible from above, whose outer part fades smoothly to
+    /// nothing at the rim: the building block of round ground shadows. Always drawn translucent.
+    /// </summary>
+    SoftDisc,
+    /// <summary>
+    /// A flat rounded square 1 × 1 in the XZ plane at y 0 (edges along X and Z), visible from above, whose border
+    /// fades smoothly to nothing at the edge: the building block of square ground shadows. Always drawn translucent.
+    /// </summary>
+    SoftSquare,
+    /// <summary>
     /// A ring lying flat around the y axis: outer diameter 1, tube diameter 0.3 (y from −0.15 to 0.15), so its
     /// hole is 0.4 across.
     /// </summary>

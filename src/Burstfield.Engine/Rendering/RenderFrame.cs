@@ -65,11 +65,24 @@ public sealed class RenderFrame
     /// <summary>Number of sky stops.</summary>
     public int SkyStopCount { get; private set; }
 
-    /// <summary>The meshes to draw, after culling those wholly outside the view, by draw order then nearest first.</summary>
+    /// <summary>
+    /// The meshes to draw, after culling those wholly outside the view and those fully transparent: first the
+    /// opaque ones by draw order then nearest first, then the translucent ones (<see cref="DrawItem.IsTranslucent"/>)
+    /// farthest first, so each blends over what lies behind it. Draw order does not reorder translucent items.
+    /// </summary>
     public ReadOnlySpan<DrawItem> Items => new(_items, 0, ItemCount);
+
+    /// <summary>The opaque items: the first <see cref="OpaqueCount"/> of <see cref="Items"/>.</summary>
+    public ReadOnlySpan<DrawItem> OpaqueItems => new(_items, 0, OpaqueCount);
+
+    /// <summary>The translucent items, farthest first: the rest of <see cref="Items"/>.</summary>
+    public ReadOnlySpan<DrawItem> TranslucentItems => new(_items, OpaqueCount, ItemCount - OpaqueCount);
 
     /// <summary>Number of meshes to draw.</summary>
     public int ItemCount { get; private set; }
+
+    /// <summary>Number of opaque meshes to draw (they come first in <see cref="Items"/>).</summary>
+    public int OpaqueCount { get; private set; }
 
     /// <summary>Number of live renderers left out because they were wholly outside the view.</summary>
     public int CulledCount { get; private set; }
@@ -84,6 +97,7 @@ public sealed class RenderFrame
         if (!float.IsFinite(Aspect) || Aspect <= 0f)
             Aspect = 1f;
         ItemCount = 0;
+        OpaqueCount = 0;
         CulledCount = 0;
 
         if (world.Sun is { } sun)
@@ -142,7 +156,17 @@ public sealed class RenderFrame
                 continue;
             }
             var material = renderer.Material;
-            _items[ItemCount++] = new DrawItem(renderer.Mesh, matrix, material.Color, material.Emission, material.Gloss, renderer.DrawOrder, -centre.Z);
+            var color = material.Color;
+            var fade = renderer.Alpha;
+            if (fade < 1f)
+                color = color.WithAlpha((byte)MathF.Round(color.A * fade));
+            // Nothing to blend: leave it out.
+            if (color.A == 0)
+                continue;
+            var item = new DrawItem(renderer.Mesh, matrix, color, material.Emission, material.Gloss, renderer.DrawOrder, -centre.Z);
+            if (!item.IsTranslucent)
+                OpaqueCount++;
+            _items[ItemCount++] = item;
         }
         SortItems();
     }
@@ -161,16 +185,7 @@ public sealed class RenderFrame
         full > 0f && float.IsFinite(full) ? Math.Clamp(degrees / full, 0f, 1f) : 1f;
 
     /// <summary>The radius of a sphere around the origin that holds the unit mesh.</summary>
-    public static float BoundingRadius(PrimitiveMesh mesh) => mesh switch
-    {
-        PrimitiveMesh.Box => 0.8661f,
-        PrimitiveMesh.Sphere => 0.5f,
-        PrimitiveMesh.Cylinder => 1.1181f,
-        PrimitiveMesh.Capsule => 1f,
-        PrimitiveMesh.Plane => 7.0711f,
-        PrimitiveMesh.Torus => 0.5f,
-        _ => 1f,
-    };
+    public static float BoundingRadius(PrimitiveMesh mesh) => PrimitiveMeshInfo.BoundingRadius(mesh);
 
     private void BuildSky(Quaternion rotation, float fieldOfView)
     {
@@ -195,7 +210,8 @@ public sealed class RenderFrame
     }
 
     /// <summary>
-    /// Insertion sort by draw order, then depth: stable and allocation-free (the library sorts box a comparer),
+    /// Insertion sort: opaque before translucent; opaque by draw order, then nearest first; translucent farthest
+    /// first. Stable and allocation-free (the library sorts box a comparer),
     /// and close to linear because the order barely changes from one frame to the next.
     /// </summary>
     private void SortItems()
@@ -214,6 +230,13 @@ public sealed class RenderFrame
         }
     }
 
-    private static bool Before(in DrawItem a, in DrawItem b) =>
-        a.DrawOrder != b.DrawOrder ? a.DrawOrder < b.DrawOrder : a.Depth < b.Depth;
+    private static bool Before(in DrawItem a, in DrawItem b)
+    {
+        var translucent = a.IsTranslucent;
+        if (translucent != b.IsTranslucent)
+            return !translucent;
+        if (translucent)
+            return a.Depth > b.Depth;
+        return a.DrawOrder != b.DrawOrder ? a.DrawOrder < b.DrawOrder : a.Depth < b.Depth;
+    }
 }

@@ -64,9 +64,22 @@ internal static class GameLauncher
                 Height = options.Height,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                Msaa = !options.NoMsaa,
                 TargetFps = options.MaxFps ?? DefaultMaxFps,
                 VSync = options.MaxFps is null,
             });
+            if (result.MultisamplingRefused)
+            {
+                log.Warning("The window could not open with 4× multisampling; starting again without it (--no-msaa).");
+                // The new process keeps the same log file: let go of it first.
+                if (file is not null)
+                {
+                    log.RemoveSink(file);
+                    file.Dispose();
+                    file = null;
+                }
+                return Relaunch.WithoutMultisampling(log);
+            }
             if (!result.Succeeded)
             {
                 log.Error(result.Error!);

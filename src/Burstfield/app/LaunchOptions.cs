@@ -56,6 +56,9 @@ public sealed record LaunchOptions
     /// <summary>Let the bot play: quick play with the bot steering, each run followed by the next.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Open the window without 4× multisampling.</summary>
+    public bool NoMsaa { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -73,6 +76,7 @@ public sealed record LaunchOptions
                               run that leaves the bests and the save file alone
           --max-fps N         cap the window at N frames per second (0: no cap), vertical sync off
           --autoplay          let the bot play run after run (with --headless, a summary is printed at exit)
+          --no-msaa           open the window without 4x multisampling (smoothed edges)
           --help              show this text
         Keys: F3 diagnostics, F11 or Alt+Enter full screen.
         """;
@@ -139,6 +143,9 @@ public sealed record LaunchOptions
                         break;
                     case "--autoplay":
                         options = options with { Autoplay = true, QuickPlay = true };
+                        break;
+                    case "--no-msaa":
+                        options = options with { NoMsaa = true };
                         break;
                     case "--help":
                     case "-h":

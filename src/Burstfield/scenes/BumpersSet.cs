@@ -37,6 +37,8 @@ internal static class BumpersSet
             Solid(post, new CylinderCollider { Radius = 0.5f, Height = 2f, Bounciness = 0.3f });
             Part(bumper, "Cap", PrimitiveMesh.Sphere, new Vector3(0f, 0.92f, 0f), new Vector3(0.5f, 0.3f, 0.5f), Ring);
             var ring = Part(bumper, "Ring", PrimitiveMesh.Torus, new Vector3(0f, RingHeight, 0f), BumperRestScale, Ring);
+            // A small, faint spot far below while the ring drops from the sky, growing as it lands.
+            GroundShadow.Add(rig, ring.Transform, ShadowShape.Round, 2.2f, RingHeight);
             var trigger = Group(bumper, "Trigger", new Vector3(0f, 0.6f, 0f));
             trigger.Add(new CylinderCollider { Radius = BumperTriggerRadius, Height = 1.2f, IsTrigger = true });
             bumpers.Add((bumper, ring.Transform, trigger.Transform));

@@ -34,6 +34,8 @@ internal static class CapsulesSet
             var capsule = Group(rig, "Capsule" + (i + 1), places[i] + new Vector3(0f, Below, 0f));
             Solid(capsule, new CapsuleCollider { Radius = 0.45f, Height = 2f });
             Part(capsule, "Look", PrimitiveMesh.Capsule, Vector3.Zero, new Vector3(0.9f, 1f, 0.9f), Mint);
+            // On the set's rig, not the capsule, so it stays on the ground while the capsule rises out of it.
+            GroundShadow.Add(rig, capsule.Transform, ShadowShape.Round, 1.2f, Height);
         }
         rig.SetActive(false);
         Lifecycle<CapsulesControl, CapsulesEvents>(root, Chart(paths, places), runner => new CapsulesControl

@@ -23,7 +23,6 @@ internal static class CompetitorTemplate
     private static readonly Material Brow = new(CompetitorBrow, gloss: 0.2f);
     private static readonly Material EyeWhite = new(PlayFieldTuning.EyeWhite, emission: 0.2f, gloss: 0.6f);
     private static readonly Material Pupil = new(PlayFieldTuning.Pupil, gloss: 0.8f);
-    private static readonly Material Shadow = new(PlayFieldTuning.GrassShadow);
 
     /// <summary>Builds an inactive competitor under <paramref name="parent"/>, dropping in from <paramref name="spawn"/>.</summary>
     public static Competitor Build(SceneObject parent, string name, CompetitorSpawnPoint spawn, AudioSource? sounds, AudioClip? hit)
@@ -61,6 +60,13 @@ internal static class CompetitorTemplate
         return competitor;
     }
 
+    private static void OnLayer(SceneObject part, int layer)
+    {
+        part.Layer = layer;
+        for (var i = 0; i < part.Transform.ChildCount; i++)
+            OnLayer(part.Transform.GetChild(i).SceneObject, layer);
+    }
+
     private static void BuildLook(SceneObject root)
     {
         var look = root.CreateChild(Look);
@@ -85,12 +91,7 @@ internal static class CompetitorTemplate
                 new Vector3(0.1f, 0.045f, 0.04f), new Vector3(0f, 0f, 35f * side), Brow);
         }
         Part(look, "Mouth", PrimitiveMesh.Box, new Vector3(0f, -0.2f, 0.44f), new Vector3(0.22f, 0.045f, 0.04f), Brow);
-
-        var shadow = root.CreateChild("Shadow");
-        var renderer = shadow.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Cylinder;
-        renderer.Material = Shadow;
-        renderer.DrawOrder = PlayFieldLook.OrderShadows;
-        shadow.Add(new BlobShadow { Target = root.Transform, Diameter = 1.05f, RestHeight = 0.5f });
+        OnLayer(look, GameLayers.Competitors); // an actor, not an obstacle: it never fades
+        GroundShadow.Add(root, root.Transform, ShadowShape.Square, 1.15f, 0.5f);
     }
 }

@@ -22,7 +22,6 @@ internal static class CubeTemplate
     public static ObjectTemplate Create(AudioSource? sounds, AudioClip? burstClip, ParticleEffect? burst, int pointsNumber = PointsPerCube)
     {
         var ribbon = new Material(Ribbon, emission: 0.1f, gloss: 0.5f);
-        var shadow = new Material(GrassShadow);
         var looks = new Material[CubeColors.Length];
         for (var i = 0; i < looks.Length; i++)
             looks[i] = new Material(CubeColors[i], emission: 0.08f, gloss: 0.6f);
@@ -40,7 +39,7 @@ internal static class CubeTemplate
             Box(graphics, "Box", Vector3.Zero, new Vector3(CubeSize), look);
             Box(graphics, "RibbonX", Vector3.Zero, new Vector3(CubeSize * 1.02f, CubeSize * 1.02f, CubeSize * 0.22f), ribbon);
             Box(graphics, "RibbonZ", Vector3.Zero, new Vector3(CubeSize * 0.22f, CubeSize * 1.02f, CubeSize * 1.02f), ribbon);
-            Shadow(graphics, root.Transform, shadow);
+            GroundShadow.Add(graphics, root.Transform, ShadowShape.Square, CubeSize * 1.5f, CubeSize / 2f);
 
             var chunks = root.CreateChild("Chunks");
             var half = CubeSize / ChunksPerEdge;
@@ -94,15 +93,5 @@ internal static class CubeTemplate
         renderer.Material = material;
         renderer.DrawOrder = PlayFieldLook.OrderActors;
         return part;
-    }
-
-    private static void Shadow(SceneObject parent, Transform target, Material material)
-    {
-        var shadow = parent.CreateChild("Shadow");
-        var renderer = shadow.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Cylinder;
-        renderer.Material = material;
-        renderer.DrawOrder = PlayFieldLook.OrderShadows;
-        shadow.Add(new BlobShadow { Target = target, Diameter = CubeSize * 1.25f, RestHeight = CubeSize / 2f });
     }
 }

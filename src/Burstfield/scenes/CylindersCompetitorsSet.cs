@@ -35,6 +35,7 @@ internal static class CylindersCompetitorsSet
             var stone = Part(pillar, "Stone", PrimitiveMesh.Cylinder, new Vector3(0f, PillarHeight / 2f, 0f),
                 new Vector3(1.4f, PillarHeight / 2f, 1.4f), Stone);
             Solid(stone, new CylinderCollider { Radius = 0.5f, Height = 2f });
+            GroundShadow.Add(rig, stone.Transform, ShadowShape.Round, 1.8f, PillarHeight / 2f);
             Part(pillar, "Band", PrimitiveMesh.Cylinder, new Vector3(0f, PillarHeight - 0.35f, 0f), new Vector3(1.46f, 0.08f, 1.46f), Band);
             Part(pillar, "Top", PrimitiveMesh.Cylinder, new Vector3(0f, PillarHeight + 0.06f, 0f), new Vector3(1.7f, 0.06f, 1.7f), Stone);
         }

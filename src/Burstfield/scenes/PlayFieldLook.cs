@@ -9,7 +9,8 @@ namespace Burstfield.Scenes;
 /// <summary>
 /// Builds the look of the play field: the floating island in the sky with its rim and earthy underside, rocks
 /// and clouds around it, the character at the centre, the cubes' spawn point, the camera rig behind and above the
-/// character, the sun, the sky gradient and the fog. Only looks: no physics or game behaviour is added.
+/// character (which fades obstacles out of its line of sight, <see cref="SightFade"/>), the sun, the sky gradient
+/// and the fog. Only looks: no physics or game behaviour is added. Shadows are made with <see cref="GroundShadow"/>.
 /// </summary>
 public static class PlayFieldLook
 {
@@ -21,6 +22,14 @@ public static class PlayFieldLook
     private const int OrderLawn = -5;
     private const int OrderGround = 0;
     private const int OrderDecor = 10;
+
+    // The character's eyes, in the body's own units (the ball's radius is 0.5): how far each lens stands out of
+    // the ball and how thick it is.
+    private const float BallRadius = 0.5f;
+    private const float EyeRise = 0.01f;
+    private const float EyeDepth = 0.12f;
+    private const float PupilRise = 0.02f;
+    private const float PupilDepth = 0.06f;
 
     /// <summary>Creates the objects as roots of <paramref name="scene"/> and returns those the game wires to.</summary>
     public static PlayFieldObjects Build(Scene scene)
@@ -122,17 +131,28 @@ public static class PlayFieldLook
         var pupil = new Material(Pupil, gloss: 0.8f);
         foreach (var side in stackalloc float[] { -1f, 1f })
         {
-            var eye = Part(body, side < 0f ? "EyeLeft" : "EyeRight", PrimitiveMesh.Sphere,
-                new Vector3(0.17f * side, 0.12f, 0.4f), new Vector3(0.26f, 0.3f, 0.2f), white, OrderActors);
-            Part(eye, "Pupil", PrimitiveMesh.Sphere, new Vector3(0f, -0.05f, 0.35f), new Vector3(0.5f, 0.5f, 0.5f), pupil, OrderActors);
+            // Each eye is a thin lens lying on the ball, its flat axis along the ball's normal there, sunk so it
+            // stands out only a hair (EyeRise), with a thinner lens for the pupil a little lower. An eye that faces
+            // away from the camera is not drawn: seen from behind, the raised lens would poke out over the ball's
+            // polygon outline.
+            var eyeName = side < 0f ? "EyeLeft" : "EyeRight";
+            var normal = Vector3.Normalize(new Vector3(0.17f * side, 0.12f, 0.4f));
+            var eye = Part(body, eyeName, PrimitiveMesh.Sphere, normal * (BallRadius + EyeRise - (EyeDepth / 2f)),
+                new Vector3(0.3f, 0.34f, EyeDepth), white, OrderActors);
+            eye.Transform.LocalRotation = Rotations.LookRotation(normal);
+            var pupilNormal = Vector3.Normalize(normal + new Vector3(0f, -0.05f, 0f));
+            var dot = Part(body, eyeName + "Pupil", PrimitiveMesh.Sphere, pupilNormal * (BallRadius + PupilRise - (PupilDepth / 2f)),
+                new Vector3(0.14f, 0.15f, PupilDepth), pupil, OrderActors);
+            dot.Transform.LocalRotation = Rotations.LookRotation(pupilNormal);
+            eye.Add(new HideFacingAway { Renderers = [eye.Get<MeshRenderer>()!, dot.Get<MeshRenderer>()!] });
         }
         // A tuft on the head leaning forward: the facing cue seen from behind.
         var tuft = Part(body, "Tuft", PrimitiveMesh.Capsule, new Vector3(0f, 0.5f, 0.08f), new Vector3(0.14f, 0.16f, 0.14f),
             new Material(Tuft, gloss: 0.4f), OrderActors);
         tuft.Transform.LocalRotation = Rotations.FromEuler(35f, 0f, 0f);
 
-        var shadow = Shadow(scene, "CharacterShadow", character.Transform, CharacterDiameter * 0.95f, radius);
-        return (character, shadow);
+        var shadow = GroundShadow.AddRoot(scene, "CharacterShadow", character.Transform, ShadowShape.Round, CharacterDiameter * 1.1f, radius);
+        return (character, shadow.SceneObject);
     }
 
     private static (SceneObject Rig, Camera Camera) BuildCameraRig(Scene scene, Transform character)
@@ -146,6 +166,8 @@ public static class PlayFieldLook
         // Look down at the character (the rig's origin).
         cameraObject.Transform.LocalRotation = Rotations.LookRotation(-offset);
         var camera = cameraObject.Add<Camera>();
+        // Obstacles standing between the camera and the character fade while they hide it.
+        cameraObject.Add(new SightFade { Target = character });
         camera.FieldOfView = CameraFieldOfView;
         camera.Far = CameraFar;
         camera.Sky = new SkySettings
@@ -172,23 +194,6 @@ public static class PlayFieldLook
         sun.Ambient = AmbientSky;
         sun.GroundAmbient = AmbientGround;
         return sun;
-    }
-
-    private static SceneObject Shadow(Scene scene, string name, Transform target, float diameter, float restHeight)
-    {
-        var shadow = scene.CreateObject(name);
-        var renderer = shadow.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Cylinder;
-        renderer.Material = new Material(GrassShadow);
-        renderer.DrawOrder = OrderShadows;
-        var blob = shadow.Add<BlobShadow>();
-        blob.Target = target;
-        blob.Diameter = diameter;
-        blob.RestHeight = restHeight;
-        var p = target.Position;
-        shadow.Transform.Position = new Vector3(p.X, 0.02f, p.Z);
-        shadow.Transform.LocalScale = new Vector3(diameter, 0.005f, diameter);
-        return shadow;
     }
 
     private static void Islet(SceneObject parent, string name, Vector3 position, float size, Material grass, Material soil, Material rock)

@@ -111,9 +111,6 @@ internal static class PlayFieldTuning
     /// <summary>The lighter mown rings of the lawn.</summary>
     public static readonly Color GrassLight = Color.FromHex("#7ccb5c");
 
-    /// <summary>Blob shadows on the grass: the grass, darker.</summary>
-    public static readonly Color GrassShadow = Color.FromHex("#519a3d");
-
     /// <summary>The sandy rim around the grass.</summary>
     public static readonly Color Rim = Color.FromHex("#f2d49b");
 

@@ -39,6 +39,8 @@ internal static class PointTemplate
             renderer.Mesh = PrimitiveMesh.Cylinder;
             renderer.Material = gold;
             renderer.DrawOrder = PlayFieldLook.OrderActors;
+            // The shadow goes with the coin when it is caught (the coin hides; the point lingers a moment).
+            GroundShadow.Add(root, root.Transform, ShadowShape.Round, CoinSize * 1.1f, PointRadius, renderer);
 
             root.Add(new PointMove
             {

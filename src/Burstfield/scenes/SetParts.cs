@@ -36,10 +36,14 @@ internal static class SetParts
         return group;
     }
 
-    /// <summary>A child drawn as <paramref name="mesh"/>, standing among the actors (drawn before the field).</summary>
+    /// <summary>
+    /// A child drawn as <paramref name="mesh"/>, standing among the actors (drawn before the field). It is on the
+    /// ground layer, where the camera fades out what hides the character.
+    /// </summary>
     public static SceneObject Part(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
     {
         var part = parent.CreateChild(name);
+        part.Layer = GameLayers.Ground;
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = scale;
         var renderer = part.Add<MeshRenderer>();

@@ -35,12 +35,7 @@ internal static class TimerBonusPickup
         body.Switch(false); // off until the countdown's alert
         bonus.Add(new SphereCollider { Radius = 0.45f, Friction = 0.6f, Bounciness = 0.35f });
         BuildLook(bonus);
-        var shadow = bonus.CreateChild("Shadow");
-        var shadowRenderer = shadow.Add<MeshRenderer>();
-        shadowRenderer.Mesh = PrimitiveMesh.Cylinder;
-        shadowRenderer.Material = new Material(PlayFieldTuning.GrassShadow);
-        shadowRenderer.DrawOrder = PlayFieldLook.OrderShadows;
-        shadow.Add(new BlobShadow { Target = bonus.Transform, Diameter = 0.8f, RestHeight = 0.45f });
+        GroundShadow.Add(bonus, bonus.Transform, ShadowShape.Round, 0.8f, 0.45f);
         var timerBonus = bonus.Add(new TimerBonus
         {
             Object = bonus,

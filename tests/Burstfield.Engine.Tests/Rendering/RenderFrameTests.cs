@@ -65,6 +65,65 @@ public class RenderFrameTests
     }
 
     [Fact]
+    public void Translucent_items_come_after_the_opaque_ones_farthest_first_whatever_their_draw_order()
+    {
+        var (engine, _) = SceneWithCamera();
+        using var _engine = engine;
+        var glass = new Material(Color.FromRgb(200, 220, 255, 128));
+        Renderer(engine, "NearGlass", new Vector3(0f, 0f, 2f), order: -50).Material = glass;
+        Renderer(engine, "FarGlass", new Vector3(0f, 0f, 25f), order: 50).Material = glass;
+        Renderer(engine, "Shadow", new Vector3(0f, 0f, 10f), PrimitiveMesh.SoftSquare, order: -10);
+        Renderer(engine, "Fading", new Vector3(0f, 0f, 15f)).Alpha = 0.5f;
+        Renderer(engine, "Far", new Vector3(0f, 0f, 20f));
+        Renderer(engine, "Near", new Vector3(0f, 0f, 0f), order: 1);
+        var frame = new RenderFrame();
+
+        frame.Build(engine);
+
+        var z = new List<float>();
+        foreach (var item in frame.Items)
+            z.Add(item.World.Translation.Z);
+        Assert.Equal(new[] { 20f, 0f, 25f, 15f, 10f, 2f }, z);
+        Assert.Equal(2, frame.OpaqueCount);
+        Assert.All(frame.OpaqueItems.ToArray(), item => Assert.False(item.IsTranslucent));
+        Assert.All(frame.TranslucentItems.ToArray(), item => Assert.True(item.IsTranslucent));
+    }
+
+    [Fact]
+    public void A_renderer_fades_alone_although_its_material_is_shared_and_a_fully_faded_one_is_left_out()
+    {
+        var (engine, _) = SceneWithCamera();
+        using var _engine = engine;
+        var shared = new Material(Color.FromRgb(10, 20, 30, 200));
+        var faded = Renderer(engine, "Faded", new Vector3(0f, 0f, 5f));
+        faded.Material = shared;
+        faded.Alpha = 0.5f;
+        Renderer(engine, "Other", new Vector3(0f, 0f, 6f)).Material = shared;
+        Renderer(engine, "Gone", new Vector3(0f, 0f, 7f)).Alpha = 0f;
+        var frame = new RenderFrame();
+
+        frame.Build(engine);
+
+        Assert.Equal(2, frame.ItemCount);
+        Assert.Equal(Color.FromRgb(10, 20, 30, 200), frame.Items[0].Color);
+        Assert.Equal(Color.FromRgb(10, 20, 30, 100), frame.Items[1].Color);
+        Assert.Equal(0, frame.CulledCount);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(3f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void A_renderer_alpha_is_kept_between_nothing_and_full(float set, float expected)
+    {
+        using var engine = new EngineLoop();
+        var renderer = engine.CreateObject("R").Add<MeshRenderer>();
+        renderer.Alpha = set;
+        Assert.Equal(expected, renderer.Alpha);
+    }
+
+    [Fact]
     public void Material_and_light_reach_the_frame()
     {
         var (engine, camera) = SceneWithCamera();
@@ -129,8 +188,10 @@ public class RenderFrameTests
         var (engine, _) = SceneWithCamera();
         using var _engine = engine;
         engine.CreateObject("Sun").Add<DirectionalLight>();
+        var meshes = Enum.GetValues<PrimitiveMesh>();
         for (var i = 0; i < 200; i++)
-            Renderer(engine, "R" + i, new Vector3((i % 20) - 10f, 0f, i / 20 * 2f), (PrimitiveMesh)(i % 5), order: i % 3);
+            Renderer(engine, "R" + i, new Vector3((i % 20) - 10f, 0f, i / 20 * 2f), meshes[i % meshes.Length], order: i % 3)
+                .Alpha = i % 4 == 0 ? 0.5f : 1f;
         var frame = new RenderFrame();
         frame.Build(engine);
         frame.Build(engine);

@@ -44,6 +44,8 @@ public class WindowSmokeTests
             var output = await stdout + await stderr;
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
+            // The window asks for multisampling and the log says what became of it.
+            Assert.Contains("ultisampling", output);
 
             var image = PngImage.Load(shot);
             Assert.Equal((1280, 720), (image.Width, image.Height));

@@ -62,4 +62,31 @@ public class PlayFieldLookTests
         Assert.Equal(0.5f, look.Character.Transform.Position.Y, 3);
         Assert.True(look.Field.Transform.ChildCount > 0);
     }
+
+    [Theory]
+    [InlineData(0f, 30f, 0)]   // from behind and above: the eyes are on the far side
+    [InlineData(0f, -10f, 0)]  // from behind, low
+    [InlineData(30f, 30f, 0)]  // behind, a little to one side: the far eye would poke over the outline
+    [InlineData(90f, 0f, 1)]   // from the side: only the near eye
+    [InlineData(180f, 0f, 2)]  // from the front
+    [InlineData(150f, 30f, 2)]
+    public void Only_the_eyes_facing_the_camera_are_drawn_wherever_it_orbits(float yaw, float pitch, int eyes)
+    {
+        using var engine = new EngineLoop();
+        var look = PlayFieldLook.Build(engine.Scenes.Active);
+        look.CameraRig.Transform.Rotation = Engine.Mathematics.Rotations.FromEuler(pitch, yaw, 0f);
+        new HeadlessHost(engine).Run(1);
+
+        var frame = new RenderFrame();
+        frame.Build(engine);
+        int whites = 0, pupils = 0;
+        foreach (var item in frame.Items)
+        {
+            if (item.Color == PlayFieldTuning.EyeWhite)
+                whites++;
+            if (item.Color == PlayFieldTuning.Pupil)
+                pupils++;
+        }
+        Assert.Equal((eyes, eyes), (whites, pupils));
+    }
 }

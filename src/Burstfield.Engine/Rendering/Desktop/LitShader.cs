@@ -6,7 +6,10 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// (sky colour on faces pointing up, ground colour on faces pointing down), a soft sun highlight scaled by the
 /// material's gloss, the material's emission, then linear fog by the fragment's view-space distance (computed
 /// per fragment, so large triangles fog correctly). raylib fills <c>mvp</c>, <c>matModel</c>, <c>matView</c>,
-/// <c>matNormal</c> and <c>colDiffuse</c> itself.
+/// <c>matNormal</c> and <c>colDiffuse</c> itself. The output alpha is the colour's alpha; for the soft meshes
+/// (<c>surface.z</c> 1 for the disc, 2 for the rounded square) it also fades over the outer
+/// <c>softShape.x</c> of the half-size, worked out from the texture coordinates (0..1 across the mesh), so no
+/// texture is needed.
 /// </remarks>
 internal static class LitShader
 {
@@ -14,6 +17,7 @@ internal static class LitShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matView;
@@ -21,8 +25,10 @@ internal static class LitShader
         out vec3 fragWorldPos;
         out vec3 fragViewPos;
         out vec3 fragNormal;
+        out vec2 fragTexCoord;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorldPos = world.xyz;
             fragViewPos = (matView * world).xyz;
@@ -36,6 +42,7 @@ internal static class LitShader
         in vec3 fragWorldPos;
         in vec3 fragViewPos;
         in vec3 fragNormal;
+        in vec2 fragTexCoord;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;      // direction the sunlight travels, world space, unit length
         uniform vec3 lightColor;    // linear, already times intensity
@@ -44,8 +51,28 @@ internal static class LitShader
         uniform vec3 fogColor;      // sRGB
         uniform vec3 fogParams;     // start, end, 1 when on
         uniform vec3 cameraPos;
-        uniform vec2 surface;       // emission, gloss
+        uniform vec3 surface;       // emission, gloss, soft shape (0 none, 1 disc, 2 rounded square)
+        uniform vec2 softShape;     // faded share of the half-size, corner radius of the square's core
         out vec4 finalColor;
+
+        // 1 inside the soft shape's core, falling smoothly to 0 at its edge.
+        float softCoverage()
+        {
+            vec2 p = abs(fragTexCoord * 2.0 - 1.0);
+            float d;
+            if (surface.z < 1.5)
+            {
+                d = length(p);
+            }
+            else
+            {
+                // Rounded square of half-size 1 whose corner radius grows by the faded width, so the core's corners stay round.
+                float r = softShape.y + softShape.x;
+                vec2 q = p - vec2(1.0 - r);
+                d = 1.0 + length(max(q, vec2(0.0))) + min(max(q.x, q.y), 0.0) - r;
+            }
+            return 1.0 - smoothstep(1.0 - softShape.x, 1.0, d);
+        }
 
         // Gamma 2 instead of 2.2: close, and much cheaper on software GL.
         vec3 toLinear(vec3 c) { return c * c; }
@@ -66,7 +93,10 @@ internal static class LitShader
             lit = mix(lit, base, surface.x);
             vec3 color = toSrgb(lit);
             float fog = fogParams.z * clamp((length(fragViewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), 1.0);
+            float alpha = colDiffuse.a;
+            if (surface.z > 0.5)
+                alpha *= softCoverage();
+            finalColor = vec4(mix(color, fogColor, fog), alpha);
         }
         """;
 }

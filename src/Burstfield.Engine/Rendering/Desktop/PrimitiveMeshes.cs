@@ -7,7 +7,8 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// <remarks>
 /// Triangle counts stay modest for software GL. raylib's cylinder stands on its base; its offset moves it down
 /// by 1 so it is centred like every other primitive. The capsule and the torus are built here (raylib has no
-/// capsule, and its torus stands upright).
+/// capsule, and its torus stands upright). The soft disc and soft square share the shape of a unit quad; the lit
+/// shader cuts and fades them.
 /// </remarks>
 internal sealed class PrimitiveMeshes : IDisposable
 {
@@ -18,8 +19,8 @@ internal sealed class PrimitiveMeshes : IDisposable
     private const int CapsuleCapRings = 5;
     private const int TorusSegments = 28;
     private const int TorusSides = 10;
-    private const int Count = 6;
 
+    private static readonly int Count = Enum.GetValues<PrimitiveMesh>().Length;
     private readonly Mesh[] _meshes = new Mesh[Count];
     private readonly Matrix4x4[] _offsets = new Matrix4x4[Count];
     private readonly bool[] _hasOffset = new bool[Count];
@@ -32,6 +33,9 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes[(int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, CylinderSlices);
         _meshes[(int)PrimitiveMesh.Capsule] = BuildCapsule(CapsuleSlices, CapsuleCapRings);
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
+        // The soft meshes are plain quads (two triangles): the shader fades their edge from the texture coordinates.
+        _meshes[(int)PrimitiveMesh.SoftDisc] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshes[(int)PrimitiveMesh.SoftSquare] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)PrimitiveMesh.Torus] = BuildTorus(TorusSegments, TorusSides);
         for (var i = 0; i < _offsets.Length; i++)
             _offsets[i] = Matrix4x4.Identity;

@@ -17,12 +17,19 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// clockwise) faces and restores raylib's back-face culling afterwards. Matrices are transposed for raylib.</para>
 /// <para>If the lit shader does not compile, an error is logged and raylib's default (unlit) material draws
 /// instead, so the game still shows.</para>
+/// <para>Opaque meshes are drawn first, then the translucent ones farthest first with alpha blending and depth
+/// writes off (see <see cref="RenderFrame.Items"/>); the soft meshes fade their own edge in the shader.</para>
 /// <para>The draw path allocates no managed memory per frame.</para>
 /// </remarks>
 public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     private readonly RenderFrame _frame = new();
     private Logger _log = Logger.Shared;
@@ -93,6 +100,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
         _locCameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
         _locSurface = Raylib.GetShaderLocation(shader, "surface");
+        var softShape = new Vector2(PrimitiveMeshInfo.SoftEdge, PrimitiveMeshInfo.SoftSquareCorner);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "softShape"), &softShape, ShaderUniformDataType.Vec2);
     }
 
     private static void DrawSky(RenderFrame frame)
@@ -125,21 +134,43 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
-        var meshes = _meshes!;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        foreach (ref readonly var item in frame.Items)
+        DrawItems(frame.OpaqueItems);
+        if (frame.TranslucentItems.Length > 0)
         {
-            map->Color = RaylibOverlayCanvas.ToRaylib(item.Color);
-            if (_lit)
-            {
-                var surface = new Vector2(item.Emission, item.Gloss);
-                Raylib.SetShaderValue(_material.Shader, _locSurface, &surface, ShaderUniformDataType.Vec2);
-            }
-            Raylib.DrawMesh(meshes.Get(item.Mesh), _material, ViewMath.ToColumnMajor(meshes.ModelMatrix(item.Mesh, item.World)));
+            // Blended over what is already drawn, tested against its depth but not writing any, so translucent
+            // meshes never hide each other; the window's alpha stays as it was.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            Rlgl.DisableDepthMask();
+            DrawItems(frame.TranslucentItems);
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
         }
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+    }
+
+    private void DrawItems(ReadOnlySpan<DrawItem> items)
+    {
+        var meshes = _meshes!;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        foreach (ref readonly var item in items)
+        {
+            map->Color = RaylibOverlayCanvas.ToRaylib(item.Color);
+            if (_lit)
+            {
+                var shape = item.Mesh switch
+                {
+                    PrimitiveMesh.SoftDisc => 1f,
+                    PrimitiveMesh.SoftSquare => 2f,
+                    _ => 0f,
+                };
+                var surface = new Vector3(item.Emission, item.Gloss, shape);
+                Raylib.SetShaderValue(_material.Shader, _locSurface, &surface, ShaderUniformDataType.Vec3);
+            }
+            Raylib.DrawMesh(meshes.Get(item.Mesh), _material, ViewMath.ToColumnMajor(meshes.ModelMatrix(item.Mesh, item.World)));
+        }
     }
 
     private void SetFrameUniforms(RenderFrame frame)
