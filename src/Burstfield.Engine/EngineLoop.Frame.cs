@@ -148,40 +148,6 @@ public sealed partial class EngineLoop
         return component.Live;
     }
 
-    /// <summary>
-    /// Delivers a collision entry to every live component of <paramref name="target"/> that handles it. Called by
-    /// the physics system after a step.
-    /// </summary>
-    public void DeliverCollisionEntry(SceneObject target, in Collision collision)
-    {
-        var list = target.ComponentList;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var component = list[i];
-            if ((component.Phases & PhaseMask.CollisionEntry) == 0 || !component.Live || !EnsureStarted(component))
-                continue;
-            try { component.CallCollisionEntry(collision); }
-            catch (Exception e) { ReportCallbackFailure(component, "OnCollisionEntry", e); }
-        }
-    }
-
-    /// <summary>
-    /// Delivers a trigger entry to every live component of <paramref name="target"/> that handles it;
-    /// <paramref name="other"/> is the collider on the far side of the overlap. Called by the physics system after a step.
-    /// </summary>
-    public void DeliverTriggerEntry(SceneObject target, Physics.Collider other)
-    {
-        var list = target.ComponentList;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var component = list[i];
-            if ((component.Phases & PhaseMask.TriggerEntry) == 0 || !component.Live || !EnsureStarted(component))
-                continue;
-            try { component.CallTriggerEntry(other); }
-            catch (Exception e) { ReportCallbackFailure(component, "OnTriggerEntry", e); }
-        }
-    }
-
     // The per-component loop carries no exception handler, so the JIT keeps its locals in registers; a throw
     // unwinds to Dispatch, which logs it against the component at the cursor and resumes after it.
     private void Dispatch<TCall>(DispatchList list) where TCall : struct, IPhaseCall

@@ -23,6 +23,9 @@ namespace Burstfield.Engine.Objects;
 /// thrown by a callback is logged with the object's path and the frame goes on.</para>
 /// <para>Timed routines started by a component stop when its object is deactivated or destroyed; disabling the
 /// component alone does not stop them.</para>
+/// <para>Everything else reaches a component through a narrow route of its own, never a new virtual method here:
+/// contacts through <see cref="ICollisionEntryHandler"/> and <see cref="ITriggerEntryHandler"/>, animation cues
+/// and (later) UI clicks through its public parameterless operations, looked up once by name.</para>
 /// </remarks>
 public abstract partial class Component
 {
@@ -99,15 +102,6 @@ public abstract partial class Component
     /// <summary>Called once when the component's object is destroyed, at the end of the frame.</summary>
     protected virtual void OnDestroyed() { }
 
-    /// <summary>Called after a physics step when this object's collider begins touching another (not a trigger).</summary>
-    protected virtual void OnCollisionEntry(in Collision collision) { }
-
-    /// <summary>
-    /// Called after a physics step when a collider of this object (or of its body) begins overlapping a trigger, or
-    /// a trigger of this object is entered; <paramref name="other"/> is the collider on the far side of the overlap.
-    /// </summary>
-    protected virtual void OnTriggerEntry(Collider other) { }
-
     // The loop calls the lifecycle through these, so overrides stay plain `protected` in every assembly.
     internal void CallCreated() => OnCreated();
     internal void CallEnabled() => OnEnabled();
@@ -117,13 +111,10 @@ public abstract partial class Component
     internal void CallAfterFrame() => OnAfterFrame();
     internal void CallDisabled() => OnDisabled();
     internal void CallDestroyed() => OnDestroyed();
-    internal void CallCollisionEntry(in Collision collision) => OnCollisionEntry(collision);
-    internal void CallTriggerEntry(Collider other) => OnTriggerEntry(other);
 
     internal static readonly string[] OverridableNames =
     [
         nameof(OnFirstFrame), nameof(OnPhysicsStep), nameof(OnFrame), nameof(OnAfterFrame),
-        nameof(OnCollisionEntry), nameof(OnTriggerEntry),
     ];
 
     /// <inheritdoc />

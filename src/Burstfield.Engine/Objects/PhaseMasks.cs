@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Burstfield.Engine.Physics;
 
 namespace Burstfield.Engine.Objects;
 
@@ -17,6 +18,11 @@ internal static class PhaseMasks
         for (var i = 0; i < names.Length; i++)
             if (Overrides(type, names[i]))
                 mask |= (PhaseMask)(1 << i);
+        // Contact callbacks come through narrow interfaces rather than overrides.
+        if (typeof(ICollisionEntryHandler).IsAssignableFrom(type))
+            mask |= PhaseMask.CollisionEntry;
+        if (typeof(ITriggerEntryHandler).IsAssignableFrom(type))
+            mask |= PhaseMask.TriggerEntry;
         return mask;
     }
 

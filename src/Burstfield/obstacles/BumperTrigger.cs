@@ -4,7 +4,7 @@ using Burstfield.Engine.Physics;
 namespace Burstfield.Obstacles;
 
 /// <summary>On a bumper's trigger collider: hands every entering collider to the bumper.</summary>
-public sealed class BumperTrigger : Component
+public sealed class BumperTrigger : Component, ITriggerEntryHandler
 {
     private BumperControl? _bumperControl;
 
@@ -12,5 +12,5 @@ public sealed class BumperTrigger : Component
     public BumperControl? BumperControl { get => _bumperControl; init => _bumperControl = value; }
 
     /// <inheritdoc />
-    protected override void OnTriggerEntry(Collider other) => _bumperControl?.CheckContact(other);
+    void ITriggerEntryHandler.OnTriggerEntry(Collider other) => _bumperControl?.CheckContact(other);
 }

@@ -20,7 +20,7 @@ namespace Burstfield.Obstacles;
 /// set when one is wired, else the first active one of the scene); every activation draws a new spawn position.
 /// It listens to <see cref="GameOverReinitLevel"/> while enabled.</para>
 /// </remarks>
-public sealed partial class Competitor : Component
+public sealed partial class Competitor : Component, ICollisionEntryHandler
 {
     /// <summary>Tag of the player's character (and its collider).</summary>
     public const string PlayerTag = "Player";
@@ -159,7 +159,7 @@ public sealed partial class Competitor : Component
     }
 
     /// <inheritdoc />
-    protected override void OnCollisionEntry(in Collision collision)
+    void ICollisionEntryHandler.OnCollisionEntry(in Collision collision)
     {
         var hit = collision.OtherCollider?.SceneObject ?? collision.Other;
         if (hit.Tag == CubeTag)

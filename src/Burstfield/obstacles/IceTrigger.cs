@@ -12,7 +12,7 @@ namespace Burstfield.Obstacles;
 /// is no cool-down: every entry throws.
 /// </summary>
 /// <remarks>The body thrown is the one the entering collider moves with; static geometry is ignored.</remarks>
-public sealed class IceTrigger : Component
+public sealed class IceTrigger : Component, ITriggerEntryHandler
 {
     private ParticleEffect? _particles;
     private float _force;
@@ -36,7 +36,7 @@ public sealed class IceTrigger : Component
     public float AudioVolume { get => _audioVolume; init => _audioVolume = value; }
 
     /// <inheritdoc />
-    protected override void OnTriggerEntry(Collider other)
+    void ITriggerEntryHandler.OnTriggerEntry(Collider other)
     {
         var tag = other.SceneObject.Tag;
         if (tag != Competitor.CubeTag && tag != Competitor.PlayerTag && tag != Competitor.CompetitorTag)

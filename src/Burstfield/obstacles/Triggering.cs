@@ -8,7 +8,7 @@ namespace Burstfield.Obstacles;
 /// The player's pick-up trigger: a cube that enters it bursts open, a time bonus that enters it is taken.
 /// Anything else that enters is ignored.
 /// </summary>
-public sealed class Triggering : Component
+public sealed class Triggering : Component, ITriggerEntryHandler
 {
     /// <summary>Tag of a cube's detectable collider.</summary>
     public const string CubeTag = "Cube";
@@ -17,7 +17,7 @@ public sealed class Triggering : Component
     public const string TimerTag = "Timer";
 
     /// <inheritdoc />
-    protected override void OnTriggerEntry(Collider other)
+    void ITriggerEntryHandler.OnTriggerEntry(Collider other)
     {
         var entering = other.SceneObject;
         if (entering.Tag == CubeTag)

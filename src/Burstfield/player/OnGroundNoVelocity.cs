@@ -5,7 +5,7 @@ using Burstfield.Engine.Physics;
 namespace Burstfield.Player;
 
 /// <summary>Takes the bounce out of a body landing on the given layers by pulling its vertical velocity towards zero.</summary>
-public sealed class OnGroundNoVelocity : Component
+public sealed class OnGroundNoVelocity : Component, ICollisionEntryHandler
 {
     private int _layerMask;
     private RigidBody _rb = null!;
@@ -21,7 +21,7 @@ public sealed class OnGroundNoVelocity : Component
     public float LerpPercent { get => _lerpPercent; init => _lerpPercent = value; }
 
     /// <inheritdoc />
-    protected override void OnCollisionEntry(in Collision collision)
+    void ICollisionEntryHandler.OnCollisionEntry(in Collision collision)
     {
         if ((_layerMask & (1 << collision.Other.Layer)) == 0)
             return;

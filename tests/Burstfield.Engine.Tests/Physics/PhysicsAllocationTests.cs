@@ -6,11 +6,11 @@ namespace Burstfield.Engine.Tests.Physics;
 
 public class PhysicsAllocationTests
 {
-    private sealed class EntryCounter : Component
+    private sealed class EntryCounter : Component, ICollisionEntryHandler, ITriggerEntryHandler
     {
         public int Count;
-        protected override void OnCollisionEntry(in Collision collision) => Count++;
-        protected override void OnTriggerEntry(Collider other) => Count++;
+        void ICollisionEntryHandler.OnCollisionEntry(in Collision collision) => Count++;
+        void ITriggerEntryHandler.OnTriggerEntry(Collider other) => Count++;
     }
 
     // Single-threaded on purpose: with worker threads the calling thread sometimes runs a share of the solver

@@ -90,8 +90,8 @@ public class QueryOrderTests
         Assert.Equal(expected, journal);
     }
 
-    private sealed class Journal(List<string> lines) : Component
+    private sealed class Journal(List<string> lines) : Component, ICollisionEntryHandler
     {
-        protected override void OnCollisionEntry(in Collision collision) => lines.Add($"{SceneObject.Name} <- {collision.Other.Name}");
+        void ICollisionEntryHandler.OnCollisionEntry(in Collision collision) => lines.Add($"{SceneObject.Name} <- {collision.Other.Name}");
     }
 }

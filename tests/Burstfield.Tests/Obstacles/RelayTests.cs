@@ -17,9 +17,9 @@ public class RelayTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     // Stands in for a competitor: on hitting the player's collider it hurts the player, as competitors do.
-    private sealed class Shover : Component
+    private sealed class Shover : Component, ICollisionEntryHandler
     {
-        protected override void OnCollisionEntry(in Collision collision)
+        void ICollisionEntryHandler.OnCollisionEntry(in Collision collision)
         {
             if (collision.OtherCollider?.SceneObject is { Tag: "Player" } player)
                 player.Get<Colliding>()?.GetHurt();
