@@ -24,7 +24,7 @@ internal sealed partial class PlayFrameRun
                           $"(threading {_physics.Threading}, threshold {_physics.MultithreadingThreshold} awake; {Environment.ProcessorCount} cores)");
         Console.WriteLine($"// In play (every tenth round, {_census.Samples} samples): {_census}");
         Console.WriteLine($"// Raw twins' drift from their bodies by a round's end (teleported twins aside): mean {_meanDriftSum / Math.Max(1, t.Count + _droppedRounds):F4} m " +
-                          $"over the awake dynamic ones, largest {_largestDrift:F3} m; twins made {_mirror.TwinsMade}, removed {_mirror.TwinsRemoved}, " +
+                          $"over the awake dynamic ones, largest {_largestDrift:F3} m (one off by more is teleported back); twins made {_mirror.TwinsMade}, removed {_mirror.TwinsRemoved}, " +
                           $"teleported {_mirror.Teleports}, shape changes {_mirror.ShapeChanges}");
         Console.WriteLine($"// Allocated per frame on the calling thread: engine {(double)_engineBytes / frames:F1} B " +
                           $"(of which the library inside its steps {(double)_libraryBytes / frames:F1} B; in steady rounds of play (5 s on from a run start or change of level), {_steadyFrames} frames, " +
