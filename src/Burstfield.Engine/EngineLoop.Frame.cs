@@ -31,14 +31,7 @@ public sealed partial class EngineLoop
             RunSystem(_systems[i], SystemCall.BeginFrame, 0f);
         Scenes.Advance();
 
-        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f)
-            unscaledDelta = 0f;
-        if (unscaledDelta > time.MaxDelta)
-            unscaledDelta = time.MaxDelta;
-        var scaledDelta = unscaledDelta * time.Scale;
-        time.UnscaledDelta = unscaledDelta;
-        time.UnscaledSinceStartPrecise += unscaledDelta;
-        time.SinceStartPrecise += scaledDelta;
+        var scaledDelta = time.Advance(unscaledDelta);
 
         Phase = FramePhase.FirstFrame;
         RunFirstFramesOwed();
@@ -79,23 +72,8 @@ public sealed partial class EngineLoop
         var time = Time;
         time.Accumulator += scaledDelta;
         var steps = 0;
-        while (true)
+        while (time.TryTakeFixedStep(steps, out var step))
         {
-            var step = time.FixedStep;
-            if (step <= 0f)
-            {
-                // No physics at a standstill; nothing piles up for the moment the step comes back.
-                time.Accumulator = 0;
-                break;
-            }
-            if (time.Accumulator < step)
-                break;
-            if (steps >= time.MaxStepsPerFrame)
-            {
-                time.Accumulator %= step;
-                break;
-            }
-            time.Accumulator -= step;
             steps++;
             RunOneFixedStep(step);
         }

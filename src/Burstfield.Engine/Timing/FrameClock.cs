@@ -93,4 +93,47 @@ public sealed class FrameClock
     /// below one step is kept), so a long stall never snowballs into ever longer frames. Default 8.
     /// </summary>
     public int MaxStepsPerFrame { get; set; } = 8;
+
+    /// <summary>
+    /// Moves real and game time on by one frame of <paramref name="unscaledDelta"/> real seconds and returns the
+    /// frame's game-time duration. Negative or non-finite durations count as 0, longer ones than
+    /// <see cref="MaxDelta"/> as that. Called by the loop once per frame, after input and before any callback.
+    /// </summary>
+    internal float Advance(float unscaledDelta)
+    {
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f)
+            unscaledDelta = 0f;
+        if (unscaledDelta > MaxDelta)
+            unscaledDelta = MaxDelta;
+        var scaled = unscaledDelta * _scale;
+        UnscaledDelta = unscaledDelta;
+        UnscaledSinceStartPrecise += unscaledDelta;
+        SinceStartPrecise += scaled;
+        return scaled;
+    }
+
+    /// <summary>
+    /// Takes one fixed step out of <see cref="Accumulator"/> when it holds a whole one and fewer than
+    /// <see cref="MaxStepsPerFrame"/> have run this frame (<paramref name="stepsThisFrame"/>). With a step of 0 the
+    /// accumulator is emptied (nothing piles up for when the step comes back); past the cap the backlog is dropped
+    /// but for the remainder below one step.
+    /// </summary>
+    internal bool TryTakeFixedStep(int stepsThisFrame, out float step)
+    {
+        step = _fixedStep;
+        if (step <= 0f)
+        {
+            Accumulator = 0;
+            return false;
+        }
+        if (Accumulator < step)
+            return false;
+        if (stepsThisFrame >= MaxStepsPerFrame)
+        {
+            Accumulator %= step;
+            return false;
+        }
+        Accumulator -= step;
+        return true;
+    }
 }
