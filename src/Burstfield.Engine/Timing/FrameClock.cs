@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Burstfield.Engine.Timing;
 
 /// <summary>The time values the loop hands to components: frame durations, time since start, time scale, fixed step.</summary>
@@ -99,6 +101,8 @@ public sealed class FrameClock
     /// frame's game-time duration. Negative or non-finite durations count as 0, longer ones than
     /// <see cref="MaxDelta"/> as that. Called by the loop once per frame, after input and before any callback.
     /// </summary>
+    // Compiled fully at once, like the loop that calls it: a per-frame method should not change tier mid-game.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal float Advance(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f)
@@ -118,6 +122,7 @@ public sealed class FrameClock
     /// accumulator is emptied (nothing piles up for when the step comes back); past the cap the backlog is dropped
     /// but for the remainder below one step.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool TryTakeFixedStep(int stepsThisFrame, out float step)
     {
         step = _fixedStep;
