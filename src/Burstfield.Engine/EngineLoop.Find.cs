@@ -7,7 +7,7 @@ public sealed partial class EngineLoop
     /// <summary>The first object active in the hierarchy with the tag, in creation order, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var obj in _allObjects)
+        foreach (var obj in TagCandidates(tag))
             if (!obj.Destroyed && obj.ActiveInHierarchyFlag && obj.Tag == tag)
                 return obj;
         return null;
@@ -17,7 +17,7 @@ public sealed partial class EngineLoop
     public int FindAllWithTag(string tag, List<SceneObject> results)
     {
         var found = 0;
-        foreach (var obj in _allObjects)
+        foreach (var obj in TagCandidates(tag))
         {
             if (!obj.Destroyed && obj.ActiveInHierarchyFlag && obj.Tag == tag)
             {

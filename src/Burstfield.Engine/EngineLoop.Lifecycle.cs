@@ -209,6 +209,7 @@ public sealed partial class EngineLoop
         if (_objectsNeedCompaction)
         {
             _allObjects.RemoveAll(IsDestroyedObject);
+            CompactTagLists();
             _objectsNeedCompaction = false;
         }
     }

@@ -14,10 +14,15 @@ public sealed partial class SceneObject
     internal bool Destroyed;
     internal bool PendingBuild;
     private bool _activeSelf = true;
+    private string _tag = EngineLoop.DefaultTag;
+
+    /// <summary>Place in the loop's creation order (0 for the first object made); keeps tag lists in that order.</summary>
+    internal readonly long CreationIndex;
 
     internal SceneObject(EngineLoop engine, Scene scene, string name)
     {
         Engine = engine;
+        CreationIndex = engine.NextCreationIndex();
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
@@ -33,7 +38,18 @@ public sealed partial class SceneObject
     public string Name { get; set; }
 
     /// <summary>A tag for <see cref="EngineLoop.FindWithTag"/> ("Untagged" by default).</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal))
+                return;
+            var old = _tag;
+            _tag = value;
+            Engine.Retag(this, old);
+        }
+    }
 
     /// <summary>The object's layer, 0 to 31; physics and queries filter on it.</summary>
     public int Layer

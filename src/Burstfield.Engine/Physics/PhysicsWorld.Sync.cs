@@ -33,9 +33,15 @@ public sealed partial class PhysicsWorld
         var position = source.Position.ToJitter();
         var orientation = source.Rotation.ToJitter();
         var jitter = body.Jitter;
-        if (!Same(jitter.Position, position))
+        var moved = !Same(jitter.Position, position);
+        var turned = !Same(jitter.Orientation, orientation);
+        // Each pose setter of the library refits the body's bounds in its tree on its own: a body both moved and
+        // turned gets its new place written straight into its data, and the one refit of the turn covers both.
+        if (moved && turned)
+            jitter.Data.Position = position;
+        else if (moved)
             jitter.Position = position;
-        if (!Same(jitter.Orientation, orientation))
+        if (turned)
             jitter.Orientation = orientation;
         body.WrittenPosition = position;
         body.WrittenOrientation = orientation;

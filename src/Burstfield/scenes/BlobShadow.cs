@@ -20,9 +20,15 @@ public sealed class BlobShadow : Component
     private Vector3 _shownFor = new(float.NaN);
     private Quaternion _shownForTurn;
     private bool _lookWasShown = true;
+    private int _seenVersion = -1;
+    private Transform? _target;
 
     /// <summary>The object casting the shadow.</summary>
-    public Transform? Target { get; set; }
+    public Transform? Target
+    {
+        get => _target;
+        set { _target = value; _seenVersion = -1; }
+    }
 
     /// <summary>
     /// The caster's visible mesh, when it can be hidden on its own while the target stays (a caught coin): the
@@ -51,12 +57,17 @@ public sealed class BlobShadow : Component
     /// <inheritdoc />
     protected override void OnAfterFrame()
     {
-        if (Target is null)
+        var target = _target;
+        if (target is null)
             return;
-        var p = Target.Position;
-        var turn = Target.Rotation;
         var lookShown = Look is null || Look.Enabled;
         // Most things on the field lie still most of the time: nothing to redo for a target that has not moved.
+        // The version is taken after reading the pose (which leaves it clean), so any later move changes it.
+        if (target.Version == _seenVersion && lookShown == _lookWasShown)
+            return;
+        var p = target.Position;
+        var turn = target.Rotation;
+        _seenVersion = target.Version;
         if (p == _shownFor && turn == _shownForTurn && lookShown == _lookWasShown)
             return;
         _shownFor = p;
@@ -73,7 +84,9 @@ public sealed class BlobShadow : Component
         // Level on the field whatever its parent does (a shadow may hang under a tumbling cube).
         var level = Shape == ShadowShape.Square ? Heading(turn) : Quaternion.Identity;
         Transform.SetPositionAndRotation(new Vector3(p.X, GroundHeight + Lift, p.Z), level);
-        Transform.LocalScale = new Vector3(size, 1f, size);
+        var scale = new Vector3(size, 1f, size);
+        if (Transform.LocalScale != scale)
+            Transform.LocalScale = scale;
     }
 
     /// <summary>

@@ -94,15 +94,14 @@ public sealed class SightFade : Component
     public static bool Blocks(MeshRenderer renderer, Vector3 from, Vector3 to, float margin)
     {
         var transform = renderer.Transform;
-        var world = transform.WorldMatrix;
         var half = PrimitiveMeshInfo.HalfExtents(renderer.Mesh);
         var scale = transform.LossyScale;
-        // A quick miss first: the segment's distance from a sphere around the box.
-        var centre = world.Translation;
+        // A quick miss first, before any matrix is built: the segment's distance from a sphere around the box.
+        var centre = transform.Position;
         var radius = (half * Vector3.Abs(scale)).Length() + margin;
         if (DistanceSquaredToSegment(centre, from, to) > radius * radius)
             return false;
-        if (!Matrix4x4.Invert(world, out var inverse))
+        if (!Matrix4x4.Invert(transform.WorldMatrix, out var inverse))
             return false;
         var a = Vector3.Transform(from, inverse);
         var b = Vector3.Transform(to, inverse);

@@ -220,6 +220,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Find_AllWithTag_CreationOrderWhateverOrderTagsAreGivenChangedOrDestroyed()
+    {
+        using var loop = new TestLoop();
+        var engine = loop.Engine;
+        var first = engine.CreateObject("First");
+        var second = engine.CreateObject("Second");
+        var third = engine.CreateObject("Third");
+        var fourth = engine.CreateObject("Fourth");
+        fourth.Tag = "Rival";
+        second.Tag = "Rival";
+        third.Tag = "Rival";
+        first.Tag = "Rival";
+        third.Tag = "Coin";
+        var found = new List<SceneObject>();
+
+        Assert.Equal(3, engine.FindAllWithTag("Rival", found));
+        Assert.Equal([first, second, fourth], found);
+        Assert.Same(third, engine.FindWithTag("Coin"));
+
+        first.Destroy();
+        third.Tag = "Untagged";
+        loop.Run(1);
+        found.Clear();
+        engine.FindAllWithTag("Rival", found);
+        Assert.Equal([second, fourth], found);
+        Assert.Null(engine.FindWithTag("Coin"));
+        found.Clear();
+        engine.FindAllWithTag("Untagged", found);
+        Assert.Equal([third], found);
+    }
+
+    [Fact]
     public void Scenes_LoadSingleUnloadsOthers_KeptAliveObjectsSurvive()
     {
         using var loop = new TestLoop();
