@@ -1,0 +1,156 @@
+using System.Numerics;
+using Burstfield.Engine.Interface;
+
+namespace Burstfield.Engine.Tests.Interface;
+
+public class PlacementTests
+{
+    // All in a 1280 x 720 layer at scale 1; expected rects worked out by hand from the anchor formulas.
+    public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, LayoutRect> Cases => new()
+    {
+        // anchor min     anchor max      pivot           anchored pos    size delta      expected (x, y, w, h)
+        // Fixed size, centred: the pivot sits on the screen centre.
+        { new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0),     new(100, 50),  new(590, 335, 100, 50) },
+        // Fixed size at the bottom-left corner, offset by its position.
+        { new(0, 0),       new(0, 0),       new(0, 0),       new(20, 10),   new(200, 80),  new(20, 10, 200, 80) },
+        // Fixed size at the top-right corner, pivot on its own top-right, pulled inwards.
+        { new(1, 1),       new(1, 1),       new(1, 1),       new(-16, -16), new(64, 64),   new(1200, 640, 64, 64) },
+        // Stretched over the whole screen, inset 20 by 10 on each side.
+        { new(0, 0),       new(1, 1),       new(0.5f, 0.5f), new(0, 0),     new(-40, -20), new(20, 10, 1240, 700) },
+        // The same inset, then shifted by the anchored position.
+        { new(0, 0),       new(1, 1),       new(0.5f, 0.5f), new(10, 5),    new(-40, -20), new(30, 15, 1240, 700) },
+        // Mixed: stretched across the bottom, fixed height 48, lifted by 8.
+        { new(0, 0),       new(1, 0),       new(0.5f, 0),    new(0, 8),     new(-32, 48),  new(16, 8, 1248, 48) },
+        // Mixed: fixed width 100 at the left, stretched over the middle half of the height.
+        { new(0, 0.25f),   new(0, 0.75f),   new(0, 0.5f),    new(12, 0),    new(100, 0),   new(12, 180, 100, 360) },
+        // Stretched over part of the screen with a corner pivot: the pivot's point between the anchors follows it.
+        { new(0.2f, 0.1f), new(0.6f, 0.5f), new(0, 1),       new(0, 0),     new(10, 20),   new(256, 52, 522, 308) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Rect_FollowsAnchorsPivotPositionAndSize(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, LayoutRect expected)
+    {
+        using var rig = new LayoutRig();
+        var placement = rig.Add("Element", anchorMin, anchorMax, pivot, position, size);
+
+        LayoutRig.AssertRect(expected, placement.Rect);
+        Assert.Equal(expected.Width, placement.Width, 3);
+        Assert.Equal(expected.Height, placement.Height, 3);
+    }
+
+    [Fact]
+    public void Rect_OfNestedElements_IsTakenFromTheParentRect()
+    {
+        using var rig = new LayoutRig();
+        var panel = rig.AddFixed("Panel", 100, 200, 400, 300);
+        // A column in the middle of the panel, 50 wide, inset 10 at top and bottom, nudged right by 10.
+        var column = rig.Add("Column", new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), new(10, 0), new(50, -20), panel);
+        var fill = rig.Add("Fill", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-10, -10), column);
+
+        LayoutRig.AssertRect(new(285, 210, 50, 280), column.Rect);
+        LayoutRig.AssertRect(new(290, 215, 40, 270), fill.Rect);
+        Assert.Same(panel, column.ParentPlacement);
+        Assert.Same(rig.Layer, fill.Layer);
+
+        // Moving the panel moves everything below it, on the next read.
+        panel.AnchoredPosition = new(0, 0);
+        LayoutRig.AssertRect(new(190, 15, 40, 270), fill.Rect);
+    }
+
+    [Fact]
+    public void IndividualSetters_ChangeTheRectLikeSet()
+    {
+        using var rig = new LayoutRig();
+        var placement = rig.Loop.Engine.CreateObject("Element", rig.Layer.Transform).Add<Placement>();
+        // Defaults: a 100 x 100 square on the centre.
+        LayoutRig.AssertRect(new(590, 310, 100, 100), placement.Rect);
+
+        placement.AnchorMin = new(0, 0);
+        placement.AnchorMax = new(1, 0);
+        placement.Pivot = new(0.5f, 0);
+        placement.AnchoredPosition = new(0, 8);
+        placement.SizeDelta = new(-32, 48);
+        LayoutRig.AssertRect(new(16, 8, 1248, 48), placement.Rect);
+    }
+
+    [Fact]
+    public void NonFiniteValues_AreRefused()
+    {
+        using var rig = new LayoutRig();
+        var placement = rig.AddFixed("Element", 0, 0, 10, 10);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => placement.AnchoredPosition = new(float.NaN, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => placement.Set(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new(float.PositiveInfinity, 0)));
+        LayoutRig.AssertRect(new(0, 0, 10, 10), placement.Rect);
+    }
+
+    [Fact]
+    public void Reparenting_KeepsLocalValues_AndLandsAtTheMatchingPlaceInTheNewParent()
+    {
+        using var rig = new LayoutRig();
+        var left = rig.Add("Left", new(0, 0), new(0.5f, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var right = rig.Add("Right", new(0.5f, 0), new(1, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var card = rig.Add("Card", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(10, 20), new(100, 50), left);
+        LayoutRig.AssertRect(new(280, 355, 100, 50), card.Rect);
+        var version = card.Version;
+
+        card.SetParent(right);
+
+        Assert.Same(right.Transform, card.Transform.Parent);
+        Assert.Equal(new Vector2(0.5f, 0.5f), card.AnchorMin);
+        Assert.Equal(new Vector2(0.5f, 0.5f), card.AnchorMax);
+        Assert.Equal(new Vector2(0.5f, 0.5f), card.Pivot);
+        Assert.Equal(new Vector2(10, 20), card.AnchoredPosition);
+        Assert.Equal(new Vector2(100, 50), card.SizeDelta);
+        LayoutRig.AssertRect(new(920, 355, 100, 50), card.Rect);
+        Assert.NotEqual(version, card.Version);
+
+        // Straight under the layer, the same numbers place it against the whole screen.
+        card.SetParent(rig.Layer);
+        Assert.Null(card.ParentPlacement);
+        LayoutRig.AssertRect(new(600, 355, 100, 50), card.Rect);
+    }
+
+    [Fact]
+    public void ReparentingThroughTheTransform_IsPickedUpToo()
+    {
+        using var rig = new LayoutRig();
+        var panel = rig.AddFixed("Panel", 300, 300, 200, 200);
+        var dot = rig.AddFixed("Dot", 5, 5, 10, 10);
+        LayoutRig.AssertRect(new(5, 5, 10, 10), dot.Rect);
+
+        dot.Transform.SetParent(panel.Transform);
+        LayoutRig.AssertRect(new(305, 305, 10, 10), dot.Rect);
+    }
+
+    [Fact]
+    public void HitTest_IncludesEdges_AndSkipsInactiveObjects()
+    {
+        using var rig = new LayoutRig();
+        var panel = rig.AddFixed("Panel", 0, 0, 600, 600);
+        var box = rig.AddFixed("Box", 20, 10, 200, 80, panel);
+
+        Assert.True(box.HitTest(new(100, 50)));
+        Assert.True(box.HitTest(new(20, 10)));
+        Assert.True(box.HitTest(new(220, 90)));
+        Assert.False(box.HitTest(new(19.9f, 50)));
+        Assert.False(box.HitTest(new(100, 90.1f)));
+
+        box.SceneObject.SetActive(false);
+        Assert.False(box.HitTest(new(100, 50)));
+        box.SceneObject.SetActive(true);
+        panel.SceneObject.SetActive(false);
+        Assert.False(box.HitTest(new(100, 50)));
+    }
+
+    [Fact]
+    public void HitTest_OfAnInsideOutRect_FindsNothing()
+    {
+        using var rig = new LayoutRig();
+        // Anchors the wrong way round give a negative width: the numbers stay, but nothing is inside.
+        var placement = rig.Add("Backwards", new(0.6f, 0), new(0.4f, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Assert.True(placement.Width < 0);
+        Assert.False(placement.HitTest(new(640, 360)));
+    }
+}
