@@ -12,8 +12,8 @@ namespace Burstfield.Engine.Interface;
 /// parent origin + lerp(anchor min, anchor max, pivot) × parent size + anchored position; the rectangle's
 /// bottom-left corner is the pivot position minus pivot × size. Equal anchors give a fixed size (the size delta
 /// is the size); different anchors stretch with the parent (a negative size delta insets).</para>
-/// <para>The parent rectangle is the <see cref="Placement"/> of the parent object, or the full size of the layer
-/// when the parent object holds the <see cref="ScreenLayer"/>. Anything else (no parent, or a parent with
+/// <para>The parent rectangle is the full size of the layer when the parent object holds the
+/// <see cref="ScreenLayer"/>, otherwise the <see cref="Placement"/> of the parent object. Anything else (no parent, or a parent with
 /// neither) counts as an empty parent at the origin, and <see cref="Layer"/> is null.</para>
 /// <para>Call order: set values at any time; <see cref="Rect"/> is recomputed lazily when read, only when this
 /// placement, one above it, its parent or the screen size changed since the last read. Reading a rectangle that
@@ -188,8 +188,9 @@ public sealed class Placement : Component
         var parent = Transform.Parent;
         if (_parentLookedUp && parent == _seenParentTransform && (_parentPlacement is not null || _parentLayer is not null))
             return;
-        var placement = parent?.SceneObject.Get<Placement>();
-        var layer = placement is null ? parent?.SceneObject.Get<ScreenLayer>() : null;
+        // The layer's object lays out its children in the layer's full size, even if it carries a placement too.
+        var layer = parent?.SceneObject.Get<ScreenLayer>();
+        var placement = layer is null ? parent?.SceneObject.Get<Placement>() : null;
         if (!_parentLookedUp || parent != _seenParentTransform || placement != _parentPlacement || layer != _parentLayer)
             _localVersion++;
         _parentLookedUp = true;

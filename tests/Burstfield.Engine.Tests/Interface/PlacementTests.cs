@@ -153,4 +153,15 @@ public class PlacementTests
         Assert.True(placement.Width < 0);
         Assert.False(placement.HitTest(new(640, 360)));
     }
+
+    [Fact]
+    public void ChildOfTheLayerObject_UsesTheLayersFullSize_EvenIfThatObjectCarriesAPlacement()
+    {
+        using var rig = new LayoutRig(640, 360);
+        rig.Layer.SceneObject.Add<Placement>().SizeDelta = new(10, 10);
+        var fill = rig.Add("Fill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+
+        Assert.Null(fill.ParentPlacement);
+        LayoutRig.AssertRect(new(0, 0, 1280, 720), fill.Rect);
+    }
 }
