@@ -45,6 +45,65 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), ToRaylib(color));
     }
 
+    public void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color)
+    {
+        if (width <= 0f || height <= 0f || color.A == 0)
+            return;
+        var shorter = MathF.Min(width, height);
+        var roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        var rect = new Rectangle(x, y, width, height);
+        if (roundness <= 0f)
+            Raylib.DrawRectangleRec(rect, ToRaylib(color));
+        else
+            Raylib.DrawRectangleRounded(rect, roundness, SegmentsFor(radius, 90f), ToRaylib(color));
+    }
+
+    public void FillRingSector(float centerX, float centerY, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color)
+    {
+        if (outerRadius <= 0f || color.A == 0 || startDegrees == endDegrees)
+            return;
+        var inner = Math.Clamp(innerRadius, 0f, outerRadius);
+        if (inner >= outerRadius)
+            return;
+        var from = MathF.Min(startDegrees, endDegrees);
+        var to = MathF.Max(startDegrees, endDegrees);
+        var segments = SegmentsFor(outerRadius, to - from);
+        var center = new Vector2(centerX, centerY);
+        if (inner <= 0f)
+            Raylib.DrawCircleSector(center, outerRadius, from, to, segments, ToRaylib(color));
+        else
+            Raylib.DrawRing(center, inner, outerRadius, from, to, segments, ToRaylib(color));
+    }
+
+    public void PushRotation(float originX, float originY, float degrees)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(originX, originY, 0f);
+        Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        Rlgl.Translatef(-originX, -originY, 0f);
+    }
+
+    public void PopRotation() => Rlgl.PopMatrix();
+
+    public void BeginClip(float x, float y, float width, float height)
+    {
+        var left = (int)MathF.Floor(x);
+        var top = (int)MathF.Floor(y);
+        var right = (int)MathF.Ceiling(x + MathF.Max(0f, width));
+        var bottom = (int)MathF.Ceiling(y + MathF.Max(0f, height));
+        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+    }
+
+    public void EndClip() => Raylib.EndScissorMode();
+
+    // Enough straight pieces that no edge is off the true circle by more than about a quarter pixel.
+    private static int SegmentsFor(float radius, float sweepDegrees)
+    {
+        var step = 2f * MathF.Acos(MathF.Max(0f, 1f - 0.25f / MathF.Max(radius, 0.5f)));
+        var pieces = (int)MathF.Ceiling(sweepDegrees * (MathF.PI / 180f) / MathF.Max(step, 1e-3f));
+        return Math.Clamp(pieces, 2, 512);
+    }
+
     public void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color)
     {
         if (utf8.IsEmpty || size <= 0f || color.A == 0)

@@ -20,4 +20,48 @@ public interface IOverlayCanvas
 
     /// <summary>The width and height in pixels that <see cref="DrawText"/> would cover.</summary>
     Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size);
+
+    /// <summary>
+    /// Fills a rectangle with corners rounded by <paramref name="radius"/> pixels (at most half the shorter side),
+    /// drawn as geometry so it stays crisp at any size. A canvas without it fills the plain rectangle.
+    /// </summary>
+    void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color) =>
+        FillRectangle(x, y, width, height, color);
+
+    /// <summary>
+    /// Fills the part of a ring between <paramref name="innerRadius"/> and <paramref name="outerRadius"/> (an inner
+    /// radius of 0 gives a pie sector) from <paramref name="startDegrees"/> to <paramref name="endDegrees"/>, in either
+    /// order. Angles here follow the canvas's y-down axes: 0 points right and angles grow clockwise on the screen.
+    /// A canvas without it draws nothing.
+    /// </summary>
+    void FillRingSector(float centerX, float centerY, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color)
+    {
+    }
+
+    /// <summary>
+    /// Turns everything drawn until the matching <see cref="PopRotation"/> by <paramref name="degrees"/> clockwise
+    /// on the screen about (<paramref name="originX"/>, <paramref name="originY"/>). Pushes nest. A canvas without it
+    /// draws unturned.
+    /// </summary>
+    void PushRotation(float originX, float originY, float degrees)
+    {
+    }
+
+    /// <summary>Ends the innermost <see cref="PushRotation"/>.</summary>
+    void PopRotation()
+    {
+    }
+
+    /// <summary>
+    /// Limits drawing to a screen-aligned rectangle until <see cref="EndClip"/>. Clips do not nest: a second one
+    /// replaces the first. A canvas without it does not clip.
+    /// </summary>
+    void BeginClip(float x, float y, float width, float height)
+    {
+    }
+
+    /// <summary>Ends the clip of <see cref="BeginClip"/>.</summary>
+    void EndClip()
+    {
+    }
 }

@@ -1,0 +1,70 @@
+using Burstfield.Engine.Rendering;
+
+namespace Burstfield.Engine.Interface;
+
+/// <summary>One picture to draw this frame, resolved to screen pixels (origin top-left, y down).</summary>
+/// <remarks>
+/// <para>A plain value made by <see cref="PictureDrawList.Build"/>. The rectangle already carries the picture's
+/// <see cref="Picture.Scale"/> (magnitude, about the pivot); <see cref="Rotation"/> is still to be applied about
+/// <see cref="PivotX"/>, <see cref="PivotY"/>. Angles keep the picture's convention: degrees, 0 right, positive
+/// counter-clockwise as seen on the screen.</para>
+/// </remarks>
+public readonly struct PictureDrawItem
+{
+    /// <summary>The picture this item was made from.</summary>
+    public Picture Source { get; init; }
+
+    /// <summary>Left edge in pixels.</summary>
+    public float X { get; init; }
+
+    /// <summary>Top edge in pixels (y down).</summary>
+    public float Y { get; init; }
+
+    /// <summary>Width in pixels.</summary>
+    public float Width { get; init; }
+
+    /// <summary>Height in pixels.</summary>
+    public float Height { get; init; }
+
+    /// <summary>The pivot the rotation turns about, x in pixels.</summary>
+    public float PivotX { get; init; }
+
+    /// <summary>The pivot the rotation turns about, y in pixels (y down).</summary>
+    public float PivotY { get; init; }
+
+    /// <summary>The shape.</summary>
+    public PictureShape Shape { get; init; }
+
+    /// <summary>The colour, its alpha already multiplied by the picture's effective (group) alpha.</summary>
+    public Color Color { get; init; }
+
+    /// <summary>How <see cref="FillAmount"/> is shown.</summary>
+    public PictureFillMethod FillMethod { get; init; }
+
+    /// <summary>The part shown, 0 to 1.</summary>
+    public float FillAmount { get; init; }
+
+    /// <summary>A horizontal fill grows from the right edge.</summary>
+    public bool FillFromRight { get; init; }
+
+    /// <summary>Where a radial fill starts, in degrees.</summary>
+    public float FillStartAngle { get; init; }
+
+    /// <summary>A radial fill grows clockwise.</summary>
+    public bool FillClockwise { get; init; }
+
+    /// <summary>Rotation in degrees counter-clockwise about the pivot.</summary>
+    public float Rotation { get; init; }
+
+    /// <summary>Corner radius of a rounded panel, in pixels.</summary>
+    public float CornerRadius { get; init; }
+
+    /// <summary>Band width of a ring or arc, in pixels.</summary>
+    public float Thickness { get; init; }
+
+    /// <summary>Start angle of an arc, in degrees.</summary>
+    public float ArcStart { get; init; }
+
+    /// <summary>Sweep of an arc, in degrees (positive counter-clockwise).</summary>
+    public float ArcSweep { get; init; }
+}

@@ -1,0 +1,118 @@
+using Burstfield.Engine.Objects;
+using Burstfield.Engine.Rendering;
+
+namespace Burstfield.Engine.Interface;
+
+/// <summary>
+/// The pictures of a <see cref="ScreenLayer"/> as an ordered list of <see cref="PictureDrawItem"/>s in screen
+/// pixels, rebuilt on demand into the same storage.
+/// </summary>
+/// <remarks>
+/// <para>Order: drawing order of the layer's tree, depth first, a parent before its children, siblings by sibling
+/// index (later on top). A branch whose object is inactive draws nothing; a branch without a
+/// <see cref="Placement"/> is not part of the layer. An object with a placement but no (enabled) picture draws
+/// nothing itself and passes its parent's group alpha on unchanged.</para>
+/// <para>Call order: call <see cref="Build"/> once per drawn frame, after game code has set this frame's values
+/// (the render phase), then read <see cref="Count"/> and the items. Time base: none. The storage grows by doubling
+/// when a frame has more pictures than ever before and is reused afterwards, so a steady frame allocates nothing.</para>
+/// </remarks>
+public sealed class PictureDrawList
+{
+    private PictureDrawItem[] _items;
+    private int _count;
+
+    /// <summary>A list with room for <paramref name="capacity"/> items before it first grows.</summary>
+    public PictureDrawList(int capacity = 64)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        _items = new PictureDrawItem[Math.Max(capacity, 1)];
+    }
+
+    /// <summary>The number of items of the last <see cref="Build"/>.</summary>
+    public int Count => _count;
+
+    /// <summary>The item at <paramref name="index"/> in drawing order.</summary>
+    public ref readonly PictureDrawItem this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)_count)
+                throw new ArgumentOutOfRangeException(nameof(index), index, "No draw item at this index.");
+            return ref _items[index];
+        }
+    }
+
+    /// <summary>The items of the last <see cref="Build"/>, valid until the next one.</summary>
+    public ReadOnlySpan<PictureDrawItem> Items => new(_items, 0, _count);
+
+    /// <summary>Empties the list and fills it with the pictures of <paramref name="layer"/> for the current screen size.</summary>
+    public void Build(ScreenLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        _count = 0;
+        if (!layer.SceneObject.ActiveInHierarchy)
+            return;
+        var scale = layer.ScaleFactor;
+        var screenHeight = (float)layer.Engine.Screen.Height;
+        var transform = layer.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i), 1f, scale, screenHeight);
+    }
+
+    private void Collect(Transform transform, float groupAlpha, float scale, float screenHeight)
+    {
+        var obj = transform.SceneObject;
+        if (!obj.ActiveInHierarchy || obj.Get<Placement>() is not { } placement)
+            return;
+        if (obj.Get<Picture>() is { Enabled: true } picture)
+        {
+            groupAlpha *= picture.Alpha;
+            Add(picture, placement, groupAlpha, scale, screenHeight);
+        }
+        for (var i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i), groupAlpha, scale, screenHeight);
+    }
+
+    private void Add(Picture picture, Placement placement, float alpha, float scale, float screenHeight)
+    {
+        var rect = placement.Rect;
+        var pivot = placement.Pivot;
+        var own = picture.Scale;
+        var scaleX = MathF.Abs(own.X);
+        var scaleY = MathF.Abs(own.Y);
+        // Layout (y up) to pixels (y down), then the picture's own scale about the pivot.
+        var pivotX = (rect.X + pivot.X * rect.Width) * scale;
+        var pivotY = screenHeight - (rect.Y + pivot.Y * rect.Height) * scale;
+        var width = rect.Width * scale * scaleX;
+        var height = rect.Height * scale * scaleY;
+        var left = pivotX - pivot.X * width;
+        var top = pivotY - (1f - pivot.Y) * height;
+        var lengthScale = scale * MathF.Min(scaleX, scaleY);
+        var color = picture.Color;
+
+        if (_count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        _items[_count++] = new PictureDrawItem
+        {
+            Source = picture,
+            X = left,
+            Y = top,
+            Width = width,
+            Height = height,
+            PivotX = pivotX,
+            PivotY = pivotY,
+            Shape = picture.Shape,
+            Color = color.WithAlpha((byte)MathF.Round(color.A * alpha)),
+            FillMethod = picture.FillMethod,
+            FillAmount = picture.FillAmount,
+            FillFromRight = picture.FillFromRight,
+            FillStartAngle = picture.FillStartAngle,
+            FillClockwise = picture.FillClockwise,
+            Rotation = picture.Rotation,
+            CornerRadius = picture.CornerRadius * lengthScale,
+            Thickness = picture.Thickness * lengthScale,
+            ArcStart = picture.ArcStart,
+            ArcSweep = picture.ArcSweep,
+        };
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Burstfield.Engine.Interface;
+
+namespace Burstfield.Engine.Tests.Interface;
+
+public class PictureHitTests
+{
+    // The picture covers 100..200 on both axes: centre (150, 150), radius 50.
+    [Theory]
+    [InlineData(PictureShape.Rectangle, 101f, 101f, true)]
+    [InlineData(PictureShape.Rectangle, 99f, 150f, false)]
+    [InlineData(PictureShape.RoundedPanel, 101f, 101f, false)] // outside the corner's arc (radius 20)
+    [InlineData(PictureShape.RoundedPanel, 105f, 105f, false)]
+    [InlineData(PictureShape.RoundedPanel, 115f, 115f, true)]
+    [InlineData(PictureShape.RoundedPanel, 101f, 150f, true)]
+    [InlineData(PictureShape.Disk, 101f, 101f, false)]         // corner outside the circle
+    [InlineData(PictureShape.Disk, 150f, 150f, true)]
+    [InlineData(PictureShape.Disk, 199f, 150f, true)]
+    [InlineData(PictureShape.Ring, 150f, 150f, false)]         // the hole (band 40..50)
+    [InlineData(PictureShape.Ring, 185f, 150f, false)]
+    [InlineData(PictureShape.Ring, 195f, 150f, true)]
+    [InlineData(PictureShape.Arc, 195f, 150f, true)]           // 0°, the arc runs 0..90
+    [InlineData(PictureShape.Arc, 150f, 195f, true)]           // 90°
+    [InlineData(PictureShape.Arc, 181.8f, 181.8f, true)]       // 45°
+    [InlineData(PictureShape.Arc, 105f, 150f, false)]          // 180°
+    [InlineData(PictureShape.Arc, 150f, 105f, false)]          // 270°
+    [InlineData(PictureShape.Arc, 150f, 150f, false)]
+    public void HitTest_FollowsTheShape(PictureShape shape, float x, float y, bool expected)
+    {
+        using var rig = new LayoutRig();
+        var picture = rig.AddFixed("Shape", 100, 100, 100, 100).SceneObject.Add<Picture>();
+        picture.Shape = shape;
+        picture.CornerRadius = 20f;
+        picture.Thickness = 10f;
+        picture.ArcStart = 0f;
+        picture.ArcSweep = 90f;
+
+        Assert.Equal(expected, picture.HitTest(new Vector2(x, y)));
+    }
+
+    [Theory]
+    [InlineData(150f, 105f, true)]  // 270° lies on an arc from 0 going clockwise 90
+    [InlineData(150f, 195f, false)]
+    public void HitTest_OfAClockwiseArc_CoversTheAnglesBelowItsStart(float x, float y, bool expected)
+    {
+        using var rig = new LayoutRig();
+        var picture = rig.AddFixed("Arc", 100, 100, 100, 100).SceneObject.Add<Picture>();
+        picture.Shape = PictureShape.Arc;
+        picture.Thickness = 10f;
+        picture.ArcSweep = -90f;
+
+        Assert.Equal(expected, picture.HitTest(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void HitTest_TurnsAndScalesWithThePicture()
+    {
+        using var rig = new LayoutRig();
+        var bar = rig.Add("Bar", Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f), new(300, 300), new(200, 20)).SceneObject.Add<Picture>();
+        Assert.True(bar.HitTest(new(390, 300)));
+        Assert.False(bar.HitTest(new(300, 390)));
+
+        bar.Rotation = 90f;
+        Assert.False(bar.HitTest(new(390, 300)));
+        Assert.True(bar.HitTest(new(300, 390)));
+
+        bar.Scale = new Vector2(0.5f, 1f);
+        Assert.False(bar.HitTest(new(300, 390)));
+        Assert.True(bar.HitTest(new(300, 340)));
+    }
+
+    [Fact]
+    public void FindTopmost_PassesThroughPicturesWithHitTestingOff_AndPointsOutsideTheShape()
+    {
+        using var rig = new LayoutRig();
+        var back = rig.AddFixed("Back", 0, 0, 400, 400).SceneObject.Add<Picture>();
+        var disk = rig.AddFixed("Disk", 100, 100, 100, 100).SceneObject.Add<Picture>();
+        disk.Shape = PictureShape.Disk;
+        var glass = rig.AddFixed("Glass", 0, 0, 400, 400, disk.SceneObject.Get<Placement>()).SceneObject.Add<Picture>();
+
+        Assert.Same(glass, Picture.FindTopmost(rig.Layer, new(150, 150)));
+
+        glass.HitTestable = false;
+        Assert.False(glass.HitTest(new(150, 150)));
+        Assert.Same(disk, Picture.FindTopmost(rig.Layer, new(150, 150)));
+        Assert.Same(back, Picture.FindTopmost(rig.Layer, new(101, 101))); // the disk's corner
+        Assert.Same(back, Picture.FindTopmost(rig.Layer, new(300, 300)));
+
+        disk.SceneObject.SetActive(false);
+        Assert.Same(back, Picture.FindTopmost(rig.Layer, new(150, 150)));
+        Assert.Null(Picture.FindTopmost(rig.Layer, new(500, 500)));
+    }
+}
