@@ -81,7 +81,7 @@ public sealed class Picture : Component
         set => _rotation = Finite(value);
     }
 
-    /// <summary>Size multiplier about the placement's pivot on each axis, for the drawn shape and its hit area only. Default (1, 1).</summary>
+    /// <summary>Size multiplier about the placement's pivot on each axis, for the drawn shape and its hit area only; a negative value counts as its size (no mirroring). Default (1, 1).</summary>
     public Vector2 Scale
     {
         get => _scale;
@@ -162,7 +162,7 @@ public sealed class Picture : Component
         }
         if (_scale.X == 0f || _scale.Y == 0f)
             return false;
-        local /= _scale;
+        local /= Vector2.Abs(_scale);
         return ShapeContains(Shape, rect, pivot + local, _cornerRadius, _thickness, _arcStart, _arcSweep);
     }
 
