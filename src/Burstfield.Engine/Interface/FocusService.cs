@@ -10,9 +10,10 @@ namespace Burstfield.Engine.Interface;
 /// <para>Put it on the object that holds the <see cref="ScreenLayer"/>. It sees the buttons of that layer only.</para>
 /// <para>Input phase: the service reads <see cref="EngineLoop.Input"/> once per frame, in its own per-frame
 /// callback (the frame phase, after the host filled the input at the start of the frame). In that callback, in this
-/// order: a selection that can no longer interact is dropped; the pointer position is converted once through
-/// <see cref="ScreenLayer.ScreenToLayer"/> and <see cref="Hovered"/> becomes the top-most button under it; a left
-/// click presses the top-most button under the pointer after selecting it; a direction moves the selection
+/// order: a selection that can no longer interact (disabled, deactivated, destroyed, moved to another layer) is
+/// dropped; the pointer position is converted once through
+/// <see cref="ScreenLayer.ScreenToLayer"/> and <see cref="Hovered"/> becomes the top-most button under it; the frame
+/// the left mouse button goes down, the top-most button under the pointer is selected, then pressed; a direction moves the selection
 /// (see <see cref="Navigate"/>); submit presses the selected button; cancel runs the cancel handlers.</para>
 /// <para>Controls: arrow keys and the gamepad's d-pad navigate; Enter, Space and the gamepad's south button
 /// submit; Escape and the gamepad's east button cancel; the left mouse button clicks. Every connected gamepad counts.</para>
