@@ -37,6 +37,29 @@ internal static class KeySearch
     }
 
     /// <summary>
+    /// Where <paramref name="time"/> falls on sorted keys: the index i of the key it starts from and, in
+    /// <paramref name="weight"/>, how far it has gone toward key i + 1 once eased (0: key i's value as it is).
+    /// Before the first key it is key 0, after the last the last key, and a stepped key holds, all with weight 0.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Locate(float[] times, Ease[] eases, float time, out float weight)
+    {
+        weight = 0f;
+        if (!(time > times[0]))
+            return 0;
+        var last = times.Length - 1;
+        if (time >= times[last])
+            return last;
+        var i = Segment(times, time);
+        var ease = eases[i];
+        if (ease == Ease.Step)
+            return i;
+        var span = times[i + 1] - times[i];
+        weight = Easing.Apply(ease, span > 0f ? (time - times[i]) / span : 1f);
+        return i;
+    }
+
+    /// <summary>
     /// The keys in time order (a stable sort: keys given at the same time keep their order); throws when there
     /// is none or a time is not finite.
     /// </summary>

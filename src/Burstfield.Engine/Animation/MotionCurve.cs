@@ -41,19 +41,8 @@ public sealed class MotionCurve
     /// <summary>The value at <paramref name="time"/> seconds (NaN counts as the first key's time).</summary>
     public float Evaluate(float time)
     {
-        var times = _times;
-        if (!(time > times[0]))
-            return _values[0];
-        var last = times.Length - 1;
-        if (time >= times[last])
-            return _values[last];
-        var i = KeySearch.Segment(times, time);
+        var i = KeySearch.Locate(_times, _eases, time, out var weight);
         var a = _values[i];
-        var ease = _eases[i];
-        if (ease == Ease.Step)
-            return a;
-        var span = times[i + 1] - times[i];
-        var u = span > 0f ? (time - times[i]) / span : 1f;
-        return a + ((_values[i + 1] - a) * Easing.Apply(ease, u));
+        return weight == 0f ? a : a + ((_values[i + 1] - a) * weight);
     }
 }

@@ -22,11 +22,11 @@ internal sealed class ListenerList<T> where T : Delegate
         _items = next;
     }
 
-    /// <summary>Removes the last registration equal to <paramref name="handler"/>, like a C# event does.</summary>
-    public void Remove(T? handler)
+    /// <summary>Removes the last registration equal to <paramref name="handler"/>, like a C# event does; false when there was none.</summary>
+    public bool Remove(T? handler)
     {
         if (handler is null)
-            return;
+            return false;
         for (var i = _items.Length - 1; i >= 0; i--)
         {
             if (!_items[i].Equals(handler))
@@ -34,13 +34,14 @@ internal sealed class ListenerList<T> where T : Delegate
             if (_items.Length == 1)
             {
                 _items = [];
-                return;
+                return true;
             }
             var next = new T[_items.Length - 1];
             Array.Copy(_items, 0, next, 0, i);
             Array.Copy(_items, i + 1, next, i, _items.Length - i - 1);
             _items = next;
-            return;
+            return true;
         }
+        return false;
     }
 }

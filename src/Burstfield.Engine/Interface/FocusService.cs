@@ -1,3 +1,4 @@
+using Burstfield.Engine.Input;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.Engine.Interface;
@@ -26,7 +27,7 @@ public sealed partial class FocusService : Component
 {
     private readonly List<Placement> _placements = new(32);
     private readonly List<PressButton> _buttons = new(32);
-    private Action[] _cancelHandlers = [];
+    private readonly ListenerList<Action> _cancelHandlers = new();
     private ScreenLayer? _layer;
 
     /// <summary>The selected button, or null.</summary>
@@ -62,14 +63,11 @@ public sealed partial class FocusService : Component
     public void AddCancelHandler(Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var grown = new Action[_cancelHandlers.Length + 1];
-        _cancelHandlers.CopyTo(grown, 0);
-        grown[^1] = handler;
-        _cancelHandlers = grown;
+        _cancelHandlers.Add(handler);
     }
 
-    /// <summary>Removes the first registration of <paramref name="handler"/>; false when it was not registered.</summary>
-    public bool RemoveCancelHandler(Action handler) => HandlerArray.Remove(ref _cancelHandlers, handler);
+    /// <summary>Removes the last registration of <paramref name="handler"/>; false when it was not registered.</summary>
+    public bool RemoveCancelHandler(Action handler) => _cancelHandlers.Remove(handler);
 
     /// <summary>Presses the selected button; false when nothing is selected or it cannot interact.</summary>
     public bool Submit() => Selected is { } selected && selected.Press();
@@ -77,7 +75,7 @@ public sealed partial class FocusService : Component
     /// <summary>Runs the cancel handlers in the order they were added; an exception is logged and the rest still run.</summary>
     public void Cancel()
     {
-        var handlers = _cancelHandlers;
+        var handlers = _cancelHandlers.Items;
         for (var i = 0; i < handlers.Length; i++)
         {
             try { handlers[i](); }

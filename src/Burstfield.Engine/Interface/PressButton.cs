@@ -1,3 +1,4 @@
+using Burstfield.Engine.Input;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.Engine.Interface;
@@ -21,7 +22,7 @@ public sealed class PressButton : Component
 {
     private BoundOperation _operation;
     private bool _hasOperation;
-    private Action[] _handlers = [];
+    private readonly ListenerList<Action> _handlers = new();
     private Placement? _placement;
     private FocusService? _focus;
 
@@ -96,14 +97,11 @@ public sealed class PressButton : Component
     public void AddHandler(Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var grown = new Action[_handlers.Length + 1];
-        _handlers.CopyTo(grown, 0);
-        grown[^1] = handler;
-        _handlers = grown;
+        _handlers.Add(handler);
     }
 
-    /// <summary>Removes the first registration of <paramref name="handler"/>; false when it was not registered.</summary>
-    public bool RemoveHandler(Action handler) => HandlerArray.Remove(ref _handlers, handler);
+    /// <summary>Removes the last registration of <paramref name="handler"/>; false when it was not registered.</summary>
+    public bool RemoveHandler(Action handler) => _handlers.Remove(handler);
 
     /// <summary>
     /// Presses the button: when <see cref="CanInteract"/>, calls the operation, then the handlers, and returns
@@ -116,7 +114,7 @@ public sealed class PressButton : Component
         PressCount++;
         if (_hasOperation)
             _operation.Invoke();
-        var handlers = _handlers; // a handler added or removed meanwhile counts from the next press
+        var handlers = _handlers.Items; // a handler added or removed meanwhile counts from the next press
         for (var i = 0; i < handlers.Length; i++)
         {
             try { handlers[i](); }
