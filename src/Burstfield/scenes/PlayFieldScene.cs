@@ -19,7 +19,7 @@ namespace Burstfield.Scenes;
 /// menus and the HUD, the field's look, the cubes, points and time bonus, the rules of a run, then the physics and
 /// the player's components wired onto the look.
 /// </summary>
-public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, PlayerMove Player, CameraMove CameraRig, PlayFieldCollectibles Collectibles)
+public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, PlayerMove Player, CameraMove CameraRig, PlayFieldCollectibles Collectibles, GameScreen Screen)
 {
     /// <summary>Name of the save file in the data folder.</summary>
     public const string SaveFileName = "burstfield.save";
@@ -30,10 +30,11 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
         using var build = scene.Engine.BeginBuild();
         var spine = GameSpine.Build(scene);
         var audio = GameAudio.Build(scene);
-        // The menus and the HUD that gameplay reports to (they draw nothing yet: F3 shows the run meanwhile).
+        // The menus and the HUD that gameplay reports to, and the screen layer they draw on.
         var ui = scene.CreateObject("UI");
         ui.Add<UIState>();
         ui.Add<GameUIControl>();
+        var screen = GameScreen.Build(scene, assets, audio);
         scene.CreateObject("FileSaveController").Add(new FileSaveController
         {
             FileName = SaveFileName,
@@ -64,7 +65,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             Camera = look.Camera,
             DeviceData = assets.Device,
         });
-        return new PlayFieldScene(spine, look, player, rig, collectibles);
+        return new PlayFieldScene(spine, look, player, rig, collectibles, screen);
     }
 
     // Score, countdown and levels: the rules of a run, each listening to the hub built just before.

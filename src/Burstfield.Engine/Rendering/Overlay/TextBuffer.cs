@@ -73,6 +73,16 @@ public sealed class TextBuffer
         return this;
     }
 
+    /// <summary>Appends <paramref name="value"/> in the invariant general format ("G"): 60, 9.5, 0.</summary>
+    public TextBuffer AppendGeneral(float value)
+    {
+        Reserve(48);
+        if (!value.TryFormat(_bytes.AsSpan(_length), out var written, "G", CultureInfo.InvariantCulture))
+            written = 0;
+        _length += written;
+        return this;
+    }
+
     /// <summary>Appends one character.</summary>
     public TextBuffer Append(char c)
     {

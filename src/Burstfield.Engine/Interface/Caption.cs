@@ -1,0 +1,110 @@
+using System.Numerics;
+using Burstfield.Engine.Objects;
+using Burstfield.Engine.Rendering;
+using Burstfield.Engine.Rendering.Overlay;
+
+namespace Burstfield.Engine.Interface;
+
+/// <summary>
+/// Text drawn in the rectangle of the <see cref="Placement"/> on the same object, with the game's shipped font.
+/// </summary>
+/// <remarks>
+/// <para>Content is kept as UTF-8 in a buffer of its own: <see cref="SetText(string?)"/>,
+/// <see cref="SetNumber"/> and <see cref="SetGeneral"/> write into it without allocating once it has room, so a
+/// score or a countdown can change every frame. Every change of content bumps <see cref="ContentVersion"/>.</para>
+/// <para>Size is in layout units (the height of a line at scale factor 1); the screen layer's scale factor turns it
+/// into pixels when the draw list is built. Lifetime: that of its object.</para>
+/// </remarks>
+public sealed class Caption : Component
+{
+    private readonly TextBuffer _content = new(32);
+    private Color _color = Color.White;
+    private float _alpha = 1f;
+    private float _size = 32f;
+    private Vector2 _scale = Vector2.One;
+    private float _lineSpacing = 1f;
+
+    /// <summary>Line height in layout units; never below 0.</summary>
+    public float Size
+    {
+        get => _size;
+        set => _size = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>Colour of the letters; its alpha is multiplied by <see cref="Alpha"/> and by the pictures above.</summary>
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    /// <summary>Own alpha, 0 to 1, multiplied into the colour's alpha.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Scale about the rectangle's pivot (a score's bump); negative values count as their size.</summary>
+    public Vector2 Scale
+    {
+        get => _scale;
+        set => _scale = new Vector2(float.IsFinite(value.X) ? value.X : 0f, float.IsFinite(value.Y) ? value.Y : 0f);
+    }
+
+    /// <summary>Distance between baselines as a multiple of <see cref="Size"/>.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => _lineSpacing = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+    }
+
+    /// <summary>Across the rectangle.</summary>
+    public HorizontalAlign Horizontal { get; set; } = HorizontalAlign.Centre;
+
+    /// <summary>Up and down the rectangle.</summary>
+    public VerticalAlign Vertical { get; set; } = VerticalAlign.Middle;
+
+    /// <summary>Breaks lines at spaces to stay inside the rectangle's width; a word longer than the width is broken where it must.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Bumped by every change of content.</summary>
+    public int ContentVersion { get; private set; }
+
+    /// <summary>The content as UTF-8; valid until the next change.</summary>
+    public ReadOnlySpan<byte> Utf8 => _content.Span;
+
+    /// <summary>The content as a string; allocates, for tests and logs.</summary>
+    public string Text => _content.ToString();
+
+    /// <summary>Replaces the content with <paramref name="text"/> (null clears).</summary>
+    public void SetText(string? text) => SetText(text.AsSpan());
+
+    /// <summary>Replaces the content with <paramref name="text"/>.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        _content.Clear().Append(text);
+        ContentVersion++;
+    }
+
+    /// <summary>Replaces the content with UTF-8 <paramref name="utf8"/>.</summary>
+    public void SetUtf8(ReadOnlySpan<byte> utf8)
+    {
+        _content.Clear().Append(utf8);
+        ContentVersion++;
+    }
+
+    /// <summary>Replaces the content with <paramref name="value"/> in plain decimal: no separators, no leading zeros, 0 as one zero.</summary>
+    public void SetNumber(long value)
+    {
+        _content.Clear().Append(value);
+        ContentVersion++;
+    }
+
+    /// <summary>Replaces the content with <paramref name="value"/> in the invariant general format: whole values print without a decimal point (60, 9, 0).</summary>
+    public void SetGeneral(float value)
+    {
+        _content.Clear().AppendGeneral(value);
+        ContentVersion++;
+    }
+}

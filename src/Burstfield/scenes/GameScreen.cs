@@ -1,0 +1,31 @@
+using Burstfield.App;
+using Burstfield.Engine.Interface;
+using Burstfield.Engine.Objects;
+
+namespace Burstfield.Scenes;
+
+/// <summary>
+/// The screen layer over the field: the touch panel underneath, the HUD above it; one layout at 1280×720 that
+/// scales with the window.
+/// </summary>
+public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPanelScreen TouchPanel, HudScreen Hud)
+{
+    /// <summary>Order of the layer among the overlays: above the field, below the diagnostics panel.</summary>
+    public const int OverlayOrder = 100;
+
+    /// <summary>How far the layer's scale follows the height rather than the width (0.5: both alike, so portrait and landscape read the same).</summary>
+    public const float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>Builds the layer, the touch panel and the HUD into <paramref name="scene"/>.</summary>
+    public static GameScreen Build(Scene scene, GameAssets assets, AudioController audio)
+    {
+        var root = scene.CreateObject("Screen");
+        var layer = root.Add<ScreenLayer>();
+        layer.Match = MatchWidthOrHeight;
+        var focus = root.Add<FocusService>();
+        root.Add(new LayerDrawing { Order = OverlayOrder });
+        var touch = TouchPanelScreen.Build(layer, assets);
+        var hud = HudScreen.Build(layer, assets, audio);
+        return new GameScreen(layer, focus, touch, hud);
+    }
+}
