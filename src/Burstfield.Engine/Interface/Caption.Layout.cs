@@ -35,6 +35,9 @@ public sealed partial class Caption
     /// <summary>Line height in pixels of the last layout: <see cref="Size"/> × scale factor × the smaller of |<see cref="Scale"/>|, rounded to whole pixels so glyphs are drawn crisp.</summary>
     public float PixelSize => _pixelSize;
 
+    /// <summary>How many times the lines were worked out afresh (not served from the cache); for tests.</summary>
+    internal int LayoutPasses { get; private set; }
+
     /// <summary>The lines of the last layout, top to bottom; valid until the next layout.</summary>
     public ReadOnlySpan<CaptionLine> Lines => new(_lines, 0, _lineCount);
 
@@ -65,6 +68,7 @@ public sealed partial class Caption
         _laidPlacement = placementVersion;
         _laidScale = scaleFactor;
         _laidScreenHeight = screenHeight;
+        LayoutPasses++;
         _lineCount = 0;
         _pixelSize = 0f;
         if (placement is null)

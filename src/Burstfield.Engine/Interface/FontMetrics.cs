@@ -30,6 +30,7 @@ public sealed class FontMetrics
 
     private const int Plane = 0x10000;
     private static readonly Dictionary<string, FontMetrics> Loaded = new(StringComparer.Ordinal);
+    private static FontMetrics? _shipped;
 
     private readonly ushort[] _advanceBmp;      // advance in font units per basic-plane character
     private readonly uint[] _groups;            // format 12 groups beyond the basic plane: start, end, first glyph
@@ -70,7 +71,8 @@ public sealed class FontMetrics
     public bool IsFallback { get; }
 
     /// <summary>The shipped font (<see cref="ShippedRelativePath"/> beside the application), loaded on first use.</summary>
-    public static FontMetrics Shipped(Logger log) => ForFile(Path.Combine(AppContext.BaseDirectory, ShippedRelativePath), log);
+    public static FontMetrics Shipped(Logger log) =>
+        _shipped ??= ForFile(Path.Combine(AppContext.BaseDirectory, ShippedRelativePath), log);
 
     /// <summary>The metrics of the TrueType file at <paramref name="path"/>, read once per process and cached.</summary>
     /// <remarks>A file that is missing or cannot be parsed writes one warning to <paramref name="log"/> and gives fallback metrics.</remarks>
