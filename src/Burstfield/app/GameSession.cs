@@ -33,7 +33,7 @@ internal sealed class GameSession
     public static GameSession Start(EngineLoop engine, LaunchOptions options)
     {
         var setup = GameScenes.DefineGame(engine);
-        DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Scoring, setup.Assets.Playing));
+        DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Playing));
         engine.Scenes.Load(GameScenes.PlayField);
         QuickPlay? quickPlay = null;
         AutoPlayer? bot = null;

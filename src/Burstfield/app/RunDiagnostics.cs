@@ -3,17 +3,14 @@ using Burstfield.Engine.Rendering.Overlay;
 
 namespace Burstfield.App;
 
-/// <summary>The game's lines on the F3 panel: where the run stands, the score and the countdown.</summary>
-/// <remarks>Until the HUD is drawn, this is where a run can be followed.</remarks>
-internal sealed class RunDiagnostics(ScoringData scoring, PlayingData playing) : IDiagnosticsSource
+/// <summary>The game's lines on the F3 panel: where the run stands and which level set is on the field.</summary>
+/// <remarks>The score, the best results, the level and the countdown are on the HUD.</remarks>
+internal sealed class RunDiagnostics(PlayingData playing) : IDiagnosticsSource
 {
     public void AppendDiagnostics(DiagnosticsLines lines)
     {
         lines.Add().Append("Phase ").Append(PlayController.Current is { } hub ? PhaseName(hub.Phase) : "no play hub");
-        lines.Add().Append("Score ").Append(scoring.Points).Append("  best ").Append(scoring.BestPoints);
-        lines.Add().Append("Level ").Append(scoring.ActualLevel).Append("  best ").Append(scoring.BestLevel)
-            .Append("  set ").Append(playing.ActualLevelRelative);
-        lines.Add().Append("Countdown ").Append((int)playing.Timer).Append(" s");
+        lines.Add().Append("Level set ").Append(playing.ActualLevelRelative);
     }
 
     // Names without boxing or formatting, so the panel allocates nothing per frame.

@@ -32,9 +32,10 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
         var audio = GameAudio.Build(scene);
         // The menus and the HUD that gameplay reports to, and the screen layer they draw on.
         var ui = scene.CreateObject("UI");
-        ui.Add<UIState>();
-        ui.Add<GameUIControl>();
+        var menus = ui.Add<UIState>();
         var screen = GameScreen.Build(scene, assets, audio);
+        menus.MessagesAnimator = screen.Hud.Messages;
+        menus.LevelUpText = screen.Hud.LevelUpText;
         scene.CreateObject("FileSaveController").Add(new FileSaveController
         {
             FileName = SaveFileName,

@@ -7,8 +7,9 @@ namespace Burstfield.UI;
 /// The in-game HUD: score and countdown. Gameplay reaches it through <see cref="Instance"/>.
 /// </summary>
 /// <remarks>
-/// This file holds the accessor and the entry points gameplay calls; the HUD's drawing and animation live in its
-/// own partial file, which implements the partial methods below.
+/// This file holds the accessor and the entry points gameplay calls; the HUD's references and what each update
+/// does to them live in the partial file beside it. The HUD is told when to change (it never polls); every update
+/// runs from gameplay on the main thread and allocates nothing.
 /// </remarks>
 public sealed partial class GameUIControl : Component
 {
@@ -33,10 +34,11 @@ public sealed partial class GameUIControl : Component
 
     internal int TimerUpdates { get; private set; }
 
-    /// <summary>Shows the score and plays its "UpdateScore" animation.</summary>
+    /// <summary>Shows the score (<see cref="UpdateScoreText"/>), then plays its "UpdateScore" animation.</summary>
     public void UpdateScore()
     {
         ScoreUpdates++;
+        UpdateScoreText();
         OnUpdateScore();
     }
 

@@ -60,6 +60,12 @@ public sealed class GameSounds
     /// <summary>The run is over.</summary>
     public AudioClip GameOver { get; private init; } = null!;
 
+    /// <summary>The end message of a run that ran out of time.</summary>
+    public AudioClip EndTimeout { get; private init; } = null!;
+
+    /// <summary>The end message of a run that ended with a fall off the field.</summary>
+    public AudioClip EndFall { get; private init; } = null!;
+
     /// <summary>Every clip once: the music, then the effects, then the point family.</summary>
     public IReadOnlyList<AudioClip> All { get; private init; } = [];
 
@@ -84,7 +90,7 @@ public sealed class GameSounds
             Sound.MainTheme.Render, Sound.GameLoop.Render,
             SoundEffects.CountdownTick, SoundEffects.Start, SoundEffects.CubeBurst, SoundEffects.TimeBonus,
             SoundEffects.LevelUp, SoundEffects.Bumper, SoundEffects.Ice, SoundEffects.CompetitorHit, SoundEffects.Button,
-            SoundEffects.GameOver,
+            SoundEffects.GameOver, SoundEffects.EndTimeout, SoundEffects.EndFall,
             .. Enumerable.Range(0, PointCaughtSteps).Select(step => (Func<AudioClip>)(() => SoundEffects.PointCaught(step))),
         ];
         var clips = new AudioClip[makers.Length];
@@ -94,8 +100,8 @@ public sealed class GameSounds
             MainTheme = clips[0], GameLoop = clips[1],
             CountdownTick = clips[2], Start = clips[3], CubeBurst = clips[4], TimeBonus = clips[5],
             LevelUp = clips[6], Bumper = clips[7], Ice = clips[8], CompetitorHit = clips[9], Button = clips[10],
-            GameOver = clips[11],
-            PointCaughtFamily = clips[12..],
+            GameOver = clips[11], EndTimeout = clips[12], EndFall = clips[13],
+            PointCaughtFamily = clips[14..],
             All = clips,
             BuildTime = clock.Elapsed,
         };
