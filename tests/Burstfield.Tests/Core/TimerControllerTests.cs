@@ -63,7 +63,7 @@ public class TimerControllerTests : IDisposable
     [Fact]
     public void TimeOut_EndsTheRunBeforeTheMusicFades_AndStillRefreshesTheHudWithZero()
     {
-        var hud = _engine.CreateObject("HUD").Add<UI.GameUIControl>();
+        var hud = _engine.CreateObject("HUD").Add<Burstfield.UI.GameUIControl>();
         _playing.Duration = 2f;
         StartRun();
         while (_playing.Timer > 0f)

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Burstfield.Core;
+using Burstfield.Engine;
+using Burstfield.Engine.Animation;
+using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Interface;
+using Burstfield.Engine.Logging;
+using Burstfield.Engine.Rendering;
+using Burstfield.Engine.Rendering.Overlay;
+using Burstfield.Scenes;
+using Burstfield.UI;
+
+namespace Burstfield.Tests.Scenes;
+
+/// <summary>The HUD on the real field, headless: what it shows through a run, its charts, and its frame's cost.</summary>
+public class HudScreenTests : IDisposable
+{
+    private readonly EngineLoop _engine = new(new Logger(), seed: 11);
+    private readonly GameAssets _assets;
+    private readonly HeadlessHost _host;
+
+    public HudScreenTests()
+    {
+        _assets = GameScenes.Define(_engine);
+        _assets.Playing.Duration = 5f; // a short run
+        _engine.Scenes.Load(GameScenes.PlayField);
+        _host = new HeadlessHost(_engine);
+        _host.Run(1);
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    private static GameUIControl Hud => GameUIControl.Instance!;
+
+    private static ChartRunner Messages => UIState.Instance!.MessagesAnimator!;
+
+    private static void StartRun()
+    {
+        PlayController.Instance!.PreparePlaying();
+        PlayController.Instance!.SetPlaying(true);
+    }
+
+    [Fact]
+    public void WholeRun_TheCaptionsFollowScoreAndCountdown_AndTheTimeOutMessageComesAtTheEnd()
+    {
+        var hub = PlayController.Instance!;
+        StartRun();
+        Assert.Equal(("0", "5"), (Hud.TextScoreUI.Text, Hud.TextTimerUI.Text));
+        Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesHidden));
+        var frames = 0;
+        while (hub.Phase == RunPhase.Playing && frames++ < 600)
+        {
+            if (frames % 40 == 0)
+                ScoringController.Instance!.EarnPoint();
+            _host.Step();
+            Assert.Equal(_assets.Scoring.Points.ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.TextScoreUI.Text);
+            Assert.Equal(_assets.Playing.Timer.ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.TextTimerUI.Text);
+        }
+        Assert.True(_assets.Scoring.Points >= 5);
+        Assert.Equal("0", Hud.TextTimerUI.Text);
+        _host.Step();
+        Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
+
+        // The overlay runs on real time: it goes on through the slow-down and the standstill, then leaves.
+        while (_engine.Time.Scale > 0f && frames++ < 2000)
+            _host.Step();
+        Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
+        _host.Run(150);
+        Assert.Equal(0f, _engine.Time.Scale);
+        Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesHidden));
+    }
+
+    [Fact]
+    public void Fall_BringsTheOffLimitsMessage_AndLevelUp_TheLevelBadgeWithItsNumber()
+    {
+        StartRun();
+        _host.Run(10);
+        ScoringController.Instance!.LevelUp();
+        _host.Step();
+        Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesLevelUp));
+        Assert.Equal("Level 1", UIState.Instance!.LevelUpText!.Text);
+        Assert.NotNull(_engine.FindByName(HudScreen.MessagesLevelUp)); // found only while it is active
+
+        PlayController.Instance!.SetGameOver(GameOverType.OffLimits);
+        _host.Step();
+        Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesOffLimits));
+        Assert.Null(_engine.FindByName(HudScreen.MessagesLevelUp));
+    }
+
+    [Fact]
+    public void ScoreAndTimerCharts_BumpAndPulse_OnTheirTriggers()
+    {
+        _assets.Playing.TimeAlert = 2f;
+        StartRun();
+        _host.Step();
+        var hud = Hud;
+        ScoringController.Instance!.EarnPoint();
+        _host.Step();
+        Assert.True(hud.ScoreAnimator.IsInState("Base Layer." + HudScreen.ScoreBump));
+        Assert.True(hud.TextScoreUI.Scale.X > 1f);
+        Assert.True(hud.TimerAnimator.IsInState("Base Layer." + HudScreen.TimerCalm)); // 4 s is above the alert
+        _assets.Playing.TimeAlert = 5f;
+        _host.Run(3);
+        Assert.True(hud.TimerAnimator.IsInState("Base Layer." + HudScreen.TimerAlert));
+    }
+
+    [Fact]
+    public void PlayFrame_WithTheHudBumpingSweepingAndPulsing_AllocatesNothing()
+    {
+        _assets.Playing.Duration = 60f;
+        _assets.Playing.TimeAlert = 60f; // the alert pulses all along
+        var overlay = _engine.FindByName("Screen")!.Get<LayerDrawing>()!.Overlay!;
+        var canvas = new SilentCanvas();
+        StartRun();
+        for (var i = 0; i < 120; i++)
+            Frame(i, overlay, canvas);
+
+        var physics = Burstfield.Engine.Physics.PhysicsWorld.Of(_engine);
+        var library = physics.LibraryAllocatedBytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+            Frame(i, overlay, canvas);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library);
+
+        Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
+        Assert.True(canvas.Letters > 0 && canvas.Shapes > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    // One frame of play with a point every fifteenth, and the layer's draw list built and drawn as a window would.
+    private void Frame(int i, PictureOverlay overlay, SilentCanvas canvas)
+    {
+        if (i % 15 == 0)
+            ScoringController.Instance!.EarnPoint();
+        _host.Step();
+        overlay.DrawOverlay(canvas);
+    }
+
+    private sealed class SilentCanvas : IOverlayCanvas
+    {
+        public int Width => 1280;
+        public int Height => 720;
+        public int Letters { get; private set; }
+        public int Shapes { get; private set; }
+        public void FillRectangle(float x, float y, float width, float height, Color color) => Shapes++;
+        public void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color) => Shapes++;
+        public void FillRingSector(float centerX, float centerY, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color) => Shapes++;
+        public void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color) => Letters += utf8.Length;
+        public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size) => new(utf8.Length * size * 0.6f, size);
+    }
+}
