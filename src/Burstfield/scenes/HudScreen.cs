@@ -93,6 +93,9 @@ public sealed record HudScreen(
     /// <summary>The text of the end message of a time-out.</summary>
     public const string TimeOutText = "Time's up!";
 
+    // Where an end message settles (from the middle of the screen): above the character.
+    private const float EndMessageY = 150f;
+
     // How long an end message stays (real seconds): through the slow-down and the game-over screen's arrival.
     private const float EndMessageHold = 4.2f;
 
@@ -103,10 +106,10 @@ public sealed record HudScreen(
     private static readonly Color FillColor = new(96, 214, 255);
     private static readonly Color FillAlertColor = new(255, 96, 84);
     private static readonly Color FaceColor = new(255, 255, 255, 46);
-    private static readonly Color LevelUpColor = new(255, 190, 46, 240);
+    private static readonly Color LevelUpColor = new(255, 192, 40);
     private static readonly Color LevelUpTextColor = new(74, 36, 6);
-    private static readonly Color OffLimitsColor = new(232, 74, 70, 236);
-    private static readonly Color TimeOutColor = new(244, 140, 34, 236);
+    private static readonly Color OffLimitsColor = new(226, 62, 72);
+    private static readonly Color TimeOutColor = new(236, 112, 22);
 
     /// <summary>Builds the HUD under <paramref name="layer"/>; call inside the scene's build scope.</summary>
     public static HudScreen Build(ScreenLayer layer, GameAssets assets, AudioController audio)
@@ -160,7 +163,7 @@ public sealed record HudScreen(
 
         // The bump: the digits jump up in size and flash gold, then settle with a little overshoot; the panel swells a touch.
         var bump = new MotionClip(ScoreBump, 0.34f)
-            .CaptionScale("Digits", new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.07f, 1.32f, Ease.OutBack), new Key<float>(0.34f, 1f))
+            .CaptionScale("Digits", new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.07f, 1.22f, Ease.OutBack), new Key<float>(0.34f, 1f))
             .CaptionColor("Digits", new Key<Color>(0f, LabelColor), new Key<Color>(0.08f, LabelColor, Ease.OutQuad), new Key<Color>(0.34f, TextColor))
             .PictureScale("", new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.07f, 1.045f, Ease.OutQuad), new Key<float>(0.3f, 1f));
         var chart = new MotionChart("Score").Trigger(GameUIControl.UpdateScoreTrigger);
@@ -230,10 +233,10 @@ public sealed record HudScreen(
         var levelUp = Message(overlay, MessagesLevelUp, new Vector2(0f, LevelUpLandscapeY), new Vector2(420f, 104f), LevelUpColor);
         var levelUpText = Text(levelUp, "Text", "Level 1", 60f, LevelUpTextColor, HorizontalAlign.Centre);
         levelUpText.Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, new Vector2(-24f, 0f));
-        var offLimits = Message(overlay, MessagesOffLimits, new Vector2(0f, 40f), new Vector2(560f, 136f), OffLimitsColor);
+        var offLimits = Message(overlay, MessagesOffLimits, new Vector2(0f, EndMessageY), new Vector2(560f, 136f), OffLimitsColor);
         Text(offLimits, "Text", OffLimitsText, 60f, TextColor, HorizontalAlign.Centre)
             .Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, new Vector2(-24f, 0f));
-        var timeOut = Message(overlay, MessagesTimeOut, new Vector2(0f, 40f), new Vector2(520f, 136f), TimeOutColor);
+        var timeOut = Message(overlay, MessagesTimeOut, new Vector2(0f, EndMessageY), new Vector2(520f, 136f), TimeOutColor);
         Text(timeOut, "Text", TimeOutText, 64f, TextColor, HorizontalAlign.Centre)
             .Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, new Vector2(-24f, 0f));
 
@@ -299,7 +302,7 @@ public sealed record HudScreen(
             .Active(shown, new Key<bool>(0f, true))
             .Active(other, new Key<bool>(0f, false))
             .Active(MessagesLevelUp, new Key<bool>(0f, false))
-            .AnchoredY(shown, new Key<float>(0f, 200f, Ease.OutBounce), new Key<float>(0.6f, 40f))
+            .AnchoredY(shown, new Key<float>(0f, EndMessageY + 160f, Ease.OutBounce), new Key<float>(0.6f, EndMessageY))
             .PictureAlpha(shown, new Key<float>(0f, 0f, Ease.OutQuad), new Key<float>(0.15f, 1f), new Key<float>(EndMessageHold, 1f, Ease.InQuad), new Key<float>(end, 0f))
             .PictureScale(shown, new Key<float>(0f, 0.7f, Ease.OutBack), new Key<float>(0.4f, 1f))
             .CaptionScale(shown + "/Text", new Key<float>(0f, 0.7f, Ease.OutBack), new Key<float>(0.4f, 1f));
