@@ -113,5 +113,7 @@ public sealed partial class GameUIControl
         _disk.FillAmount = MathF.Round((_timerTweak - 1f) / duration * 100f, MidpointRounding.ToEven) / 100f;
         if (_playingData.TimeAlert >= timer)
             _timerAnimator?.SetTrigger(AlertTrigger);
+        else
+            _timerAnimator?.ResetTrigger(AlertTrigger); // a refill ends the alert at once, without one stale pulse more
     }
 }

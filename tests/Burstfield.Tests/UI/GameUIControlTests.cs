@@ -116,6 +116,17 @@ public class GameUIControlTests : IDisposable
         Assert.Equal(alert, rig.TimerChart.IsTriggerSet(GameUIControl.AlertTrigger));
     }
 
+    [Fact]
+    public void UpdateTimer_AfterARefillAboveTheAlert_TakesBackAnAlertNotYetPlayed()
+    {
+        var rig = Build();
+        _playing.Timer = 2f;
+        rig.Hud.UpdateTimer();
+        _playing.Timer = 9f;
+        rig.Hud.UpdateTimer();
+        Assert.False(rig.TimerChart.IsTriggerSet(GameUIControl.AlertTrigger));
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.Desktop, -20f, 232f)]
     [InlineData(RuntimePlatform.Android, -120f, 196f)]
