@@ -75,8 +75,9 @@ public sealed partial class FocusService
         }
     }
 
-    // The top-most active button whose rectangle holds the point, if it can interact: a button that cannot
-    // interact still covers the ones below it. Call after GatherButtons.
+    // The top-most active button the point lands on (its picture's shape, or its rectangle), if it can interact:
+    // a button that is hit but cannot interact still covers the ones below it, while one whose picture has hit
+    // testing off is passed through. Call after GatherButtons.
     private PressButton? TopmostAt(Vector2 layoutPoint)
     {
         for (var i = _buttons.Count - 1; i >= 0; i--)
@@ -84,7 +85,7 @@ public sealed partial class FocusService
             var button = _buttons[i];
             if (!button.IsActiveAndEnabled)
                 continue;
-            if (button.Placement!.HitTest(layoutPoint))
+            if (button.HitTest(layoutPoint))
                 return button.CanInteract ? button : null;
         }
         return null;
