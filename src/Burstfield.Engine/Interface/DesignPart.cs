@@ -16,6 +16,10 @@ namespace Burstfield.Engine.Interface;
 /// <param name="Band">Band width of a ring or an arc.</param>
 /// <param name="ArcStart">Start angle of an arc, degrees.</param>
 /// <param name="ArcSweep">Sweep of an arc, degrees counter-clockwise.</param>
+/// <param name="Fill">How the part is filled in part (a radial fill of a rectangle makes a wedge).</param>
+/// <param name="FillAmount">The part shown, 0 to 1.</param>
+/// <param name="FillStart">Start angle of a radial fill, degrees.</param>
+/// <param name="FillClockwise">Whether a radial fill grows clockwise.</param>
 /// <param name="Letter">For a caption part: its text, drawn in <see cref="Color"/> with a line height of <see cref="Size"/>'s y; null for a shape.</param>
 public readonly record struct DesignPart(
     PictureShape Shape,
@@ -27,4 +31,8 @@ public readonly record struct DesignPart(
     float Band = 0f,
     float ArcStart = 0f,
     float ArcSweep = 360f,
+    PictureFillMethod Fill = PictureFillMethod.None,
+    float FillAmount = 1f,
+    float FillStart = 90f,
+    bool FillClockwise = true,
     string? Letter = null);

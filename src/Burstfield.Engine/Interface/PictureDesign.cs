@@ -63,6 +63,38 @@ public sealed class PictureDesign
     public PictureDesign Arc(float x, float y, float diameter, float band, float start, float sweep, Color color) =>
         Add(new DesignPart(PictureShape.Arc, color, new Vector2(x, y), new Vector2(diameter, diameter), Band: band, ArcStart: start, ArcSweep: sweep));
 
+    /// <summary>
+    /// A round-capped stroke of width <paramref name="width"/> from (<paramref name="x1"/>, <paramref name="y1"/>) to
+    /// (<paramref name="x2"/>, <paramref name="y2"/>): a turned pill, the caps reaching half the width past each end.
+    /// </summary>
+    public PictureDesign Stroke(float x1, float y1, float x2, float y2, float width, Color color)
+    {
+        var dx = x2 - x1;
+        var dy = y2 - y1;
+        var length = MathF.Sqrt(dx * dx + dy * dy) + width;
+        var angle = MathF.Atan2(dy, dx) * (180f / MathF.PI);
+        return Panel((x1 + x2) * 0.5f, (y1 + y2) * 0.5f, length, width, width * 0.5f, color, angle);
+    }
+
+    /// <summary>
+    /// A triangle with its tip at (<paramref name="x"/>, <paramref name="y"/>), pointing along
+    /// <paramref name="pointing"/> degrees (0 right, 90 up, 180 left, 270 down; only these four), its base
+    /// <paramref name="depth"/> behind the tip and <paramref name="halfBase"/> to either side.
+    /// </summary>
+    /// <remarks>Drawn as a radial fill of a rectangle centred on the tip, which keeps the edges straight and crisp.</remarks>
+    public PictureDesign Wedge(float x, float y, float depth, float halfBase, float pointing, Color color)
+    {
+        var quarter = MathF.Round(pointing / 90f);
+        if (MathF.Abs(quarter * 90f - pointing) > 1e-3f)
+            throw new ArgumentOutOfRangeException(nameof(pointing), pointing, "A wedge points right, up, left or down (0, 90, 180 or 270 degrees).");
+        var across = ((int)quarter % 2 + 2) % 2 == 1;
+        var size = across ? new Vector2(2f * halfBase, 2f * depth) : new Vector2(2f * depth, 2f * halfBase);
+        var half = MathF.Atan2(halfBase, depth) * (180f / MathF.PI);
+        var back = quarter * 90f + 180f;
+        return Add(new DesignPart(PictureShape.Rectangle, color, new Vector2(x, y), size,
+            Fill: PictureFillMethod.Radial, FillAmount: 2f * half / 360f, FillStart: back - half, FillClockwise: false));
+    }
+
     /// <summary>A caption of <paramref name="text"/> centred at (<paramref name="x"/>, <paramref name="y"/>), <paramref name="height"/> high.</summary>
     public PictureDesign Letter(float x, float y, float height, string text, Color color) =>
         Add(new DesignPart(PictureShape.Rectangle, color, new Vector2(x, y), new Vector2(1f, height), Letter: text));

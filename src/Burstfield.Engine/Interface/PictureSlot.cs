@@ -117,6 +117,10 @@ public sealed class PictureSlot : Component
             picture.Rotation = part.Rotation;
             picture.ArcStart = part.ArcStart;
             picture.ArcSweep = part.ArcSweep;
+            picture.FillMethod = part.Fill;
+            picture.FillAmount = part.FillAmount;
+            picture.FillStartAngle = part.FillStart;
+            picture.FillClockwise = part.FillClockwise;
             picture.HitTestable = false;
             pictures[i] = picture;
         }
