@@ -11,6 +11,8 @@ namespace Burstfield.Scenes;
 /// deactivating itself at the end.
 /// </summary>
 /// <remarks>
+/// The confirm glyph shows only on the focused button: "Highlighted" asks for it on entry, "Normal", the entry and
+/// the exit hide it.
 /// The clips drive the button's own picture alpha (which fades the whole button) and the anchored y of its
 /// "Body" child (a short rise on entry, a dip on press), so one chart serves buttons anywhere on screen. Runners
 /// of this chart should run on unscaled time, so buttons work while the game stands still.
@@ -67,9 +69,9 @@ public static class ButtonCharts
             .PictureAlpha("", new Key<float>(0f, 0f), new Key<float>(ComingLength * 0.7f, 1f, Ease.OutQuad))
             .AnchoredY(Body, new Key<float>(0f, -Rise), new Key<float>(ComingLength, 0f, Ease.OutBack))
             .Cue(0f, nameof(ButtonIconEvent.UIInactivateInfo))
-            .Cue(ComingLength, nameof(ButtonIconEvent.UIEnableButton))
-            .Cue(ComingLength, nameof(ButtonIconEvent.UICheckDisplayInfo));
-        var normal = Rest(Normal);
+            .Cue(ComingLength, nameof(ButtonIconEvent.UIEnableButton));
+        var normal = Rest(Normal)
+            .Cue(0f, nameof(ButtonIconEvent.UIInactivateInfo));
         var highlighted = Rest(Highlighted)
             .Cue(0f, nameof(ButtonIconEvent.UIAudioPlaySelected))
             .Cue(0f, nameof(ButtonIconEvent.UICheckDisplayInfo));

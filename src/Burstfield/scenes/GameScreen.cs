@@ -26,6 +26,7 @@ public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPane
         root.Add(new LayerDrawing { Order = OverlayOrder });
         var touch = TouchPanelScreen.Build(layer, assets);
         var hud = HudScreen.Build(layer, assets, audio);
+        HudPauseButton.Build(hud.Root, assets, audio, focus);
         return new GameScreen(layer, focus, touch, hud);
     }
 }

@@ -37,7 +37,7 @@ public sealed record MenuButton(
     public static readonly Color RingColor = new(255, 212, 72);
 
     private static readonly Color ShadowColor = new(0, 0, 0, 90);
-    private const float RingWidth = 5f;
+    private const float RingWidth = 6f;
     private const float GlyphSize = 40f;
     private const float LabelSize = 34f;
 
@@ -102,8 +102,8 @@ public sealed record MenuButton(
         button.Enabled = false;
         var runner = root.Add(new ChartRunner { Chart = ButtonCharts.Chart, TimeBase = TimeBase.Unscaled });
         var face = root.Add(new ButtonFace { Button = button, Chart = runner, FocusParameter = ButtonCharts.FocusedBool });
-        face.Tint(panel, options.Panel, Lighter(options.Panel, 0.16f), Darker(options.Panel, 0.2f), Faded(options.Panel))
-            .Grow(panel, 1f, 1.04f, 0.96f, 1f);
+        face.Tint(panel, options.Panel, Lighter(options.Panel, 0.12f), Darker(options.Panel, 0.2f), Faded(options.Panel))
+            .Grow(panel, 1f, 1f, 0.97f, 1f);
         if (options.FocusRing)
             face.ShowIn(ring, LookSet.Highlighted);
         else
