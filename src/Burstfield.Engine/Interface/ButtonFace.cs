@@ -11,7 +11,8 @@ namespace Burstfield.Engine.Interface;
 /// </summary>
 /// <remarks>
 /// <para>Set up when the button is built: <see cref="Tint"/>, <see cref="Grow"/> and <see cref="ShowIn"/> add one
-/// rule each for one picture (they allocate; call them only while building). A picture should have at most one
+/// rule each for one picture (they allocate; call them only while building); a rule added after the face was
+/// enabled is applied at the next after-frame callback. A picture should have at most one
 /// rule of each kind, and an animation should not drive the same property of the same picture: the face writes
 /// only when the look changes, so whichever wrote last would win.</para>
 /// <para>Call order: the face reads the look in its after-frame callback, after the layer's
@@ -47,6 +48,7 @@ public sealed class ButtonFace : Component
     {
         ArgumentNullException.ThrowIfNull(picture);
         _rules.Add(new Rule(picture, RuleKind.Tint, [normal, focused, pressed, disabled], default, LookSet.None));
+        _hasShown = false;
         return this;
     }
 
@@ -55,6 +57,7 @@ public sealed class ButtonFace : Component
     {
         ArgumentNullException.ThrowIfNull(picture);
         _rules.Add(new Rule(picture, RuleKind.Grow, null, new Vector4(normal, focused, pressed, disabled), LookSet.None));
+        _hasShown = false;
         return this;
     }
 
@@ -63,6 +66,7 @@ public sealed class ButtonFace : Component
     {
         ArgumentNullException.ThrowIfNull(picture);
         _rules.Add(new Rule(picture, RuleKind.Show, null, default, looks));
+        _hasShown = false;
         return this;
     }
 

@@ -1,5 +1,4 @@
 using Burstfield.Engine.Interface;
-using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.UI;
@@ -7,7 +6,7 @@ namespace Burstfield.UI;
 /// <summary>A glyph that clears itself when it is enabled while a gamepad is in use.</summary>
 /// <remarks>
 /// When enabled (inside the activating call): if a gamepad is connected and gave input in this very frame, its
-/// interface name goes to the information log and the slot shows nothing. Otherwise nothing. No time base.
+/// interface name goes to the engine's information log and the slot shows nothing. Otherwise nothing. No time base.
 /// Lifetime: that of its object.
 /// </remarks>
 public sealed class ButtonIconInfo : Component
@@ -22,7 +21,7 @@ public sealed class ButtonIconInfo : Component
     {
         if (Engine.Input.CurrentGamepad is not { ReceivedInputThisFrame: true } pad)
             return;
-        Logger.Shared.Info(pad.InterfaceName);
+        Engine.Log.Info(pad.InterfaceName);
         if (_image is not null)
             _image.Design = null;
     }
