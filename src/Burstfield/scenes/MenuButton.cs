@@ -15,7 +15,7 @@ namespace Burstfield.Scenes;
 /// <remarks>
 /// <para>Objects: the root (placement, a transparent picture of the button's shape that takes the hits and whose
 /// alpha fades the whole button, the press button, chart runner, face and controller) and under it "Body" (moved
-/// by the chart) with "Ring", "Shadow", "Panel", "Icon", "Label" and "Glyph".</para>
+/// by the chart) with "Shadow", "Ring", "Panel", "Icon", "Label" and "Glyph".</para>
 /// <para>The button starts out of reach; its entrance brings it in reach at its end (unless it comes in reach
 /// later). A press sets the chart's "Pressed" trigger after the bound operation ran. Build it inside the scene's
 /// build scope, so that its chart binds with all of its children.</para>
@@ -59,8 +59,8 @@ public sealed record MenuButton(
         var hit = root.Add(new Picture { Shape = shape, Color = Color.Transparent, CornerRadius = corner, HitTestable = false });
 
         var body = Child(root, ButtonCharts.Body, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var ring = Shape(body, "Ring", shape, RingColor, corner + RingWidth, new Vector2(RingWidth * 2f, RingWidth * 2f), Vector2.Zero);
         Shape(body, "Shadow", shape, ShadowColor, corner, Vector2.Zero, new Vector2(0f, -5f));
+        var ring = Shape(body, "Ring", shape, RingColor, corner + RingWidth, new Vector2(RingWidth * 2f, RingWidth * 2f), Vector2.Zero);
         var panel = Shape(body, "Panel", shape, options.Panel, corner, Vector2.Zero, Vector2.Zero);
 
         PictureSlot? icon = null;
@@ -150,5 +150,5 @@ public sealed record MenuButton(
 
     private static Color Darker(Color c, float t) => Color.Lerp(c, new Color(0, 0, 0, c.A), t);
 
-    private static Color Faded(Color c) => Color.Lerp(c, new Color(70, 74, 82, c.A), 0.35f);
+    private static Color Faded(Color c) => Color.Lerp(c, new Color(70, 74, 82, c.A), 0.25f);
 }
