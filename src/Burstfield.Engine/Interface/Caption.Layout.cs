@@ -113,6 +113,36 @@ public sealed partial class Caption
         return Lines;
     }
 
+    /// <summary>Lays the content out for <paramref name="layer"/>'s scale factor and screen; see <see cref="LayOut(float, float)"/>.</summary>
+    public ReadOnlySpan<CaptionLine> LayOut(ScreenLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        return LayOut(layer.ScaleFactor, layer.Engine.Screen.Height);
+    }
+
+    /// <summary>
+    /// Width in layout units of the widest line of the content without wrapping, at <see cref="Size"/> and scale 1:
+    /// what a panel needs to fit the text on one line (the drawn size is rounded to whole pixels, so allow a unit).
+    /// </summary>
+    /// <remarks>Measured afresh on each call, without allocating; independent of the placement and of <see cref="Scale"/>.</remarks>
+    public float PreferredWidth
+    {
+        get
+        {
+            var font = Metrics;
+            var text = _content.Span;
+            var widest = 0f;
+            while (true)
+            {
+                var end = text.IndexOf((byte)'\n');
+                widest = MathF.Max(widest, font.Measure(end < 0 ? text : text[..end], _size));
+                if (end < 0)
+                    return widest;
+                text = text[(end + 1)..];
+            }
+        }
+    }
+
     // Fills _lines with byte ranges and widths; X and Y are set by the caller.
     private void BreakLines(FontMetrics font, float size, float maxWidth)
     {

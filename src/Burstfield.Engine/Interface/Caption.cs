@@ -13,7 +13,9 @@ namespace Burstfield.Engine.Interface;
 /// <see cref="SetNumber"/> and <see cref="SetGeneral"/> write into it without allocating once it has room, so a
 /// score or a countdown can change every frame. Every change of content bumps <see cref="ContentVersion"/>.</para>
 /// <para>Size is in layout units (the height of a line at scale factor 1); the screen layer's scale factor turns it
-/// into pixels when the draw list is built. Lifetime: that of its object.</para>
+/// into whole pixels when the draw list is built. Layout (line breaks, alignment, the cache) is described at
+/// <see cref="LayOut(float, float)"/>; the lines go into the layer's <see cref="PictureDrawList"/> right after
+/// the picture on the same object. Lifetime: that of its object.</para>
 /// </remarks>
 public sealed partial class Caption : Component
 {

@@ -10,7 +10,8 @@ namespace Burstfield.Engine.Interface;
 /// counter-clockwise as seen on the screen.</para>
 /// <para>A caption line has <see cref="Caption"/> set and no <see cref="Source"/>: its box is <see cref="X"/>,
 /// <see cref="Y"/> (top-left, whole pixels), <see cref="Width"/> by <see cref="Height"/>, the letters drawn
-/// <see cref="TextSize"/> pixels high in <see cref="Color"/>; the shape fields keep their defaults.</para>
+/// <see cref="TextSize"/> pixels high in <see cref="Color"/>; the pivot is the box's corner and the shape fields
+/// keep their defaults.</para>
 /// </remarks>
 public readonly struct PictureDrawItem
 {

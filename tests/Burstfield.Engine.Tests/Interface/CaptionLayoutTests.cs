@@ -209,4 +209,22 @@ public class CaptionLayoutTests
         Assert.Equal("ab|cd", caption.LineTexts());
         Assert.Equal(24f, caption.Lines[0].Width, 3);
     }
+
+    [Fact]
+    public void PreferredWidth_IsTheWidestLineAtTheLayoutSize_WhateverTheScreen()
+    {
+        using var rig = new LayoutRig(3840, 2160);
+        var caption = rig.AddCaption("Best\nLevel 12", 0, 0, 10, 10);
+        caption.Size = 24;
+        caption.Wrap = true;
+
+        Assert.Equal(caption.Measure("Level 12", 24), caption.PreferredWidth, 3);
+        // Laid out at three times the size on this screen, the widest line is three times as wide, give or take
+        // the rounding of the pixel size.
+        var lines = caption.LayOut(rig.Layer);
+        Assert.Equal(72f, caption.PixelSize);
+        Assert.True(lines.Length > 2); // the 10-unit box wraps it
+        caption.Wrap = false;
+        Assert.Equal(3f * caption.PreferredWidth, caption.LayOut(rig.Layer)[1].Width, 3);
+    }
 }

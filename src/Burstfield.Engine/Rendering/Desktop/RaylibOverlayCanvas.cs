@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     public const string FontRelativePath = "Assets/Fonts/DejaVuSans-Bold.ttf";
 
     private const int MaxFontSize = 256;
+    private const int LoadsPerFrame = 1;
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Logger _log;
@@ -26,6 +27,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     private readonly Font[] _fonts = new Font[MaxFontSize + 1];
     private readonly bool[] _loaded = new bool[MaxFontSize + 1];
     private FontMetrics? _metrics;
+    private int _loadsThisFrame;
     private bool _fontMissing;
     private bool _disposed;
 
@@ -34,6 +36,9 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         _log = log;
         _fontPath = fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath);
     }
+
+    /// <summary>Starts a drawn frame: the budget of font sizes rasterised in one frame is renewed.</summary>
+    public void BeginFrame() => _loadsThisFrame = 0;
 
     public int Width { get; set; } = 1;
 
@@ -158,6 +163,11 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
             return Raylib.GetFontDefault();
         if (_loaded[pixels])
             return _fonts[pixels];
+        // One new size is rasterised per frame, so a caption growing through many sizes does not stall a frame;
+        // until its turn comes the nearest loaded size (larger first) is drawn scaled.
+        if (_loadsThisFrame >= LoadsPerFrame && Nearest(pixels) is var near && near > 0)
+            return _fonts[near];
+        _loadsThisFrame++;
         if (!File.Exists(_fontPath))
         {
             _log.Warning($"Font '{_fontPath}' not found: overlay text uses raylib's default font.");
@@ -175,6 +185,18 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         _fonts[pixels] = font;
         _loaded[pixels] = true;
         return font;
+    }
+
+    private int Nearest(int pixels)
+    {
+        for (var step = 1; step <= MaxFontSize; step++)
+        {
+            if (pixels + step <= MaxFontSize && _loaded[pixels + step])
+                return pixels + step;
+            if (pixels - step >= 1 && _loaded[pixels - step])
+                return pixels - step;
+        }
+        return 0;
     }
 
     internal static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
