@@ -29,6 +29,7 @@ public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
     {
         ArgumentNullException.ThrowIfNull(hudRoot);
         ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(audio);
         ArgumentNullException.ThrowIfNull(focus);
         var sounds = GameAudio.Sounds;
         var button = MenuButton.Build(hudRoot, "PauseButton", new MenuButtonOptions
@@ -41,7 +42,7 @@ public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
             IsInactivatedOnPressed = false,
             IsActivatedLater = false,
             DeviceData = assets.Device,
-            AudioSource = audio?.AudioSourceEffects,
+            AudioSource = audio.AudioSourceEffects,
             AudioPressed = sounds.Button,
             AudioSelected = null,
         });

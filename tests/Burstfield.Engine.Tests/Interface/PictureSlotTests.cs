@@ -64,7 +64,7 @@ public class PictureSlotTests
         using var rig = new LayoutRig();
         var placement = rig.AddFixed("Slot", 100, 100, 100, 100);
         var slot = placement.SceneObject.Add<PictureSlot>();
-        var design = Target("T");
+        var design = Target("T").Letter(0.5f, 0.5f, 0.5f, "A", Color.Black);
         slot.Design = design;
         rig.Loop.Run(1);
 
@@ -75,6 +75,7 @@ public class PictureSlotTests
         var ring = root.Transform.GetChild(1).SceneObject.Get<Picture>()!;
         var side = MathF.Min(width, height);
         Assert.Equal(thickness, ring.Thickness, 3);
+        Assert.Equal(side * 0.5f, root.Transform.GetChild(2).SceneObject.Get<Caption>()!.Size, 3);
         LayoutRig.AssertRect(new LayoutRect(100 + (width - side) / 2 + side * 0.1f, 100 + (height - side) / 2 + side * 0.1f, side * 0.8f, side * 0.8f),
             ring.SceneObject.Get<Placement>()!.Rect);
     }
