@@ -57,6 +57,24 @@ public class ButtonIconEventTests
         Assert.True(rig.Focus.Select(rig.Button.Button));
     }
 
+    [Fact]
+    public void The_entrance_fades_the_whole_button_in_while_its_body_rises_into_place()
+    {
+        using var rig = new ButtonRig();
+        var body = rig.Button.Root.Transform.GetChild(0).SceneObject.Get<Placement>()!;
+
+        rig.Run(5);
+        Assert.InRange(rig.Button.HitShape.Alpha, 0.05f, 0.95f);
+        Assert.True(body.AnchoredPosition.Y < -1f);
+        Assert.InRange(rig.Button.Panel.EffectiveAlpha, 0.05f, 0.95f);
+
+        rig.Run(ButtonRig.EntranceFrames);
+        Assert.Equal(1f, rig.Button.Panel.EffectiveAlpha);
+        Assert.Equal(0f, body.AnchoredPosition.Y);
+        Assert.Empty(rig.Capture.Messages(LogLevel.Warning));
+        Assert.Empty(rig.Capture.Messages(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
