@@ -47,13 +47,22 @@ public sealed class PictureOverlay : IOverlayDrawer
             Draw(in items[i], canvas);
     }
 
-    /// <summary>Draws one item as canvas primitives; a caption line as one <see cref="IOverlayCanvas.DrawText"/> at its box's top-left corner.</summary>
+    /// <summary>
+    /// Draws one item as canvas primitives; a caption line as one <see cref="IOverlayCanvas.DrawText"/> at its box's
+    /// top-left corner. An outline item is <see cref="WideningCopies"/> copies of the line at
+    /// <see cref="PictureDrawItem.Spread"/> pixels round the corner (rounded to whole pixels); a shadow item is one
+    /// copy, with those copies round it when the caption is outlined as well.
+    /// </summary>
     public static void Draw(in PictureDrawItem item, IOverlayCanvas canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         if (item.Caption is not null)
         {
-            if (item.Color.A != 0 && item.TextLength > 0)
+            if (item.Color.A == 0 || item.TextLength == 0)
+                return;
+            if (item.Spread > 0f)
+                DrawWidened(in item, canvas);
+            if (item.Pass != CaptionPass.Outline || !(item.Spread > 0f))
                 canvas.DrawText(item.Utf8, item.X, item.Y, item.TextSize, item.Color);
             return;
         }
@@ -136,6 +145,25 @@ public sealed class PictureOverlay : IOverlayDrawer
 
     // Counter-clockwise degrees of a radial fill: negative when it grows clockwise.
     private static float RadialSweep(in PictureDrawItem item, float fill) => (item.FillClockwise ? -360f : 360f) * fill;
+
+    /// <summary>How many copies around the letters make a widening of <paramref name="spread"/> pixels: 8 up to 2 pixels, 16 beyond, so no gap opens between neighbouring copies.</summary>
+    public static int WideningCopies(float spread) => spread <= 2f ? 8 : 16;
+
+    // The letters drawn again at whole-pixel offsets evenly round a circle of the spread's radius; the union of
+    // the copies is the line widened by that much (the middle is left to the text pass, or the shadow's own copy).
+    private static void DrawWidened(in PictureDrawItem item, IOverlayCanvas canvas)
+    {
+        var copies = WideningCopies(item.Spread);
+        var step = MathF.Tau / copies;
+        var utf8 = item.Utf8;
+        for (var i = 0; i < copies; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * step);
+            var dx = MathF.Round(item.Spread * cos, MidpointRounding.AwayFromZero);
+            var dy = MathF.Round(item.Spread * sin, MidpointRounding.AwayFromZero);
+            canvas.DrawText(utf8, item.X + dx, item.Y + dy, item.TextSize, item.Color);
+        }
+    }
 
     // Our angles (counter-clockwise on screen) to the canvas's (clockwise on screen, y down).
     private static void Sector(IOverlayCanvas canvas, float cx, float cy, float inner, float outer, float start, float sweep, Color color)
