@@ -146,23 +146,52 @@ public sealed class PictureOverlay : IOverlayDrawer
     // Counter-clockwise degrees of a radial fill: negative when it grows clockwise.
     private static float RadialSweep(in PictureDrawItem item, float fill) => (item.FillClockwise ? -360f : 360f) * fill;
 
-    /// <summary>How many copies around the letters make a widening of <paramref name="spread"/> pixels: 8 up to 2 pixels, 16 beyond, so no gap opens between neighbouring copies.</summary>
-    public static int WideningCopies(float spread) => spread <= 2f ? 8 : 16;
+    // Small widenings use every whole-pixel offset whose distance rounds to the spread (a ring with no gap, even on
+    // the diagonals, where rounding one direction would pull the copy in); larger ones 16 directions, rounded.
+    private static readonly (sbyte X, sbyte Y)[][] SmallRings = { Array.Empty<(sbyte, sbyte)>(), Ring(1), Ring(2), Ring(3) };
+    private const int LargeRingCopies = 16;
 
-    // The letters drawn again at whole-pixel offsets evenly round a circle of the spread's radius; the union of
-    // the copies is the line widened by that much (the middle is left to the text pass, or the shadow's own copy).
+    /// <summary>How many copies round the letters make a widening of <paramref name="spread"/> whole pixels: 8, 12 and 16 up to 3 pixels, 16 beyond.</summary>
+    public static int WideningCopies(float spread) => spread < SmallRings.Length ? SmallRings[(int)spread].Length : LargeRingCopies;
+
+    // The letters drawn again at whole-pixel offsets round a circle of the spread's radius; the union of the copies
+    // is the line widened by that much (the middle is left to the text pass, or the shadow's own copy).
     private static void DrawWidened(in PictureDrawItem item, IOverlayCanvas canvas)
     {
-        var copies = WideningCopies(item.Spread);
-        var step = MathF.Tau / copies;
         var utf8 = item.Utf8;
-        for (var i = 0; i < copies; i++)
+        var spread = MathF.Round(item.Spread);
+        if (spread < SmallRings.Length)
         {
-            var (sin, cos) = MathF.SinCos(i * step);
-            var dx = MathF.Round(item.Spread * cos, MidpointRounding.AwayFromZero);
-            var dy = MathF.Round(item.Spread * sin, MidpointRounding.AwayFromZero);
+            foreach (var (dx, dy) in SmallRings[(int)spread])
+                canvas.DrawText(utf8, item.X + dx, item.Y + dy, item.TextSize, item.Color);
+            return;
+        }
+        for (var i = 0; i < LargeRingCopies; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * (MathF.Tau / LargeRingCopies));
+            var dx = MathF.Round(spread * cos, MidpointRounding.AwayFromZero);
+            var dy = MathF.Round(spread * sin, MidpointRounding.AwayFromZero);
             canvas.DrawText(utf8, item.X + dx, item.Y + dy, item.TextSize, item.Color);
         }
+    }
+
+    // Offsets at a distance between radius - 0.5 and radius + 0.5, in angle order from the right, clockwise on the screen.
+    private static (sbyte X, sbyte Y)[] Ring(int radius)
+    {
+        var ring = new List<(sbyte X, sbyte Y)>();
+        for (var y = -radius; y <= radius; y++)
+        {
+            for (var x = -radius; x <= radius; x++)
+            {
+                var distance = MathF.Sqrt(x * x + y * y);
+                if (distance > radius - 0.5f && distance <= radius + 0.5f)
+                    ring.Add(((sbyte)x, (sbyte)y));
+            }
+        }
+        ring.Sort((a, b) => Angle(a).CompareTo(Angle(b)));
+        return ring.ToArray();
+
+        static float Angle((sbyte X, sbyte Y) p) => (MathF.Atan2(p.Y, p.X) + MathF.Tau) % MathF.Tau;
     }
 
     // Our angles (counter-clockwise on screen) to the canvas's (clockwise on screen, y down).
