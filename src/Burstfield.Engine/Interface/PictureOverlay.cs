@@ -49,9 +49,9 @@ public sealed class PictureOverlay : IOverlayDrawer
 
     /// <summary>
     /// Draws one item as canvas primitives; a caption line as one <see cref="IOverlayCanvas.DrawText"/> at its box's
-    /// top-left corner. An outline item is <see cref="WideningCopies"/> copies of the line at
-    /// <see cref="PictureDrawItem.Spread"/> pixels round the corner (rounded to whole pixels); a shadow item is one
-    /// copy, with those copies round it when the caption is outlined as well.
+    /// top-left corner, an item with a <see cref="PictureDrawItem.Spread"/> (an outline, or the shadow of outlined
+    /// text) as one <see cref="IOverlayCanvas.DrawTextWidened"/>; a shadow is filled and feathered by
+    /// <see cref="ShadowFeather"/>.
     /// </summary>
     public static void Draw(in PictureDrawItem item, IOverlayCanvas canvas)
     {
@@ -60,9 +60,11 @@ public sealed class PictureOverlay : IOverlayDrawer
         {
             if (item.Color.A == 0 || item.TextLength == 0)
                 return;
-            if (item.Spread > 0f)
-                DrawWidened(in item, canvas);
-            if (item.Pass != CaptionPass.Outline || !(item.Spread > 0f))
+            if (item.Pass == CaptionPass.Shadow)
+                canvas.DrawTextWidened(item.Utf8, item.X, item.Y, item.TextSize, item.Spread, true, ShadowFeather(item.TextSize), item.Color);
+            else if (item.Spread > 0f)
+                canvas.DrawTextWidened(item.Utf8, item.X, item.Y, item.TextSize, item.Spread, false, 0f, item.Color);
+            else
                 canvas.DrawText(item.Utf8, item.X, item.Y, item.TextSize, item.Color);
             return;
         }
@@ -146,53 +148,8 @@ public sealed class PictureOverlay : IOverlayDrawer
     // Counter-clockwise degrees of a radial fill: negative when it grows clockwise.
     private static float RadialSweep(in PictureDrawItem item, float fill) => (item.FillClockwise ? -360f : 360f) * fill;
 
-    // Small widenings use every whole-pixel offset whose distance rounds to the spread (a ring with no gap, even on
-    // the diagonals, where rounding one direction would pull the copy in); larger ones 16 directions, rounded.
-    private static readonly (sbyte X, sbyte Y)[][] SmallRings = { Array.Empty<(sbyte, sbyte)>(), Ring(1), Ring(2), Ring(3) };
-    private const int LargeRingCopies = 16;
-
-    /// <summary>How many copies round the letters make a widening of <paramref name="spread"/> whole pixels: 8, 12 and 16 up to 3 pixels, 16 beyond.</summary>
-    public static int WideningCopies(float spread) => spread < SmallRings.Length ? SmallRings[(int)spread].Length : LargeRingCopies;
-
-    // The letters drawn again at whole-pixel offsets round a circle of the spread's radius; the union of the copies
-    // is the line widened by that much (the middle is left to the text pass, or the shadow's own copy).
-    private static void DrawWidened(in PictureDrawItem item, IOverlayCanvas canvas)
-    {
-        var utf8 = item.Utf8;
-        var spread = MathF.Round(item.Spread);
-        if (spread < SmallRings.Length)
-        {
-            foreach (var (dx, dy) in SmallRings[(int)spread])
-                canvas.DrawText(utf8, item.X + dx, item.Y + dy, item.TextSize, item.Color);
-            return;
-        }
-        for (var i = 0; i < LargeRingCopies; i++)
-        {
-            var (sin, cos) = MathF.SinCos(i * (MathF.Tau / LargeRingCopies));
-            var dx = MathF.Round(spread * cos, MidpointRounding.AwayFromZero);
-            var dy = MathF.Round(spread * sin, MidpointRounding.AwayFromZero);
-            canvas.DrawText(utf8, item.X + dx, item.Y + dy, item.TextSize, item.Color);
-        }
-    }
-
-    // Offsets at a distance between radius - 0.5 and radius + 0.5, in angle order from the right, clockwise on the screen.
-    private static (sbyte X, sbyte Y)[] Ring(int radius)
-    {
-        var ring = new List<(sbyte X, sbyte Y)>();
-        for (var y = -radius; y <= radius; y++)
-        {
-            for (var x = -radius; x <= radius; x++)
-            {
-                var distance = MathF.Sqrt(x * x + y * y);
-                if (distance > radius - 0.5f && distance <= radius + 0.5f)
-                    ring.Add(((sbyte)x, (sbyte)y));
-            }
-        }
-        ring.Sort((a, b) => Angle(a).CompareTo(Angle(b)));
-        return ring.ToArray();
-
-        static float Angle((sbyte X, sbyte Y) p) => (MathF.Atan2(p.Y, p.X) + MathF.Tau) % MathF.Tau;
-    }
+    /// <summary>Pixels over which a shadow's edge fades out: a 24th of the line height, at least 1, so it softens alike at every screen size.</summary>
+    public static float ShadowFeather(float textSize) => MathF.Max(1f, MathF.Round(textSize / 24f));
 
     // Our angles (counter-clockwise on screen) to the canvas's (clockwise on screen, y down).
     private static void Sector(IOverlayCanvas canvas, float cx, float cy, float inner, float outer, float start, float sweep, Color color)

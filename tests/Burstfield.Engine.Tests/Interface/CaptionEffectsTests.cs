@@ -143,7 +143,8 @@ public class CaptionEffectsTests
     [InlineData(1f, 8)]
     [InlineData(2f, 12)]
     [InlineData(3f, 16)]
-    [InlineData(6f, 16)]
+    [InlineData(6f, 24)]
+    [InlineData(14f, 48)]
     public void Overlay_SpreadsTheOutlineCopiesEvenlyRoundACircle_OnWholePixels(float spread, int copies)
     {
         var canvas = new PictureCanvasRecorder();
