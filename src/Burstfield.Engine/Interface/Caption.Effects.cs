@@ -12,7 +12,11 @@ public sealed partial class Caption
     private float _outlineWidth;
 
     /// <summary>Colour of the drop shadow; transparent (the default) draws none.</summary>
-    /// <remarks>Its alpha is multiplied by <see cref="Alpha"/> and the group alpha like the letters' own colour.</remarks>
+    /// <remarks>
+    /// Its alpha is multiplied by <see cref="Alpha"/> and the group alpha like the letters' own colour. The window
+    /// draws it as one shape whose edge fades out over a 24th of the line height
+    /// (<see cref="PictureOverlay.ShadowFeather"/>), so a translucent dark shadow looks soft at any size.
+    /// </remarks>
     public Color ShadowColor
     {
         get => _shadowColor;

@@ -111,15 +111,17 @@ public class CaptionEffectsTests
         Assert.Equal(new[] { "text Ready", "text Go" }, Order(list));
     }
 
-    [Fact]
-    public void Overlay_DrawsTheShadowAndTheOutlineAsCopiesRoundTheLine_BeforeTheText()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // no outline: the shadow is one copy of the letters
+    public void Overlay_DrawsTheShadowAndTheOutlineAsCopiesRoundTheLine_BeforeTheText(float outline)
     {
         using var rig = new LayoutRig();
         var caption = rig.AddCaption("Go", 100, 100, 200, 100);
         caption.ShadowColor = new Color(0, 0, 0, 128);
         caption.ShadowOffset = new Vector2(2, -2);
         caption.OutlineColor = new Color(0, 0, 0);
-        caption.OutlineWidth = 1;
+        caption.OutlineWidth = outline;
         var overlay = new PictureOverlay(rig.Layer);
         var canvas = new PictureCanvasRecorder();
 
@@ -128,7 +130,9 @@ public class CaptionEffectsTests
         var line = caption.Lines[0];
         string At(float dx, float dy, string colour) =>
             FormattableString.Invariant($"text 'Go' {line.X + dx} {line.Y + dy} s{caption.PixelSize} {colour}");
-        var ring = new (float X, float Y)[] { (1, 0), (1, 1), (0, 1), (-1, 1), (-1, 0), (-1, -1), (0, -1), (1, -1) };
+        var ring = outline > 0f
+            ? new (float X, float Y)[] { (1, 0), (1, 1), (0, 1), (-1, 1), (-1, 0), (-1, -1), (0, -1), (1, -1) }
+            : Array.Empty<(float X, float Y)>();
         var expected = new List<string>();
         foreach (var (x, y) in ring)
             expected.Add(At(2 + x, 2 + y, "#00000080"));
