@@ -35,13 +35,13 @@ public sealed record TouchPanelScreen(
     public const bool AreasDisplayed = false;
 
     /// <summary>Band width of the ring around the move stick's origin, in layout units.</summary>
-    public const float RingThickness = 5f;
+    public const float RingThickness = 4f;
 
     /// <summary>Band width of the arc that points toward the finger.</summary>
-    public const float ArcThickness = 15f;
+    public const float ArcThickness = 20f;
 
     /// <summary>The arc's sweep in degrees.</summary>
-    public const float ArcSweep = 64f;
+    public const float ArcSweep = 70f;
 
     /// <summary>Diameter of the look drag's disk, in layout units.</summary>
     public const float DiskDiameter = 110f;
@@ -50,9 +50,9 @@ public sealed record TouchPanelScreen(
     public const float MarkerDiameter = 22f;
 
     private static readonly Color RingColor = new(255, 255, 255, 210);
-    private static readonly Color RingFillColor = new(255, 255, 255, 34);
+    private static readonly Color ShadeColor = new(16, 28, 44, 56);
     private static readonly Color ArcColor = new(255, 255, 255, 0);
-    private static readonly Color DiskColor = new(255, 255, 255, 70);
+    private static readonly Color DiskColor = new(255, 255, 255, 60);
     private static readonly Color DiskRimColor = new(255, 255, 255, 170);
     private static readonly Color StartMarkerColor = new(255, 255, 255, 200);
     private static readonly Color CurrentMarkerColor = new(255, 214, 64, 220);
@@ -76,11 +76,9 @@ public sealed record TouchPanelScreen(
         var grid = root.Add(new TileGrid { Constraint = TileConstraint.FixedRows, ConstraintCount = 1 });
 
         var leftArea = Area(root, "InputLeft", LeftAreaColor);
-        var circle = Part(leftArea, "StartCircle", PictureShape.Ring, RingColor, Vector2.Zero);
-        circle.Thickness = RingThickness;
-        var fill = circle.SceneObject.CreateChild("Fill");
-        fill.Add<Placement>().Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
-        fill.Add(new Picture { Shape = PictureShape.Disk, Color = RingFillColor, HitTestable = false });
+        // A dark, see-through disk under a white ring: it reads over the grass and over the sky alike.
+        var circle = Part(leftArea, "StartCircle", PictureShape.Disk, ShadeColor, Vector2.Zero);
+        Fill(circle, "Ring", PictureShape.Ring, RingColor, RingThickness);
         var arc = Part(leftArea, "CurrentArc", PictureShape.Arc, ArcColor, Vector2.Zero);
         arc.Thickness = ArcThickness;
         arc.ArcStart = 90f - ArcSweep * 0.5f;
@@ -96,10 +94,9 @@ public sealed record TouchPanelScreen(
         });
 
         var rightArea = Area(root, "InputRight", RightAreaColor);
-        var disk = Part(rightArea, "Disk", PictureShape.Disk, DiskColor, new Vector2(DiskDiameter, DiskDiameter));
-        var rim = disk.SceneObject.CreateChild("Rim");
-        rim.Add<Placement>().Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
-        rim.Add(new Picture { Shape = PictureShape.Ring, Color = DiskRimColor, Thickness = RingThickness, HitTestable = false });
+        var disk = Part(rightArea, "Disk", PictureShape.Disk, ShadeColor, new Vector2(DiskDiameter, DiskDiameter));
+        Fill(disk, "Glow", PictureShape.Disk, DiskColor, 0f);
+        Fill(disk, "Rim", PictureShape.Ring, DiskRimColor, RingThickness);
         Marker(rightArea, "Start", StartMarkerColor);
         Marker(rightArea, "Current", CurrentMarkerColor);
         var right = rightArea.SceneObject.Add(new TouchControlRight
@@ -136,6 +133,14 @@ public sealed record TouchPanelScreen(
         var obj = area.SceneObject.CreateChild(name);
         obj.Add<Placement>().Set(UiVectors.Zero, UiVectors.Zero, UiVectors.Half, UiVectors.Zero, size);
         return obj.Add(new Picture { Shape = shape, Color = color, HitTestable = false });
+    }
+
+    // A picture filling its parent's rectangle, drawn over it.
+    private static void Fill(Picture parent, string name, PictureShape shape, Color color, float thickness)
+    {
+        var obj = parent.SceneObject.CreateChild(name);
+        obj.Add<Placement>().Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
+        obj.Add(new Picture { Shape = shape, Color = color, Thickness = thickness, HitTestable = false });
     }
 
     private static void Marker(Placement area, string name, Color color) =>
