@@ -38,10 +38,10 @@ public sealed record TouchPanelScreen(
     public const float RingThickness = 4f;
 
     /// <summary>Band width of the arc that points toward the finger.</summary>
-    public const float ArcThickness = 20f;
+    public const float ArcThickness = 24f;
 
     /// <summary>The arc's sweep in degrees.</summary>
-    public const float ArcSweep = 70f;
+    public const float ArcSweep = 80f;
 
     /// <summary>Diameter of the look drag's disk, in layout units.</summary>
     public const float DiskDiameter = 110f;
