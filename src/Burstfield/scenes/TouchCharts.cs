@@ -21,23 +21,34 @@ internal static class TouchCharts
     /// <summary>Cross-fade when a finger lifts while the circle still grows, or comes back while it shrinks.</summary>
     private const float TurnBlend = 0.06f;
 
-    /// <summary>"IsGrowing": from half size to full with a little overshoot, fading in; shrinking to 60 % as it fades out.</summary>
-    public static MotionChart Growing(string name) => Build(name, TouchControlLeft.IsGrowing,
-        new MotionClip(name + " grow", GrowSeconds)
-            .PictureAlpha("", new Key<float>(0f, 0f), new Key<float>(GrowSeconds * 0.6f, 1f))
-            .PictureScale("", new Key<float>(0f, 0.5f, Ease.OutBack), new Key<float>(GrowSeconds, 1f)),
-        new MotionClip(name + " shrink", ShrinkSeconds)
-            .PictureAlpha("", new Key<float>(0f, 1f, Ease.InQuad), new Key<float>(ShrinkSeconds, 0f))
-            .PictureScale("", new Key<float>(0f, 1f, Ease.InQuad), new Key<float>(ShrinkSeconds, 0.6f)));
+    /// <summary>
+    /// "IsGrowing": from half size to full with a little overshoot, fading in; shrinking to 60 % as it fades out.
+    /// The picture and its children at <paramref name="parts"/> scale together (a picture's scale is its own).
+    /// </summary>
+    public static MotionChart Growing(string name, params string[] parts) => Build(name, TouchControlLeft.IsGrowing,
+        Scaled(new MotionClip(name + " grow", GrowSeconds)
+                .PictureAlpha("", new Key<float>(0f, 0f), new Key<float>(GrowSeconds * 0.6f, 1f)),
+            parts, new Key<float>(0f, 0.5f, Ease.OutBack), new Key<float>(GrowSeconds, 1f)),
+        Scaled(new MotionClip(name + " shrink", ShrinkSeconds)
+                .PictureAlpha("", new Key<float>(0f, 1f, Ease.InQuad), new Key<float>(ShrinkSeconds, 0f)),
+            parts, new Key<float>(0f, 1f, Ease.InQuad), new Key<float>(ShrinkSeconds, 0.6f)));
 
-    /// <summary>"IsDisplayed": popping in from 60 % as it fades in; widening a little as it fades out.</summary>
-    public static MotionChart Displayed(string name) => Build(name, TouchControlRight.IsDisplayed,
-        new MotionClip(name + " show", 0.16f)
-            .PictureAlpha("", new Key<float>(0f, 0f), new Key<float>(0.1f, 1f))
-            .PictureScale("", new Key<float>(0f, 0.6f, Ease.OutBack), new Key<float>(0.16f, 1f)),
-        new MotionClip(name + " hide", 0.3f)
-            .PictureAlpha("", new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.3f, 0f))
-            .PictureScale("", new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.3f, 1.3f)));
+    /// <summary>"IsDisplayed": popping in from 60 % as it fades in; widening a little as it fades out (with its children at <paramref name="parts"/>).</summary>
+    public static MotionChart Displayed(string name, params string[] parts) => Build(name, TouchControlRight.IsDisplayed,
+        Scaled(new MotionClip(name + " show", 0.16f)
+                .PictureAlpha("", new Key<float>(0f, 0f), new Key<float>(0.1f, 1f)),
+            parts, new Key<float>(0f, 0.6f, Ease.OutBack), new Key<float>(0.16f, 1f)),
+        Scaled(new MotionClip(name + " hide", 0.3f)
+                .PictureAlpha("", new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.3f, 0f)),
+            parts, new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.3f, 1.3f)));
+
+    private static MotionClip Scaled(MotionClip clip, string[] parts, params Key<float>[] keys)
+    {
+        clip.PictureScale("", keys);
+        foreach (var part in parts)
+            clip.PictureScale(part, keys);
+        return clip;
+    }
 
     /// <summary>Puts a runner of <paramref name="chart"/> on the picture's object, on real time.</summary>
     public static ChartRunner Run(Picture picture, MotionChart chart)

@@ -88,7 +88,7 @@ public sealed record TouchPanelScreen(
         var left = leftArea.SceneObject.Add(new TouchControlLeft
         {
             RectTr = leftArea,
-            Animator = TouchCharts.Run(circle, TouchCharts.Growing("StartCircle")),
+            Animator = TouchCharts.Run(circle, TouchCharts.Growing("StartCircle", "Ring")),
             AnimatorArc = TouchCharts.Run(arc, TouchCharts.Growing("CurrentArc")),
             MaxDistance = StickRadiusPercent,
         });
@@ -102,7 +102,7 @@ public sealed record TouchPanelScreen(
         var right = rightArea.SceneObject.Add(new TouchControlRight
         {
             RectTr = rightArea,
-            Animator = TouchCharts.Run(disk, TouchCharts.Displayed("Disk")),
+            Animator = TouchCharts.Run(disk, TouchCharts.Displayed("Disk", "Glow", "Rim")),
         });
 
         var layout = root.Add(new PanelControl

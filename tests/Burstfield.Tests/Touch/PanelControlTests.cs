@@ -71,10 +71,13 @@ public class PanelControlTests
     }
 
     [Fact]
-    public void The_areas_themselves_are_not_drawn()
+    public void The_areas_themselves_are_not_drawn_and_the_panel_is_built_without_a_complaint()
     {
-        using var rig = new TouchRig(new ScriptedInput());
-        rig.Step(1);
+        using var rig = new TouchRig(new ScriptedInput().Finger(1, new Vector2(300f, 300f), 2, 10).Finger(2, new Vector2(900f, 300f), 2, 10));
+        rig.Hub.SetPlaying(true);
+        rig.Step(30); // both sticks' charts bound, shown and hidden again
+        Assert.Empty(rig.Capture.Messages(Burstfield.Engine.Logging.LogLevel.Warning));
+        Assert.Empty(rig.Capture.Messages(Burstfield.Engine.Logging.LogLevel.Error));
         Assert.False(rig.Left.SceneObject.Get<Burstfield.Engine.Interface.Picture>()!.Enabled);
         Assert.False(rig.Right.SceneObject.Get<Burstfield.Engine.Interface.Picture>()!.Enabled);
     }

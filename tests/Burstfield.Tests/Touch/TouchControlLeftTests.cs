@@ -70,17 +70,19 @@ public class TouchControlLeftTests
         Assert.Equal(-260f / Radius, rig.Touch.MoveDirectionTouch.Y, 3);
     }
 
-    [Fact]
-    public void With_two_fingers_the_first_is_taken_and_the_second_only_the_frame_after_the_first_is_gone()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)] // a device may number its first finger 0: it is a finger like any other
+    public void With_two_fingers_the_first_is_taken_and_the_second_only_the_frame_after_the_first_is_gone(int firstId)
     {
         using var rig = Playing(new ScriptedInput()
-            .Finger(1, new Vector2(100f, 300f), 2, 5)
+            .Finger(firstId, new Vector2(100f, 300f), 2, 5)
             .Finger(2, new Vector2(400f, 500f), 3, 100, new Vector2(420f, 500f)));
         rig.Step(4);
-        Assert.Equal(1, rig.Left.HeldId);
+        Assert.Equal((true, firstId), (rig.Left.IsHolding, rig.Left.HeldId));
 
-        rig.Step(1); // frame 5: finger 1 ended, still listed
-        Assert.Equal(1, rig.Left.HeldId);
+        rig.Step(1); // frame 5: the first finger ended, still listed
+        Assert.Equal((true, firstId), (rig.Left.IsHolding, rig.Left.HeldId));
         rig.Step(1); // frame 6: gone: the stick lets go
         Assert.False(rig.Left.IsHolding);
         Assert.False(rig.Touch.IsTouchingLeft);
