@@ -13,9 +13,11 @@ namespace Burstfield.Engine.Interface;
 /// <see cref="SetNumber"/> and <see cref="SetGeneral"/> write into it without allocating once it has room, so a
 /// score or a countdown can change every frame. Every change of content bumps <see cref="ContentVersion"/>.</para>
 /// <para>Size is in layout units (the height of a line at scale factor 1); the screen layer's scale factor turns it
-/// into pixels when the draw list is built. Lifetime: that of its object.</para>
+/// into whole pixels when the draw list is built. Layout (line breaks, alignment, the cache) is described at
+/// <see cref="LayOut(float, float)"/>; the lines go into the layer's <see cref="PictureDrawList"/> right after
+/// the picture on the same object. Lifetime: that of its object.</para>
 /// </remarks>
-public sealed class Caption : Component
+public sealed partial class Caption : Component
 {
     private readonly TextBuffer _content = new(32);
     private Color _color = Color.White;
@@ -23,12 +25,15 @@ public sealed class Caption : Component
     private float _size = 32f;
     private Vector2 _scale = Vector2.One;
     private float _lineSpacing = 1f;
+    private HorizontalAlign _horizontal = HorizontalAlign.Centre;
+    private VerticalAlign _vertical = VerticalAlign.Middle;
+    private bool _wrap;
 
     /// <summary>Line height in layout units; never below 0.</summary>
     public float Size
     {
         get => _size;
-        set => _size = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set => Restyle(ref _size, float.IsFinite(value) ? MathF.Max(0f, value) : 0f);
     }
 
     /// <summary>Colour of the letters; its alpha is multiplied by <see cref="Alpha"/> and by the pictures above.</summary>
@@ -49,24 +54,57 @@ public sealed class Caption : Component
     public Vector2 Scale
     {
         get => _scale;
-        set => _scale = new Vector2(float.IsFinite(value.X) ? value.X : 0f, float.IsFinite(value.Y) ? value.Y : 0f);
+        set
+        {
+            var scale = new Vector2(float.IsFinite(value.X) ? value.X : 0f, float.IsFinite(value.Y) ? value.Y : 0f);
+            if (scale != _scale)
+                _styleVersion++;
+            _scale = scale;
+        }
     }
 
     /// <summary>Distance between baselines as a multiple of <see cref="Size"/>.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => _lineSpacing = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+        set => Restyle(ref _lineSpacing, float.IsFinite(value) ? MathF.Max(0f, value) : 1f);
     }
 
     /// <summary>Across the rectangle.</summary>
-    public HorizontalAlign Horizontal { get; set; } = HorizontalAlign.Centre;
+    public HorizontalAlign Horizontal
+    {
+        get => _horizontal;
+        set
+        {
+            if (value != _horizontal)
+                _styleVersion++;
+            _horizontal = value;
+        }
+    }
 
     /// <summary>Up and down the rectangle.</summary>
-    public VerticalAlign Vertical { get; set; } = VerticalAlign.Middle;
+    public VerticalAlign Vertical
+    {
+        get => _vertical;
+        set
+        {
+            if (value != _vertical)
+                _styleVersion++;
+            _vertical = value;
+        }
+    }
 
     /// <summary>Breaks lines at spaces to stay inside the rectangle's width; a word longer than the width is broken where it must.</summary>
-    public bool Wrap { get; set; }
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            if (value != _wrap)
+                _styleVersion++;
+            _wrap = value;
+        }
+    }
 
     /// <summary>Bumped by every change of content.</summary>
     public int ContentVersion { get; private set; }

@@ -2,17 +2,36 @@ using Burstfield.Engine.Rendering;
 
 namespace Burstfield.Engine.Interface;
 
-/// <summary>One picture to draw this frame, resolved to screen pixels (origin top-left, y down).</summary>
+/// <summary>One picture, or one line of a caption, to draw this frame, resolved to screen pixels (origin top-left, y down).</summary>
 /// <remarks>
 /// <para>A plain value made by <see cref="PictureDrawList.Build"/>. The rectangle already carries the picture's
 /// <see cref="Picture.Scale"/> (magnitude, about the pivot); <see cref="Rotation"/> is still to be applied about
 /// <see cref="PivotX"/>, <see cref="PivotY"/>. Angles keep the picture's convention: degrees, 0 right, positive
 /// counter-clockwise as seen on the screen.</para>
+/// <para>A caption line has <see cref="Caption"/> set and no <see cref="Source"/>: its box is <see cref="X"/>,
+/// <see cref="Y"/> (top-left, whole pixels), <see cref="Width"/> by <see cref="Height"/>, the letters drawn
+/// <see cref="TextSize"/> pixels high in <see cref="Color"/>; the pivot is the box's corner and the shape fields
+/// keep their defaults.</para>
 /// </remarks>
 public readonly struct PictureDrawItem
 {
-    /// <summary>The picture this item was made from.</summary>
-    public Picture Source { get; init; }
+    /// <summary>The picture this item was made from; null for a caption line.</summary>
+    public Picture? Source { get; init; }
+
+    /// <summary>The caption this line belongs to; null for a picture.</summary>
+    public Caption? Caption { get; init; }
+
+    /// <summary>First byte of the line in the caption's <see cref="Interface.Caption.Utf8"/>.</summary>
+    public int TextStart { get; init; }
+
+    /// <summary>Bytes in the line.</summary>
+    public int TextLength { get; init; }
+
+    /// <summary>Line height in whole pixels for a caption line, the size to draw the font at.</summary>
+    public float TextSize { get; init; }
+
+    /// <summary>The line's UTF-8, valid until the caption's content next changes; empty for a picture.</summary>
+    public ReadOnlySpan<byte> Utf8 => Caption is { } caption ? caption.Utf8.Slice(TextStart, TextLength) : default;
 
     /// <summary>Left edge in pixels.</summary>
     public float X { get; init; }

@@ -4,14 +4,16 @@ using Burstfield.Engine.Rendering;
 namespace Burstfield.Engine.Interface;
 
 /// <summary>
-/// The pictures of a <see cref="ScreenLayer"/> as an ordered list of <see cref="PictureDrawItem"/>s in screen
-/// pixels, rebuilt on demand into the same storage.
+/// The pictures and caption lines of a <see cref="ScreenLayer"/> as an ordered list of
+/// <see cref="PictureDrawItem"/>s in screen pixels, rebuilt on demand into the same storage.
 /// </summary>
 /// <remarks>
 /// <para>Order: drawing order of the layer's tree, depth first, a parent before its children, siblings by sibling
-/// index (later on top). A branch whose object is inactive draws nothing; a branch without a
+/// index (later on top); on one object the picture comes first, then the caption's lines (top to bottom), then the
+/// children, so a label sits on its own panel. A branch whose object is inactive draws nothing; a branch without a
 /// <see cref="Placement"/> is not part of the layer. An object with a placement but no (enabled) picture draws
-/// nothing itself and passes its parent's group alpha on unchanged.</para>
+/// no shape and passes its parent's group alpha on unchanged. A caption's alpha is its colour's alpha × its
+/// <see cref="Caption.Alpha"/> × the group alpha, which includes the picture on its own object.</para>
 /// <para>Call order: call <see cref="Build"/> once per drawn frame, after game code has set this frame's values
 /// (the render phase), then read <see cref="Count"/> and the items. Time base: none. The storage grows by doubling
 /// when a frame has more pictures than ever before and is reused afterwards, so a steady frame allocates nothing.</para>
@@ -69,8 +71,40 @@ public sealed class PictureDrawList
             groupAlpha *= picture.Alpha;
             Add(picture, placement, groupAlpha, scale, screenHeight);
         }
+        if (obj.Get<Caption>() is { Enabled: true } caption)
+            Add(caption, groupAlpha, scale, screenHeight);
         for (var i = 0; i < transform.ChildCount; i++)
             Collect(transform.GetChild(i), groupAlpha, scale, screenHeight);
+    }
+
+    private void Add(Caption caption, float groupAlpha, float scale, float screenHeight)
+    {
+        var lines = caption.LayOut(scale, screenHeight);
+        if (lines.IsEmpty)
+            return;
+        var color = caption.Color;
+        color = color.WithAlpha((byte)MathF.Round(color.A * caption.Alpha * groupAlpha));
+        var size = caption.PixelSize;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            ref readonly var line = ref lines[i];
+            if (_count == _items.Length)
+                Array.Resize(ref _items, _items.Length * 2);
+            _items[_count++] = new PictureDrawItem
+            {
+                Caption = caption,
+                TextStart = line.Start,
+                TextLength = line.Length,
+                TextSize = size,
+                X = line.X,
+                Y = line.Y,
+                Width = line.Width,
+                Height = size,
+                PivotX = line.X,
+                PivotY = line.Y,
+                Color = color,
+            };
+        }
     }
 
     private void Add(Picture picture, Placement placement, float alpha, float scale, float screenHeight)

@@ -3,7 +3,7 @@ using Burstfield.Engine.Rendering.Overlay;
 
 namespace Burstfield.Engine.Interface;
 
-/// <summary>Draws the pictures of one <see cref="ScreenLayer"/> over the 3D scene, as pixel geometry (crisp at any scale).</summary>
+/// <summary>Draws the pictures and captions of one <see cref="ScreenLayer"/> over the 3D scene, as pixel geometry and text drawn at its pixel size (crisp at any scale).</summary>
 /// <remarks>
 /// <para>Register it with <see cref="RenderWorld.AddOverlay"/>; each drawn frame it rebuilds its
 /// <see cref="DrawList"/> from the layer and draws the items in order. A rectangle or rounded panel with a
@@ -47,10 +47,16 @@ public sealed class PictureOverlay : IOverlayDrawer
             Draw(in items[i], canvas);
     }
 
-    /// <summary>Draws one item as canvas primitives.</summary>
+    /// <summary>Draws one item as canvas primitives; a caption line as one <see cref="IOverlayCanvas.DrawText"/> at its box's top-left corner.</summary>
     public static void Draw(in PictureDrawItem item, IOverlayCanvas canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
+        if (item.Caption is not null)
+        {
+            if (item.Color.A != 0 && item.TextLength > 0)
+                canvas.DrawText(item.Utf8, item.X, item.Y, item.TextSize, item.Color);
+            return;
+        }
         if (item.Color.A == 0 || !(item.Width > 0f) || !(item.Height > 0f))
             return;
         var fill = item.FillMethod == PictureFillMethod.None ? 1f : item.FillAmount;

@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Text;
 using Burstfield.Engine.Rendering;
 using Burstfield.Engine.Rendering.Overlay;
 
 namespace Burstfield.Engine.Tests.Interface;
 
-/// <summary>A canvas that writes down the shape primitives it is asked for, one line each.</summary>
+/// <summary>A canvas that writes down the shape primitives and text lines it is asked for, one line each.</summary>
 internal sealed class PictureCanvasRecorder : IOverlayCanvas
 {
     public List<string> Calls { get; } = new();
@@ -25,7 +26,8 @@ internal sealed class PictureCanvasRecorder : IOverlayCanvas
     public void BeginClip(float x, float y, float width, float height) => Note($"clip {x:0.#} {y:0.#} {width:0.#} {height:0.#}");
     public void EndClip() => Note($"unclip");
 
-    public void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color) { }
+    public void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color) =>
+        Note($"text '{Encoding.UTF8.GetString(utf8)}' {x:0.#} {y:0.#} s{size:0.#} {color}");
     public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size) => Vector2.Zero;
 
     private void Note(FormattableString call) => Calls.Add(FormattableString.Invariant(call));

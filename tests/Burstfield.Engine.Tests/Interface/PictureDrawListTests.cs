@@ -35,7 +35,7 @@ public class PictureDrawListTests
 
         var order = new List<Picture>();
         foreach (var item in list.Items)
-            order.Add(item.Source);
+            order.Add(item.Source!);
         Assert.Equal(new[] { back, label, panel, icon, front }, order);
         Assert.Equal(128, list[0].Color.A);           // 255 × 0.5
         Assert.Equal(128, list[2].Color.A);           // inherits 0.5

@@ -25,6 +25,17 @@ public class PictureHitTests
     [InlineData(PictureShape.Arc, 105f, 150f, false)]          // 180°
     [InlineData(PictureShape.Arc, 150f, 105f, false)]          // 270°
     [InlineData(PictureShape.Arc, 150f, 150f, false)]
+    // On the edges: a shape's outline counts as inside.
+    [InlineData(PictureShape.Rectangle, 100f, 100f, true)]
+    [InlineData(PictureShape.Rectangle, 200f, 200f, true)]
+    [InlineData(PictureShape.Rectangle, 200.01f, 150f, false)]
+    [InlineData(PictureShape.Rectangle, 150f, 99.99f, false)]
+    [InlineData(PictureShape.RoundedPanel, 100f, 150f, true)]  // the straight part of the left edge
+    [InlineData(PictureShape.Disk, 200f, 150f, true)]
+    [InlineData(PictureShape.Disk, 150f, 100f, true)]
+    [InlineData(PictureShape.Disk, 200.01f, 150f, false)]
+    [InlineData(PictureShape.Ring, 190f, 150f, true)]          // the band's inner edge
+    [InlineData(PictureShape.Ring, 189.9f, 150f, false)]
     public void HitTest_FollowsTheShape(PictureShape shape, float x, float y, bool expected)
     {
         using var rig = new LayoutRig();
@@ -89,5 +100,32 @@ public class PictureHitTests
         disk.SceneObject.SetActive(false);
         Assert.Same(back, Picture.FindTopmost(rig.Layer, new(150, 150)));
         Assert.Null(Picture.FindTopmost(rig.Layer, new(500, 500)));
+    }
+
+    // A 100 × 100 button with its corner at (100, 100) layout units, pointed at in window pixels (y down).
+    [Theory]
+    [InlineData(1280, 720, 0.5f, 100f, 520f, true)]    // its top-left corner
+    [InlineData(1280, 720, 0.5f, 200f, 620f, true)]    // its bottom-right corner
+    [InlineData(1280, 720, 0.5f, 99.5f, 570f, false)]
+    [InlineData(640, 360, 0.5f, 50f, 260f, true)]      // scale 0.5: x 50..100, y 260..310
+    [InlineData(640, 360, 0.5f, 100f, 310f, true)]
+    [InlineData(640, 360, 0.5f, 100.5f, 300f, false)]
+    [InlineData(3840, 2160, 0.5f, 300f, 1560f, true)]  // scale 3: x 300..600, y 1560..1860
+    [InlineData(3840, 2160, 0.5f, 600f, 1860f, true)]
+    [InlineData(3840, 2160, 0.5f, 600f, 1861f, false)]
+    [InlineData(450, 800, 0.5f, 62.5f, 675f, true)]    // scale 0.625: x 62.5..125, y 675..737.5
+    [InlineData(450, 800, 0.5f, 125f, 737.5f, true)]
+    [InlineData(450, 800, 0.5f, 62f, 700f, false)]
+    [InlineData(450, 800, 1f, 111.2f, 577.8f, true)]   // scale 10/9: x 111.1..222.2, y 577.8..688.9
+    [InlineData(450, 800, 1f, 111f, 600f, false)]
+    public void FindTopmost_OfAWindowPixel_HitsUpToTheEdges_AtEveryScreenSize(int width, int height, float match, float px, float py, bool expected)
+    {
+        using var rig = new LayoutRig(width, height);
+        rig.Layer.Match = match;
+        var button = rig.AddFixed("Button", 100, 100, 100, 100).SceneObject.Add<Picture>();
+
+        var hit = Picture.FindTopmost(rig.Layer, rig.Layer.ScreenToLayer(new Vector2(px, py)));
+
+        Assert.Equal(expected, ReferenceEquals(hit, button));
     }
 }

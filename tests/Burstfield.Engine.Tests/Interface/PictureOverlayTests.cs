@@ -18,6 +18,11 @@ public class PictureOverlayTests
     [InlineData("half-filled arc", "sector 150 570 42..50 -30..-120 #ffffffff")]
     [InlineData("disk filled from the left", "clip 100 520 40 100|sector 150 570 0..50 -0..-360 #ffffffff|unclip")]
     [InlineData("empty fill", "")]
+    [InlineData("horizontal fill past full", "rect 100 520 100 100 #ffffffff")]
+    [InlineData("horizontal fill below empty", "")]
+    [InlineData("horizontal fill of NaN", "")]
+    [InlineData("full radial fill on a disk", "sector 150 570 0..50 -90..-450 #ffffffff")]
+    [InlineData("rectangle filled radially, almost full", "clip 100 520 100 100|sector 150 570 0..71.7 -90..269.6 #ffffffff|unclip")]
     [InlineData("invisible", "")]
     public void Draw_TurnsEachItemIntoShapePrimitives(string name, string expected)
     {
@@ -89,6 +94,33 @@ public class PictureOverlayTests
         {
             p.FillMethod = PictureFillMethod.Radial;
             p.FillAmount = 0f;
+        },
+        ["horizontal fill past full"] = p =>
+        {
+            p.FillMethod = PictureFillMethod.Horizontal;
+            p.FillAmount = 1.5f;
+        },
+        ["horizontal fill below empty"] = p =>
+        {
+            p.FillMethod = PictureFillMethod.Horizontal;
+            p.FillAmount = -0.5f;
+        },
+        ["horizontal fill of NaN"] = p =>
+        {
+            p.FillMethod = PictureFillMethod.Horizontal;
+            p.FillAmount = float.NaN;
+        },
+        ["full radial fill on a disk"] = p =>
+        {
+            p.Shape = PictureShape.Disk;
+            p.FillMethod = PictureFillMethod.Radial;
+            p.FillAmount = 1f;
+            p.FillClockwise = false;
+        },
+        ["rectangle filled radially, almost full"] = p =>
+        {
+            p.FillMethod = PictureFillMethod.Radial;
+            p.FillAmount = 0.999f;
         },
         ["invisible"] = p => p.Color = new Color(255, 255, 255, 0),
     };

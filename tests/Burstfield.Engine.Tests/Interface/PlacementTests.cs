@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burstfield.Engine.Interface;
+using Burstfield.Engine.Tests.Mathematics;
 
 namespace Burstfield.Engine.Tests.Interface;
 
@@ -163,5 +164,47 @@ public class PlacementTests
 
         Assert.Null(fill.ParentPlacement);
         LayoutRig.AssertRect(new(0, 0, 1280, 720), fill.Rect);
+    }
+
+    // Where an element lands in window pixels (left, top, width, height; y down) at other screen sizes and scale
+    // factors; worked out by hand from the layer's size (screen / scale) and the anchor formulas.
+    public static TheoryData<int, int, float, Vector2, Vector2, Vector2, Vector2, Vector2, Vector4> PixelCases => new()
+    {
+        // screen     match  anchor min        anchor max        pivot             position       size delta     expected pixels
+        // Top-right corner, pulled in by 16: at scale 0.5, 3 and (portrait) 0.625 and 0.3515625.
+        { 640, 360,   0.5f, new(1, 1),         new(1, 1),         new(1, 1),         new(-16, -16), new(64, 64),   new(600, 8, 32, 32) },
+        { 3840, 2160, 0.5f, new(1, 1),         new(1, 1),         new(1, 1),         new(-16, -16), new(64, 64),   new(3600, 48, 192, 192) },
+        { 450, 800,   0.5f, new(1, 1),         new(1, 1),         new(1, 1),         new(-16, -16), new(64, 64),   new(400, 10, 40, 40) },
+        { 450, 800,   0f,   new(1, 1),         new(1, 1),         new(1, 1),         new(-16, -16), new(64, 64),   new(421.875f, 5.625f, 22.5f, 22.5f) },
+        // Centred on its own centre: stays on the screen's centre everywhere.
+        { 450, 800,   0.5f, new(0.5f, 0.5f),   new(0.5f, 0.5f),   new(0.5f, 0.5f),   new(0, 0),     new(100, 50),  new(193.75f, 384.375f, 62.5f, 31.25f) },
+        { 3840, 2160, 0.5f, new(0.5f, 0.5f),   new(0.5f, 0.5f),   new(0.5f, 0.5f),   new(0, 0),     new(100, 50),  new(1770, 1005, 300, 150) },
+        // A bar stretched across the bottom, inset 16 each side, lifted by 8: follows the portrait width.
+        { 450, 800,   0.5f, new(0, 0),         new(1, 0),         new(0.5f, 0),      new(0, 8),     new(-32, 48),  new(10, 765, 430, 30) },
+        { 640, 360,   0.5f, new(0, 0),         new(1, 0),         new(0.5f, 0),      new(0, 8),     new(-32, 48),  new(8, 332, 624, 24) },
+        // Bottom-left corner with a corner pivot.
+        { 3840, 2160, 0.5f, new(0, 0),         new(0, 0),         new(0, 0),         new(20, 10),   new(200, 80),  new(60, 1890, 600, 240) },
+        // A column over the middle half of the height, its pivot on its left middle.
+        { 450, 800,   1f,   new(0, 0.25f),     new(0, 0.75f),     new(0, 0.5f),      new(12, 0),    new(90, 0),    new(13.333f, 200, 100, 400) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PixelCases))]
+    public void Rect_InWindowPixels_FollowsTheScaleFactorAtEveryScreenSize(int width, int height, float match, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, Vector4 expected)
+    {
+        using var rig = new LayoutRig(width, height);
+        rig.Layer.Match = match;
+        var placement = rig.Add("Element", anchorMin, anchorMax, pivot, position, size);
+        placement.SceneObject.Add<Picture>();
+
+        var list = new PictureDrawList();
+        list.Build(rig.Layer);
+
+        var item = list[0];
+        MathAssert.Close(new Vector2(expected.X, expected.Y), new Vector2(item.X, item.Y), 1e-2f);
+        MathAssert.Close(new Vector2(expected.Z, expected.W), new Vector2(item.Width, item.Height), 1e-2f);
+        // The top-left corner maps back onto the rect's top-left corner in layout units.
+        var rect = placement.Rect;
+        MathAssert.Close(new Vector2(rect.X, rect.Y + rect.Height), rig.Layer.ScreenToLayer(new Vector2(item.X, item.Y)), 1e-2f);
     }
 }

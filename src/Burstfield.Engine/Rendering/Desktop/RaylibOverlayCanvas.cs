@@ -1,4 +1,5 @@
 using System.Numerics;
+using Burstfield.Engine.Interface;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Rendering.Overlay;
 using Raylib_cs;
@@ -8,9 +9,9 @@ namespace Burstfield.Engine.Rendering.Desktop;
 
 /// <summary>Overlay drawing into the raylib window with the shipped TTF font (raylib's default font if it is missing).</summary>
 /// <remarks>
-/// The font is rasterised once per pixel size on first use of that size (about 2 ms), so text is crisp at any
-/// size. Text goes through the <c>sbyte*</c> overloads from a reusable null-terminated copy: no managed
-/// allocation per call.
+/// The font is rasterised once per whole pixel size (up to 256) on first use of that size (a few ms), so text is
+/// crisp at any size. Glyphs are placed one by one at the advances of <see cref="FontMetrics"/> for the same file,
+/// so text measured without a window lines up with what is drawn; no managed allocation per call.
 /// </remarks>
 internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
 {
@@ -18,13 +19,15 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     public const string FontRelativePath = "Assets/Fonts/DejaVuSans-Bold.ttf";
 
     private const int MaxFontSize = 256;
+    private const int LoadsPerFrame = 1;
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Logger _log;
     private readonly string _fontPath;
     private readonly Font[] _fonts = new Font[MaxFontSize + 1];
     private readonly bool[] _loaded = new bool[MaxFontSize + 1];
-    private byte[] _scratch = new byte[256];
+    private FontMetrics? _metrics;
+    private int _loadsThisFrame;
     private bool _fontMissing;
     private bool _disposed;
 
@@ -33,6 +36,9 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         _log = log;
         _fontPath = fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath);
     }
+
+    /// <summary>Starts a drawn frame: the budget of font sizes rasterised in one frame is renewed.</summary>
+    public void BeginFrame() => _loadsThisFrame = 0;
 
     public int Width { get; set; } = 1;
 
@@ -106,21 +112,34 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
 
     public void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color)
     {
-        if (utf8.IsEmpty || size <= 0f || color.A == 0)
+        if (utf8.IsEmpty || !(size > 0f) || color.A == 0)
             return;
+        // Each glyph goes where our metrics put it, so the layout measured without a window is what is drawn;
+        // pen positions are rounded to whole pixels and a whole-pixel size draws the glyphs unscaled.
         var font = FontFor(size, out var drawSize);
-        fixed (byte* text = Terminated(utf8))
-            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), drawSize, Spacing(drawSize), ToRaylib(color));
+        var metrics = Metrics;
+        var tint = ToRaylib(color);
+        var left = MathF.Round(x);
+        var top = MathF.Round(y);
+        var pen = 0f;
+        while (!utf8.IsEmpty)
+        {
+            var codepoint = FontMetrics.NextCodepoint(utf8, out var used);
+            utf8 = utf8[used..];
+            if (codepoint > ' ')
+                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(left + MathF.Round(pen), top), drawSize, tint);
+            pen += metrics.Advance(codepoint, size);
+        }
     }
 
     public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size)
     {
-        if (utf8.IsEmpty || size <= 0f)
+        if (utf8.IsEmpty || !(size > 0f))
             return new Vector2(0f, MathF.Max(size, 0f));
-        var font = FontFor(size, out var drawSize);
-        fixed (byte* text = Terminated(utf8))
-            return Raylib.MeasureTextEx(font, (sbyte*)text, drawSize, Spacing(drawSize));
+        return new Vector2(Metrics.Measure(utf8, size), size);
     }
+
+    private FontMetrics Metrics => _metrics ??= FontMetrics.ForFile(_fontPath, _log);
 
     public void Dispose()
     {
@@ -135,32 +154,32 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         }
     }
 
-    private static float Spacing(float size) => MathF.Max(0f, size / 20f);
-
     private Font FontFor(float size, out float drawSize)
     {
+        // Above the largest cached size the largest font is drawn enlarged.
         var pixels = Math.Clamp((int)MathF.Round(size), 1, MaxFontSize);
+        drawSize = size;
         if (_fontMissing)
-        {
-            // raylib's built-in font is crisp only at multiples of 10 pixels.
-            drawSize = Math.Max(10, (int)MathF.Round(size / 10f) * 10);
             return Raylib.GetFontDefault();
-        }
-        drawSize = pixels;
         if (_loaded[pixels])
             return _fonts[pixels];
+        // One new size is rasterised per frame, so a caption growing through many sizes does not stall a frame;
+        // until its turn comes the nearest loaded size (larger first) is drawn scaled.
+        if (_loadsThisFrame >= LoadsPerFrame && Nearest(pixels) is var near && near > 0)
+            return _fonts[near];
+        _loadsThisFrame++;
         if (!File.Exists(_fontPath))
         {
             _log.Warning($"Font '{_fontPath}' not found: overlay text uses raylib's default font.");
             _fontMissing = true;
-            return FontFor(size, out drawSize);
+            return Raylib.GetFontDefault();
         }
         var font = Raylib.LoadFontEx(_fontPath, pixels, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
             _log.Warning($"Font '{_fontPath}' could not be loaded: overlay text uses raylib's default font.");
             _fontMissing = true;
-            return FontFor(size, out drawSize);
+            return Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[pixels] = font;
@@ -168,27 +187,30 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         return font;
     }
 
-    /// <summary>The text followed by a 0 byte, in the reusable scratch buffer.</summary>
-    private byte[] Terminated(ReadOnlySpan<byte> utf8)
+    private int Nearest(int pixels)
     {
-        if (_scratch.Length < utf8.Length + 1)
-            _scratch = new byte[Math.Max(_scratch.Length * 2, utf8.Length + 1)];
-        utf8.CopyTo(_scratch);
-        _scratch[utf8.Length] = 0;
-        return _scratch;
+        for (var step = 1; step <= MaxFontSize; step++)
+        {
+            if (pixels + step <= MaxFontSize && _loaded[pixels + step])
+                return pixels + step;
+            if (pixels - step >= 1 && _loaded[pixels - step])
+                return pixels - step;
+        }
+        return 0;
     }
 
     internal static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 
     private static int[] BuildCodepoints()
     {
-        // Printable ASCII, Latin-1 (accents, ×, ÷, °...) and common typographic punctuation.
+        // Printable ASCII, Latin-1 (accents, ×, ÷, °, ·...), typographic punctuation and the few symbols the game shows.
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
             list.Add(c);
         for (var c = 160; c < 256; c++)
             list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF });
         return list.ToArray();
     }
 }

@@ -201,6 +201,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var canvas = _canvas!;
         canvas.Width = frame.Width;
         canvas.Height = frame.Height;
+        canvas.BeginFrame();
         for (var i = 0; i < world.OverlayCount; i++)
         {
             var drawer = world.GetOverlay(i);

@@ -15,7 +15,12 @@ public interface IOverlayCanvas
     /// <summary>Fills a rectangle; the colour's alpha blends it over what is below.</summary>
     void FillRectangle(float x, float y, float width, float height, Color color);
 
-    /// <summary>Draws one line of text with its top-left corner at (x, y); <paramref name="size"/> is the line height in pixels.</summary>
+    /// <summary>Draws one line of text with the top-left corner of its line box at (x, y); <paramref name="size"/> is the line height in pixels.</summary>
+    /// <remarks>
+    /// The desktop canvas draws the shipped font with the advances of <see cref="Interface.FontMetrics"/>
+    /// (baseline <see cref="Interface.FontMetrics.AscentPixels"/> below y, pen positions on whole pixels), so a
+    /// line laid out without a window lands where the layout says. A whole-pixel size draws crisp.
+    /// </remarks>
     void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color);
 
     /// <summary>The width and height in pixels that <see cref="DrawText"/> would cover.</summary>
