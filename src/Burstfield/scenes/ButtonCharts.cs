@@ -107,9 +107,9 @@ public static class ButtonCharts
         return chart;
     }
 
-    // A resting pose: fully shown, in place.
+    // A resting pose: fully shown, in place. It holds rather than loops, so its cues fire once, on entry.
     private static MotionClip Rest(string name) =>
-        new MotionClip(name, 1f, loops: true)
+        new MotionClip(name, 1f)
             .PictureAlpha("", new Key<float>(0f, 1f))
             .AnchoredY(Body, new Key<float>(0f, 0f));
 }

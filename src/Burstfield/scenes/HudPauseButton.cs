@@ -11,7 +11,7 @@ namespace Burstfield.Scenes;
 /// a gamepad's start button pause instead (<see cref="PauseKeys"/>, on the HUD root).
 /// </summary>
 /// <remarks>
-/// A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
+/// A phone has no focus to show, so the button has no focus ring and no highlight (nor its selection sound). A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
 /// focus behind on a phone). Until the pause screen exists, a second press resumes, so the button stays in reach
 /// after a press and comes in reach at the end of its own entrance; once the pause screen and the game UI's
 /// handler take over, it is to be built as a button that goes out of reach on press and is switched on by them.
@@ -38,13 +38,13 @@ public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
             Round = true,
             Icon = IconKind.Pause,
             FocusRing = false,
+            Highlight = false,
             Glyph = false,
             IsInactivatedOnPressed = false,
             IsActivatedLater = false,
             DeviceData = assets.Device,
             AudioSource = audio.AudioSourceEffects,
             AudioPressed = sounds.Button,
-            AudioSelected = null,
         });
         var top = new Vector2(0.5f, 1f);
         button.Placement.Set(top, top, top, new Vector2(0f, -TopMargin), new Vector2(Side, Side));

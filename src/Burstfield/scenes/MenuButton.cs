@@ -101,7 +101,7 @@ public sealed record MenuButton(
         var button = root.Add<PressButton>();
         button.Enabled = false;
         var runner = root.Add(new ChartRunner { Chart = ButtonCharts.Chart, TimeBase = TimeBase.Unscaled });
-        var face = root.Add(new ButtonFace { Button = button, Chart = runner, FocusParameter = ButtonCharts.FocusedBool });
+        var face = root.Add(new ButtonFace { Button = button, Chart = runner, FocusParameter = options.Highlight ? ButtonCharts.FocusedBool : null });
         face.Tint(panel, options.Panel, Lighter(options.Panel, 0.12f), Darker(options.Panel, 0.2f), Faded(options.Panel))
             .Grow(panel, 1f, 1f, 0.97f, 1f);
         if (options.FocusRing)

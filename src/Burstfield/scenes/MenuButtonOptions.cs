@@ -29,6 +29,9 @@ public sealed record MenuButtonOptions
     /// <summary>Whether a ring shows around the button while it is focused (keyboard, gamepad or pointer).</summary>
     public bool FocusRing { get; init; } = true;
 
+    /// <summary>Whether the button's chart follows the focus: its "Highlighted" state, with the selection sound and the glyph. Default true.</summary>
+    public bool Highlight { get; init; } = true;
+
     /// <summary>Whether the gamepad's confirm glyph may show beside the button.</summary>
     public bool Glyph { get; init; } = true;
 

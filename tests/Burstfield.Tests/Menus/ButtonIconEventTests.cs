@@ -75,6 +75,23 @@ public class ButtonIconEventTests
         Assert.Empty(rig.Capture.Messages(LogLevel.Error));
     }
 
+    [Fact]
+    public void The_selection_sound_plays_once_each_time_the_button_gains_focus()
+    {
+        using var rig = new ButtonRig();
+        rig.Run(ButtonRig.EntranceFrames);
+
+        rig.Focus.Select(rig.Button.Button);
+        rig.Run(200);
+        Assert.Equal(1, rig.Cues.Selected);
+
+        rig.Focus.Clear();
+        rig.Run(2);
+        rig.Focus.Select(rig.Button.Button);
+        rig.Run(2);
+        Assert.Equal(2, rig.Cues.Selected);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -5,6 +5,7 @@ using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Logging;
+using Burstfield.Engine.Objects;
 using Burstfield.Scenes;
 
 namespace Burstfield.Tests.Menus;
@@ -34,6 +35,7 @@ internal sealed class ButtonRig : IDisposable
             Root = screen.CreateChild("Root").Add<Placement>();
             Root.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
             Button = MenuButton.Build(Root, "Button", (options ?? new MenuButtonOptions()) with { DeviceData = Device });
+            Cues = Button.Root.Add<CueProbe>(); // added before the chart binds, so its cues reach it too
         }
     }
 
@@ -45,6 +47,7 @@ internal sealed class ButtonRig : IDisposable
     public FocusService Focus { get; }
     public Placement Root { get; }
     public MenuButton Button { get; }
+    public CueProbe Cues { get; }
 
     /// <summary>The window pixel (y down) at the centre of the button.</summary>
     public Vector2 Centre => Layer.LayerToScreen(Button.Placement.Rect.Center);
@@ -60,4 +63,12 @@ internal sealed class ButtonRig : IDisposable
         Engine.Dispose();
         Capture.Dispose();
     }
+}
+
+/// <summary>Counts the selection cues of the button's chart that reach it.</summary>
+internal sealed class CueProbe : Component
+{
+    public int Selected { get; private set; }
+
+    public void UIAudioPlaySelected() => Selected++;
 }
