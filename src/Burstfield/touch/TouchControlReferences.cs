@@ -38,8 +38,9 @@ public sealed class TouchControlReferences : Component
     private int _touchCount;
     private bool _isActive;
     private PlayingEvent? _playingEvent;
+    private FocusService? _focus;
 
-    /// <summary>The touches taken this frame, in the engine's order; empty while touch handling is off. Valid until the next frame.</summary>
+    /// <summary>The touches taken this frame, in the engine's order, leaving out fingers that came down on a button of the layer; empty while touch handling is off. Valid until the next frame.</summary>
     public ReadOnlySpan<ActiveTouch> m_activeTouches => _touches.AsSpan(0, _touchCount);
 
     /// <summary>True while touch handling is on (play is on).</summary>
@@ -65,9 +66,17 @@ public sealed class TouchControlReferences : Component
             return;
         var touches = Engine.Input.ActiveTouches;
         var height = (float)Engine.Screen.Height;
-        var count = Math.Min(touches.Length, _touches.Length);
-        for (var i = 0; i < count; i++)
-            _touches[i] = ActiveTouch.FromWindow(in touches[i], height);
+        var focus = Focus;
+        var scale = m_canvasScaler.ScaleFactor;
+        var count = 0;
+        for (var i = 0; i < touches.Length && count < _touches.Length; i++)
+        {
+            var touch = ActiveTouch.FromWindow(in touches[i], height);
+            // A finger that came down on a button (the pause button over the move area) belongs to the button.
+            if (focus is not null && focus.ButtonAt(touch.StartPosition / scale) is not null)
+                continue;
+            _touches[count++] = touch;
+        }
         _touchCount = count;
     }
 
@@ -90,6 +99,9 @@ public sealed class TouchControlReferences : Component
     }
 
     /// <summary>Play on or off: handling follows it, and the touch data and the list are cleared either way.</summary>
+    // The focus service of the stick areas' layer, which knows the buttons drawn over them.
+    private FocusService? Focus => _focus ??= m_canvasScaler?.SceneObject.Get<FocusService>();
+
     private void ActivateMe(bool value)
     {
         _isActive = value;

@@ -92,6 +92,24 @@ public class PhoneModeTests
         Assert.True(forward.X > 0.5f, $"camera forward {forward}"); // it has turned to the right, not just been asked to
     }
 
+    [Theory]
+    // a finger held on the pause button over the move area, and one a little beside the button
+    [InlineData(0f, false)]
+    [InlineData(120f, true)]
+    public void AFingerThatComesDownOnAButton_BelongsToTheButton_NotToTheStick(float besideButton, bool steers)
+    {
+        using var probe = new Phone(new ScriptedInput(), 450, 800);
+        var screen = probe.Setup.PlayField!.Screen;
+        var onButton = screen.Layer.LayerToScreen(screen.Pause.Button.Placement.Rect.Center);
+        var start = onButton + new Vector2(0f, besideButton);
+        using var phone = new Phone(new ScriptedInput().Finger(1, start, 2, 200, start, start + new Vector2(0f, 60f)), 450, 800);
+
+        phone.Host.Run(30);
+
+        Assert.True(phone.Setup.PlayField!.Screen.Pause.Button.Root.ActiveInHierarchy);
+        Assert.Equal(steers, phone.Touch.IsTouchingLeft);
+    }
+
     [Fact]
     public void APlayFrameWithAFingerOnEachStick_AllocatesNothing()
     {
