@@ -16,6 +16,9 @@ namespace Burstfield.Engine.Interface;
 /// into whole pixels when the draw list is built. Layout (line breaks, alignment, the cache) is described at
 /// <see cref="LayOut(float, float)"/>; the lines go into the layer's <see cref="PictureDrawList"/> right after
 /// the picture on the same object. Lifetime: that of its object.</para>
+/// <para>An optional drop shadow (<see cref="ShadowColor"/>, <see cref="ShadowOffset"/>) and outline
+/// (<see cref="OutlineColor"/>, <see cref="OutlineWidth"/>) are drawn under the letters, in layout units scaled
+/// like <see cref="Size"/>; both are off by default.</para>
 /// </remarks>
 public sealed partial class Caption : Component
 {

@@ -75,8 +75,20 @@ public sealed partial class FocusService
         }
     }
 
-    // The top-most active button whose rectangle holds the point, if it can interact: a button that cannot
-    // interact still covers the ones below it. Call after GatherButtons.
+    /// <summary>
+    /// The top-most button at <paramref name="layoutPoint"/> that can interact, or null: what a press there would land
+    /// on. A button that is hit but cannot interact covers the ones beneath it.
+    /// </summary>
+    /// <remarks>Reads the layer's buttons as they are now; any time in the frame. Allocates nothing once the button list has room.</remarks>
+    public PressButton? ButtonAt(Vector2 layoutPoint)
+    {
+        GatherButtons();
+        return TopmostAt(layoutPoint);
+    }
+
+    // The top-most active button the point lands on (its picture's shape, or its rectangle), if it can interact:
+    // a button that is hit but cannot interact still covers the ones below it, while one whose picture has hit
+    // testing off is passed through. Call after GatherButtons.
     private PressButton? TopmostAt(Vector2 layoutPoint)
     {
         for (var i = _buttons.Count - 1; i >= 0; i--)
@@ -84,7 +96,7 @@ public sealed partial class FocusService
             var button = _buttons[i];
             if (!button.IsActiveAndEnabled)
                 continue;
-            if (button.Placement!.HitTest(layoutPoint))
+            if (button.HitTest(layoutPoint))
                 return button.CanInteract ? button : null;
         }
         return null;

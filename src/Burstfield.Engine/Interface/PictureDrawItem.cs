@@ -12,6 +12,9 @@ namespace Burstfield.Engine.Interface;
 /// <see cref="Y"/> (top-left, whole pixels), <see cref="Width"/> by <see cref="Height"/>, the letters drawn
 /// <see cref="TextSize"/> pixels high in <see cref="Color"/>; the pivot is the box's corner and the shape fields
 /// keep their defaults.</para>
+/// <para>A caption with a shadow or an outline adds items of those <see cref="Pass"/>es for each line, all of them
+/// before its text items: shadows, then outlines, then the text, with nothing else in between. A shadow item's box
+/// is already moved by the shadow's pixel offset; <see cref="Spread"/> is how far the letters are widened.</para>
 /// </remarks>
 public readonly struct PictureDrawItem
 {
@@ -26,6 +29,12 @@ public readonly struct PictureDrawItem
 
     /// <summary>Bytes in the line.</summary>
     public int TextLength { get; init; }
+
+    /// <summary>The pass of a caption line: its text, its shadow or its outline; <see cref="CaptionPass.Text"/> for a picture.</summary>
+    public CaptionPass Pass { get; init; }
+
+    /// <summary>Whole pixels the letters are widened by all round: the outline width for an outline, and for a shadow of outlined text; otherwise 0.</summary>
+    public float Spread { get; init; }
 
     /// <summary>Line height in whole pixels for a caption line, the size to draw the font at.</summary>
     public float TextSize { get; init; }

@@ -9,7 +9,7 @@ namespace Burstfield.Engine.Interface;
 /// </summary>
 /// <remarks>
 /// <para>Order: drawing order of the layer's tree, depth first, a parent before its children, siblings by sibling
-/// index (later on top); on one object the picture comes first, then the caption's lines (top to bottom), then the
+/// index (later on top); on one object the picture comes first, then the caption's lines (top to bottom, after their shadows and outlines), then the
 /// children, so a label sits on its own panel. A branch whose object is inactive draws nothing; a branch without a
 /// <see cref="Placement"/> is not part of the layer. An object with a placement but no (enabled) picture draws
 /// no shape and passes its parent's group alpha on unchanged. A caption's alpha is its colour's alpha × its
@@ -82,8 +82,22 @@ public sealed class PictureDrawList
         var lines = caption.LayOut(scale, screenHeight);
         if (lines.IsEmpty)
             return;
-        var color = caption.Color;
-        color = color.WithAlpha((byte)MathF.Round(color.A * caption.Alpha * groupAlpha));
+        var alpha = caption.Alpha * groupAlpha;
+        var outline = caption.OutlinePixels(scale);
+        // Under the letters, in the caption's own place in the order: every line's shadow, every line's outline,
+        // then the text, so a line's outline never covers the letters of the line above.
+        if (caption.HasShadow)
+        {
+            var offset = caption.ShadowPixels(scale);
+            AddLines(caption, lines, CaptionPass.Shadow, offset.X, offset.Y, outline, Faded(caption.ShadowColor, alpha));
+        }
+        if (outline > 0f)
+            AddLines(caption, lines, CaptionPass.Outline, 0f, 0f, outline, Faded(caption.OutlineColor, alpha));
+        AddLines(caption, lines, CaptionPass.Text, 0f, 0f, 0f, Faded(caption.Color, alpha));
+    }
+
+    private void AddLines(Caption caption, ReadOnlySpan<CaptionLine> lines, CaptionPass pass, float dx, float dy, float spread, Color color)
+    {
         var size = caption.PixelSize;
         for (var i = 0; i < lines.Length; i++)
         {
@@ -93,19 +107,23 @@ public sealed class PictureDrawList
             _items[_count++] = new PictureDrawItem
             {
                 Caption = caption,
+                Pass = pass,
+                Spread = spread,
                 TextStart = line.Start,
                 TextLength = line.Length,
                 TextSize = size,
-                X = line.X,
-                Y = line.Y,
+                X = line.X + dx,
+                Y = line.Y + dy,
                 Width = line.Width,
                 Height = size,
-                PivotX = line.X,
-                PivotY = line.Y,
+                PivotX = line.X + dx,
+                PivotY = line.Y + dy,
                 Color = color,
             };
         }
     }
+
+    private static Color Faded(Color color, float alpha) => color.WithAlpha((byte)MathF.Round(color.A * alpha));
 
     private void Add(Picture picture, Placement placement, float alpha, float scale, float screenHeight)
     {

@@ -47,13 +47,24 @@ public sealed class PictureOverlay : IOverlayDrawer
             Draw(in items[i], canvas);
     }
 
-    /// <summary>Draws one item as canvas primitives; a caption line as one <see cref="IOverlayCanvas.DrawText"/> at its box's top-left corner.</summary>
+    /// <summary>
+    /// Draws one item as canvas primitives; a caption line as one <see cref="IOverlayCanvas.DrawText"/> at its box's
+    /// top-left corner, an item with a <see cref="PictureDrawItem.Spread"/> (an outline, or the shadow of outlined
+    /// text) as one <see cref="IOverlayCanvas.DrawTextWidened"/>; a shadow is filled and feathered by
+    /// <see cref="ShadowFeather"/>.
+    /// </summary>
     public static void Draw(in PictureDrawItem item, IOverlayCanvas canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         if (item.Caption is not null)
         {
-            if (item.Color.A != 0 && item.TextLength > 0)
+            if (item.Color.A == 0 || item.TextLength == 0)
+                return;
+            if (item.Pass == CaptionPass.Shadow)
+                canvas.DrawTextWidened(item.Utf8, item.X, item.Y, item.TextSize, item.Spread, true, ShadowFeather(item.TextSize), item.Color);
+            else if (item.Spread > 0f)
+                canvas.DrawTextWidened(item.Utf8, item.X, item.Y, item.TextSize, item.Spread, false, 0f, item.Color);
+            else
                 canvas.DrawText(item.Utf8, item.X, item.Y, item.TextSize, item.Color);
             return;
         }
@@ -136,6 +147,9 @@ public sealed class PictureOverlay : IOverlayDrawer
 
     // Counter-clockwise degrees of a radial fill: negative when it grows clockwise.
     private static float RadialSweep(in PictureDrawItem item, float fill) => (item.FillClockwise ? -360f : 360f) * fill;
+
+    /// <summary>Pixels over which a shadow's edge fades out: a 24th of the line height, at least 1, so it softens alike at every screen size.</summary>
+    public static float ShadowFeather(float textSize) => MathF.Max(1f, MathF.Round(textSize / 24f));
 
     // Our angles (counter-clockwise on screen) to the canvas's (clockwise on screen, y down).
     private static void Sector(IOverlayCanvas canvas, float cx, float cy, float inner, float outer, float start, float sweep, Color color)

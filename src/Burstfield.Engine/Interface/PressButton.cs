@@ -1,3 +1,4 @@
+using System.Numerics;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Objects;
 
@@ -8,10 +9,14 @@ namespace Burstfield.Engine.Interface;
 /// <see cref="FocusService"/> has it selected. A press calls a bound operation and the registered handlers.
 /// </summary>
 /// <remarks>
-/// <para>Put it on an object under a <see cref="ScreenLayer"/> that carries a <see cref="Placement"/>; the
-/// placement's rectangle is where the pointer hits it and where navigation measures it from (its centre).</para>
+/// <para>Put it on an object under a <see cref="ScreenLayer"/> that carries a <see cref="Placement"/>; navigation
+/// measures it from the placement's centre. Where the pointer hits it: when the object also carries a
+/// <see cref="Picture"/>, that picture's drawn shape (<see cref="Picture.HitTest"/>: a round button is missed in its
+/// corners), and its <see cref="Picture.HitTestable"/> switch decides whether presses land at all: switched off, the
+/// button neither takes a click nor blocks one for a button beneath. Without a picture, the placement's rectangle.</para>
 /// <para>It can be selected, hovered and pressed only while <see cref="CanInteract"/>: <see cref="Interactable"/>,
-/// the component enabled and its object active in the hierarchy, with a placement.</para>
+/// the component enabled and its object active in the hierarchy, with a placement, and its picture (if any) hit
+/// testable.</para>
 /// <para>Call order: bind with <see cref="SetOperation"/> when the object is set up (the name is resolved once
 /// through <see cref="OperationLookup"/>; never per frame). A press runs the operation first, then the handlers in
 /// the order they were added; an exception in either is logged with the component's path and the rest still run.
@@ -24,6 +29,7 @@ public sealed class PressButton : Component
     private bool _hasOperation;
     private readonly ListenerList<Action> _handlers = new();
     private Placement? _placement;
+    private Picture? _picture;
     private FocusService? _focus;
 
     /// <summary>Whether the button takes part in selection, hover and presses at all. Default true.</summary>
@@ -32,8 +38,32 @@ public sealed class PressButton : Component
     /// <summary>The placement on the same object, or null when there is none (then the button is never hit).</summary>
     public Placement? Placement => _placement ??= SceneObject.Get<Placement>();
 
+    /// <summary>The picture on the same object, whose shape and hit-test switch decide where the pointer hits; null when there is none.</summary>
+    public Picture? HitPicture
+    {
+        get
+        {
+            if (_picture is null || _picture.SceneObject != SceneObject)
+                _picture = SceneObject.Get<Picture>();
+            return _picture;
+        }
+    }
+
     /// <summary>True when the button can be selected, hovered and pressed now.</summary>
-    public bool CanInteract => Interactable && IsActiveAndEnabled && Placement is not null;
+    public bool CanInteract => Interactable && IsActiveAndEnabled && Placement is not null && HitPicture is not { HitTestable: false };
+
+    /// <summary>
+    /// True when <paramref name="layoutPoint"/> (layout units, y up) lands on the button: on its
+    /// <see cref="HitPicture"/>'s shape when it has one (never while that picture's hit testing is off, or it is
+    /// disabled), else inside its placement's rectangle. False while the object is inactive. Ignores
+    /// <see cref="Interactable"/>: a button that is hit but cannot interact still covers what lies below it.
+    /// </summary>
+    public bool HitTest(Vector2 layoutPoint)
+    {
+        if (Placement is not { } placement)
+            return false;
+        return HitPicture is { } picture ? picture.HitTest(layoutPoint) : placement.HitTest(layoutPoint);
+    }
 
     /// <summary>The operation a press calls, or null when none is bound.</summary>
     public string? OperationName => _hasOperation ? _operation.Name : null;

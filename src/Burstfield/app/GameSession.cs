@@ -32,7 +32,9 @@ internal sealed class GameSession
     /// <summary>Defines and loads the game's scenes on <paramref name="engine"/> and adds what <paramref name="options"/> ask for.</summary>
     public static GameSession Start(EngineLoop engine, LaunchOptions options)
     {
-        var setup = GameScenes.DefineGame(engine);
+        var setup = GameScenes.DefineGame(engine, options.Phone);
+        if (options.Phone)
+            engine.Log.Info("Phone mode: the touch sticks are on screen and the left mouse button is a finger.");
         DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Playing));
         engine.Scenes.Load(GameScenes.PlayField);
         QuickPlay? quickPlay = null;

@@ -59,6 +59,19 @@ public sealed record LaunchOptions
     /// <summary>Open the window without 4× multisampling.</summary>
     public bool NoMsaa { get; init; }
 
+    /// <summary>
+    /// Play as on a phone: the device counts as mobile, the touch sticks are on screen and the left mouse button
+    /// is a finger; the window opens portrait (<see cref="PhoneWidth"/> × <see cref="PhoneHeight"/>) unless
+    /// --size says otherwise.
+    /// </summary>
+    public bool Phone { get; init; }
+
+    /// <summary>Window width in phone mode without --size.</summary>
+    public const int PhoneWidth = 450;
+
+    /// <summary>Window height in phone mode without --size.</summary>
+    public const int PhoneHeight = 800;
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -77,6 +90,8 @@ public sealed record LaunchOptions
           --max-fps N         cap the window at N frames per second (0: no cap), vertical sync off
           --autoplay          let the bot play run after run (with --headless, a summary is printed at exit)
           --no-msaa           open the window without 4x multisampling (smoothed edges)
+          --phone             play as on a phone: touch sticks on screen, the left mouse button is a finger,
+                              a portrait 450x800 window unless --size says otherwise
           --help              show this text
         Keys: F3 diagnostics, F11 or Alt+Enter full screen.
         """;
@@ -90,6 +105,7 @@ public sealed record LaunchOptions
     {
         options = new LaunchOptions();
         error = "";
+        var sized = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -115,6 +131,7 @@ public sealed record LaunchOptions
                     case "--size":
                         var (w, h) = Size(Value());
                         options = options with { Width = w, Height = h };
+                        sized = true;
                         break;
                     case "--data-dir":
                         var dir = Value();
@@ -147,6 +164,9 @@ public sealed record LaunchOptions
                     case "--no-msaa":
                         options = options with { NoMsaa = true };
                         break;
+                    case "--phone":
+                        options = options with { Phone = true };
+                        break;
                     case "--help":
                     case "-h":
                         options = options with { Help = true };
@@ -163,6 +183,8 @@ public sealed record LaunchOptions
         }
         if (options.Help)
             return true;
+        if (options.Phone && !sized)
+            options = options with { Width = PhoneWidth, Height = PhoneHeight };
         if (options.Headless && options.Frames == 0)
         {
             error = "--headless needs --frames N (a headless run has no window to close)";

@@ -7,7 +7,8 @@ namespace Burstfield.Core;
 /// <summary>The device, the screen and the input device in use. Everything is reset on load.</summary>
 /// <remarks>
 /// The platform is handed in when the asset is made (the scene code passes the engine's
-/// <see cref="ScreenInfo.Platform"/>); <see cref="IsMobile"/> is worked out from it on load.
+/// <see cref="ScreenInfo.Platform"/>); <see cref="IsMobile"/> is worked out from it on load, or forced on with
+/// <see cref="PlaysAsPhone"/>.
 /// </remarks>
 public sealed class DeviceData : SharedDataAsset
 {
@@ -22,6 +23,9 @@ public sealed class DeviceData : SharedDataAsset
 
     /// <summary>The platform the game runs on, as given when the asset was made.</summary>
     public RuntimePlatform Platform { get; }
+
+    /// <summary>A desktop playing the part of a phone (the --phone switch): <see cref="IsMobile"/> is true on load whatever the platform.</summary>
+    public bool PlaysAsPhone { get; init; }
 
     /// <summary>Screen width and height in pixels.</summary>
     public Vector2 ScreenSize { get => _screenSize; set => _screenSize = value; }
@@ -45,6 +49,6 @@ public sealed class DeviceData : SharedDataAsset
         Orientation = Orientation.Square;
         IsGamepad = false;
         CurrentGamepad = string.Empty;
-        IsMobile = Platform is RuntimePlatform.IOS or RuntimePlatform.Android;
+        IsMobile = PlaysAsPhone || Platform is RuntimePlatform.IOS or RuntimePlatform.Android;
     }
 }

@@ -26,7 +26,12 @@ public sealed record GameInput(ActionAsset Asset, ActionMap Player, VirtualStick
     public const string CameraDrag = "CameraDrag";
 
     /// <summary>Builds the actions, registers them with the loop and enables the player's map.</summary>
-    public static GameInput Create(EngineLoop engine)
+    /// <param name="engine">The loop.</param>
+    /// <param name="leftButtonIsFinger">
+    /// The left mouse button stands in for a finger (phone mode): it then drives the touch sticks only, and only
+    /// the right button drags the view.
+    /// </param>
+    public static GameInput Create(EngineLoop engine, bool leftButtonIsFinger = false)
     {
         var asset = new ActionAsset("Burstfield", engine.Log);
         var player = asset.AddMap(PlayerMap);
@@ -39,10 +44,11 @@ public sealed record GameInput(ActionAsset Asset, ActionMap Player, VirtualStick
         // A stick held is a rate, a mouse moved is a distance: two actions, so the camera can tell them apart.
         player.AddAction(CameraRotate, ActionKind.Vector2)
             .BindStick(GamepadStick.Right, StickLookDegrees);
-        player.AddAction(CameraDrag, ActionKind.Vector2)
+        var drag = player.AddAction(CameraDrag, ActionKind.Vector2)
             // Dragging with either button held turns the view; a free mouse does nothing.
-            .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Right)
-            .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Left);
+            .BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Right);
+        if (!leftButtonIsFinger)
+            drag.BindMouseMotion(MouseLookDegreesPerPixel, MouseButton.Left);
         ActionSystem.Of(engine).Add(asset);
         player.Enable();
         return new GameInput(asset, player, autopilot);

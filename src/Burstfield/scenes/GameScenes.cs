@@ -13,11 +13,18 @@ public static class GameScenes
     public static GameAssets Define(EngineLoop engine) => DefineGame(engine).Assets;
 
     /// <summary>As <see cref="Define"/>, and gives back what was made, with the play field's objects once it is loaded.</summary>
-    public static GameSetup DefineGame(EngineLoop engine)
+    /// <param name="engine">The loop.</param>
+    /// <param name="phone">
+    /// Play as on a phone: the device counts as mobile and the left mouse button is a finger on the touch sticks
+    /// (<see cref="Engine.Input.InputState.MouseActsAsTouch"/>) instead of a drag of the view.
+    /// </param>
+    public static GameSetup DefineGame(EngineLoop engine, bool phone = false)
     {
         GameLayers.Configure(engine.AddSystem(new PhysicsWorld()));
-        var assets = GameAssets.Load(engine);
-        var input = GameInput.Create(engine);
+        var assets = GameAssets.Load(engine, phone);
+        var input = GameInput.Create(engine, leftButtonIsFinger: phone);
+        if (phone)
+            engine.Input.MouseActsAsTouch = true;
         var setup = new GameSetup(assets, input);
         engine.Scenes.Define(PlayField, scene => setup.PlayField = PlayFieldScene.Build(scene, assets, input));
         return setup;

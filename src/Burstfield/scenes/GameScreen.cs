@@ -8,7 +8,7 @@ namespace Burstfield.Scenes;
 /// The screen layer over the field: the touch panel underneath, the HUD above it; one layout at 1280×720 that
 /// scales with the window.
 /// </summary>
-public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPanelScreen TouchPanel, HudScreen Hud)
+public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPanelScreen TouchPanel, HudScreen Hud, HudPauseButton Pause)
 {
     /// <summary>Order of the layer among the overlays: above the field, below the diagnostics panel.</summary>
     public const int OverlayOrder = 100;
@@ -26,6 +26,7 @@ public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPane
         root.Add(new LayerDrawing { Order = OverlayOrder });
         var touch = TouchPanelScreen.Build(layer, assets);
         var hud = HudScreen.Build(layer, assets, audio);
-        return new GameScreen(layer, focus, touch, hud);
+        var pause = HudPauseButton.Build(hud.Root, assets, audio, focus);
+        return new GameScreen(layer, focus, touch, hud, pause);
     }
 }

@@ -15,10 +15,10 @@ namespace Burstfield.Scenes;
 /// </summary>
 /// <remarks>
 /// Laid out in the layer's reference size (1280×720 layout units in landscape, about 720×1280 in portrait); every
-/// panel is anchored to its corner, so it hugs the corner at any size. The top-right corner keeps a slot of
-/// <see cref="PauseSlotSize"/> at <see cref="PauseSlotPosition"/> for the pause button of mobile devices, which is
-/// built under <see cref="Root"/> by the pause screen's code; off mobile the timer panel takes that room on its
-/// first frame. All the charts run on unscaled time, so they play on through the slow-down after a game over.
+/// panel is anchored to its corner, so it hugs the corner at any size. The top centre stays free for the pause
+/// button of phones (<see cref="HudPauseButton"/>, built under <see cref="Root"/>); on phones the timer panel keeps
+/// its narrower authored width, elsewhere it widens on its first frame. All the charts run on unscaled time, so they
+/// play on through the slow-down after a game over.
 /// </remarks>
 public sealed record HudScreen(
     Placement Root,
@@ -33,17 +33,11 @@ public sealed record HudScreen(
     /// <summary>Gap between the panels and the screen's edges, in layout units.</summary>
     public const float Margin = 20f;
 
-    /// <summary>Anchored position of the pause button's slot (pivot and anchor at the top-right corner).</summary>
-    public static readonly Vector2 PauseSlotPosition = new(-Margin, -Margin);
-
-    /// <summary>Size of the pause button's slot.</summary>
-    public static readonly Vector2 PauseSlotSize = new(88f, 88f);
-
-    /// <summary>The timer panel's size where a pause button sits beside it (mobile).</summary>
+    /// <summary>The timer panel's size on phones, where it leaves more room to the pause button.</summary>
     public static readonly Vector2 TimerSize = new(196f, 96f);
 
-    /// <summary>The timer panel's anchored x where a pause button sits beside it (mobile).</summary>
-    public const float TimerX = -Margin - 88f - 12f;
+    /// <summary>The timer panel's anchored x on phones.</summary>
+    public const float TimerX = -Margin;
 
     /// <summary>The timer panel's anchored x off mobile: in the corner.</summary>
     public const float TimerWideX = -Margin;
@@ -105,6 +99,7 @@ public sealed record HudScreen(
     private static readonly Color LabelColor = new(255, 206, 84);
     private static readonly Color FillColor = new(96, 214, 255);
     private static readonly Color FillAlertColor = new(255, 96, 84);
+    private static readonly Color ShadowColor = new(0, 0, 0, 110);
     private static readonly Color FaceColor = new(255, 255, 255, 46);
     private static readonly Color LevelUpColor = new(255, 192, 40);
     private static readonly Color LevelUpTextColor = new(74, 36, 6);
@@ -152,7 +147,7 @@ public sealed record HudScreen(
         var panel = Panel(root, "Score", UiVectors.TopLeft, new Vector2(Margin, -Margin), new Vector2(264f, 112f), 24f);
         Text(panel, "Label", "SCORE", 22f, LabelColor, HorizontalAlign.Left)
             .Set(UiVectors.TopLeft, UiVectors.TopRight, UiVectors.Top, new Vector2(0f, -10f), new Vector2(-40f, 26f));
-        var digits = Text(panel, "Digits", "0", 66f, TextColor, HorizontalAlign.Left);
+        var digits = Text(panel, "Digits", "0", 66f, TextColor, HorizontalAlign.Left, shadow: true);
         digits.Set(UiVectors.Zero, UiVectors.BottomRight, new Vector2(0f, 0.5f), new Vector2(20f, 42f), new Vector2(-40f, 72f));
 
         var stats = Panel(root, "Stats", UiVectors.TopLeft, new Vector2(Margin, -Margin - 112f - 8f), new Vector2(264f, 44f), 18f);
@@ -206,7 +201,7 @@ public sealed record HudScreen(
         hub.SceneObject.Add(new Picture { Shape = PictureShape.Disk, Color = TextColor, HitTestable = false });
 
         // The digits take the rest of the panel, so they stay centred in it when it widens.
-        var digits = Text(panel, "Digits", "60", 58f, TextColor, HorizontalAlign.Centre);
+        var digits = Text(panel, "Digits", "60", 58f, TextColor, HorizontalAlign.Centre, shadow: true);
         digits.Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, new Vector2(46f, 0f), new Vector2(-108f, -8f));
 
         // One pulse of the alert: the panel flushes red, the digits swell and the disk turns red, and all come back.
@@ -234,10 +229,10 @@ public sealed record HudScreen(
         var levelUpText = Text(levelUp, "Text", "Level 1", 60f, LevelUpTextColor, HorizontalAlign.Centre);
         levelUpText.Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, new Vector2(-24f, 0f));
         var offLimits = Message(overlay, MessagesOffLimits, new Vector2(0f, EndMessageY), new Vector2(560f, 136f), OffLimitsColor);
-        Text(offLimits, "Text", OffLimitsText, 60f, TextColor, HorizontalAlign.Centre)
+        Text(offLimits, "Text", OffLimitsText, 60f, TextColor, HorizontalAlign.Centre, shadow: true)
             .Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, new Vector2(-24f, 0f));
         var timeOut = Message(overlay, MessagesTimeOut, new Vector2(0f, EndMessageY), new Vector2(520f, 136f), TimeOutColor);
-        Text(timeOut, "Text", TimeOutText, 64f, TextColor, HorizontalAlign.Centre)
+        Text(timeOut, "Text", TimeOutText, 64f, TextColor, HorizontalAlign.Centre, shadow: true)
             .Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, new Vector2(-24f, 0f));
 
         var sounds = GameAudio.Sounds;
@@ -325,10 +320,16 @@ public sealed record HudScreen(
         return place;
     }
 
-    private static Placement Text(Placement parent, string name, string text, float size, Color color, HorizontalAlign align)
+    private static Placement Text(Placement parent, string name, string text, float size, Color color, HorizontalAlign align, bool shadow = false)
     {
         var place = parent.SceneObject.CreateChild(name).Add<Placement>();
         var caption = place.SceneObject.Add(new Caption { Size = size, Color = color, Horizontal = align, Vertical = VerticalAlign.Middle });
+        if (shadow)
+        {
+            // A soft drop shadow gives the big light digits some weight on their panels.
+            caption.ShadowColor = ShadowColor;
+            caption.ShadowOffset = new Vector2(0f, -size / 20f);
+        }
         caption.SetText(text);
         return place;
     }

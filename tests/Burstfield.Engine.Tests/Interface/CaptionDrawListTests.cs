@@ -90,16 +90,18 @@ public class CaptionDrawListTests
         Assert.Equal(1440f - 400f + (200f - 80f) / 2f, lines[0].Y); // the block of two 40-pixel lines centred
     }
 
-    public static TheoryData<string, Action<Caption, int>> Changes => new()
+    public static TheoryData<string, Action<Caption, int>, bool> Changes => new()
     {
-        { "steady", (_, _) => { } },
-        { "counting score", (c, frame) => c.SetNumber(1000L + frame * 37) },
-        { "countdown", (c, frame) => c.SetGeneral(60f - frame * 0.25f) },
+        { "steady", (_, _) => { }, false },
+        { "counting score", (c, frame) => c.SetNumber(1000L + frame * 37), false },
+        { "countdown", (c, frame) => c.SetGeneral(60f - frame * 0.25f), false },
+        { "steady with shadow and outline", (_, _) => { }, true },
+        { "counting score with shadow and outline", (c, frame) => c.SetNumber(1000L + frame * 37), true },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void NumbersEveryFrame_AreLaidOutAndDrawnWithoutAllocating(string name, Action<Caption, int> change)
+    public void NumbersEveryFrame_AreLaidOutAndDrawnWithoutAllocating(string name, Action<Caption, int> change, bool effects)
     {
         _ = name;
         using var rig = new LayoutRig();
@@ -111,6 +113,12 @@ public class CaptionDrawListTests
             var caption = rig.AddCaption("0", 5, 5, 80, 80, panel);
             caption.Size = 20;
             caption.Wrap = true;
+            if (effects)
+            {
+                caption.ShadowColor = new Color(0, 0, 0, 128);
+                caption.OutlineColor = Color.Black;
+                caption.OutlineWidth = 4; // 16 copies round each line
+            }
             captions.Add(caption);
         }
         var overlay = new PictureOverlay(rig.Layer, capacity: 4);
@@ -134,7 +142,7 @@ public class CaptionDrawListTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(24, overlay.DrawList.Count);
+        Assert.Equal(effects ? 48 : 24, overlay.DrawList.Count);
         Assert.True(silent.Letters > 0);
     }
 

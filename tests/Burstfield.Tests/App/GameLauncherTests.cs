@@ -31,6 +31,26 @@ public class GameLauncherTests
     }
 
     [Fact]
+    public void HeadlessPhone_QuickPlay_RunsItsFramesWithoutAnError()
+    {
+        var dir = Directory.CreateTempSubdirectory("burstfield-phone-");
+        try
+        {
+            using var capture = Logger.Shared.Capture();
+            var code = Program.Main(["--headless", "--phone", "--quick-play", "--frames", "120", "--data-dir", dir.FullName]);
+
+            Assert.Equal(0, code);
+            Assert.Empty(capture.Messages(LogLevel.Error));
+            Assert.Contains(capture.Messages(LogLevel.Info), line => line.StartsWith("Phone mode:", StringComparison.Ordinal));
+            Assert.Contains("Ran 120 headless frames.", capture.Messages(LogLevel.Info));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Headless_WhileAnotherLaunchHoldsTheDataFolder_ReadsTheSaveButWritesNothingThere()
     {
         var dir = Directory.CreateTempSubdirectory("burstfield-shared-");

@@ -31,6 +31,18 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(450, 800, "--phone")]                       // a portrait phone window unless told otherwise
+    [InlineData(800, 450, "--phone", "--size", "800x450")]
+    [InlineData(800, 450, "--size", "800x450", "--phone")]  // whichever comes first
+    [InlineData(450, 800, "--headless", "--frames", "5", "--phone")]
+    public void TryParse_Phone_OpensPortraitUnlessTheSizeIsGiven(int width, int height, params string[] args)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var o, out _));
+        Assert.True(o.Phone);
+        Assert.Equal((width, height), (o.Width, o.Height));
+    }
+
+    [Theory]
     [InlineData("unknown option '--fly'", "--fly")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames expects a whole number of at least 1, not '0'", "--frames", "0")]

@@ -22,6 +22,13 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     private const int LoadsPerFrame = 1;
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlDstAlpha = 0x0304;
+    private const int GlOneMinusDstAlpha = 0x0305;
+    private const int GlAdd = 0x8006;
+    private const int GlMax = 0x8008;
+
     private readonly Logger _log;
     private readonly string _fontPath;
     private readonly Font[] _fonts = new Font[MaxFontSize + 1];
@@ -30,6 +37,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     private int _loadsThisFrame;
     private bool _fontMissing;
     private bool _disposed;
+    private bool? _destinationAlpha;
 
     public RaylibOverlayCanvas(Logger log, string? fontPath = null)
     {
@@ -130,6 +138,50 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
                 Raylib.DrawTextCodepoint(font, codepoint, new Vector2(left + MathF.Round(pen), top), drawSize, tint);
             pen += metrics.Advance(codepoint, size);
         }
+    }
+
+    public void DrawTextWidened(ReadOnlySpan<byte> utf8, float x, float y, float size, float spread, bool filled, float feather, Color color)
+    {
+        if (utf8.IsEmpty || !(size > 0f) || color.A == 0)
+            return;
+        spread = float.IsFinite(spread) ? MathF.Max(0f, MathF.Round(spread)) : 0f;
+        feather = float.IsFinite(feather) ? MathF.Max(0f, MathF.Round(feather)) : 0f;
+        if (!HasDestinationAlpha || (color.A == 255 && feather == 0f))
+        {
+            TextWidening.DrawCopies(this, utf8, x, y, size, spread, filled, color);
+            return;
+        }
+        // Drawn as one shape through the back buffer's alpha: clear the alpha under the line, let the copies raise
+        // it to the largest coverage any of them gives (the colour's alpha for the widened letters, less for the
+        // two feather rings beyond), then blend the colour in by that alpha and leave the alpha opaque again.
+        var pad = spread + feather + 2f;
+        var box = new Rectangle(MathF.Floor(x - pad), MathF.Floor(y - pad),
+            MathF.Ceiling(Metrics.Measure(utf8, size) + 2f * pad) + 1f, MathF.Ceiling(size + 2f * pad) + 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, true);
+        Blend(GlOne, GlZero, GlOne, GlZero, GlAdd, GlAdd);
+        Raylib.DrawRectangleRec(box, new RlColor(0, 0, 0, 0));
+        Blend(GlOne, GlZero, GlOne, GlOne, GlAdd, GlMax);
+        if (feather > 0f)
+        {
+            TextWidening.DrawCopies(this, utf8, x, y, size, spread + feather, false, color.WithAlpha((byte)(color.A / 3)));
+            TextWidening.DrawCopies(this, utf8, x, y, size, spread + MathF.Ceiling(feather * 0.5f), false, color.WithAlpha((byte)(color.A * 2 / 3)));
+        }
+        TextWidening.DrawCopies(this, utf8, x, y, size, spread, filled, color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Blend(GlDstAlpha, GlOneMinusDstAlpha, GlOne, GlZero, GlAdd, GlAdd);
+        Raylib.DrawRectangleRec(box, new RlColor(color.R, color.G, color.B, (byte)255));
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    // Whether the window's back buffer keeps an alpha channel to mask with; asked once, on the drawing thread.
+    private bool HasDestinationAlpha => _destinationAlpha ??= GlDriver.FramebufferAlphaBits() >= 8;
+
+    private static void Blend(int sourceRgb, int destinationRgb, int sourceAlpha, int destinationAlpha, int equationRgb, int equationAlpha)
+    {
+        Rlgl.SetBlendFactorsSeparate(sourceRgb, destinationRgb, sourceAlpha, destinationAlpha, equationRgb, equationAlpha);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size)

@@ -23,6 +23,21 @@ public interface IOverlayCanvas
     /// </remarks>
     void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color);
 
+    /// <summary>
+    /// Draws one line of text (placed as by <see cref="DrawText"/>) widened all round by <paramref name="spread"/>
+    /// whole pixels: copies of the letters on a ring of that radius (<see cref="TextWidening"/>; none for 0), and the
+    /// letters themselves as well when <paramref name="filled"/> (an outline under the text leaves them out).
+    /// <paramref name="feather"/> pixels beyond the spread fade out, for a soft shadow.
+    /// </summary>
+    /// <remarks>
+    /// The desktop canvas draws the union of the copies as one shape through the back buffer's alpha, so a
+    /// translucent colour (a shadow, a fade) does not build up where copies overlap, and feathers the edge. A
+    /// canvas without it draws the copies one over another with <see cref="DrawText"/> and no feather, which is the
+    /// same shape for an opaque colour.
+    /// </remarks>
+    void DrawTextWidened(ReadOnlySpan<byte> utf8, float x, float y, float size, float spread, bool filled, float feather, Color color) =>
+        TextWidening.DrawCopies(this, utf8, x, y, size, spread, filled, color);
+
     /// <summary>The width and height in pixels that <see cref="DrawText"/> would cover.</summary>
     Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size);
 

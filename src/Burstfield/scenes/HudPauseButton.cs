@@ -1,0 +1,60 @@
+using System.Numerics;
+using Burstfield.App;
+using Burstfield.Engine.Interface;
+using Burstfield.UI;
+
+namespace Burstfield.Scenes;
+
+/// <summary>
+/// The game UI's on-screen pause button, for phones: a round dark button with the pause icon at the top centre,
+/// clear of the score (top left) and the timer (top right). Elsewhere it is built but stays inactive, and Escape or
+/// a gamepad's start button pause instead (<see cref="PauseKeys"/>, on the HUD root).
+/// </summary>
+/// <remarks>
+/// A phone has no focus to show, so the button has no focus ring and no highlight (nor its selection sound). A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
+/// focus behind on a phone). Until the pause screen exists, a second press resumes, so the button stays in reach
+/// after a press and comes in reach at the end of its own entrance; once the pause screen and the game UI's
+/// handler take over, it is to be built as a button that goes out of reach on press and is switched on by them.
+/// </remarks>
+public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
+{
+    /// <summary>The button's side in layout units.</summary>
+    public const float Side = 92f;
+
+    /// <summary>Gap between the top of the screen and the button, in layout units.</summary>
+    public const float TopMargin = 22f;
+
+    /// <summary>Builds the pause button and the pause keys under <paramref name="hudRoot"/>.</summary>
+    public static HudPauseButton Build(Placement hudRoot, GameAssets assets, AudioController audio, FocusService focus)
+    {
+        ArgumentNullException.ThrowIfNull(hudRoot);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(audio);
+        ArgumentNullException.ThrowIfNull(focus);
+        var sounds = GameAudio.Sounds;
+        var button = MenuButton.Build(hudRoot, "PauseButton", new MenuButtonOptions
+        {
+            Size = new Vector2(Side, Side),
+            Round = true,
+            Icon = IconKind.Pause,
+            FocusRing = false,
+            Highlight = false,
+            Glyph = false,
+            IsInactivatedOnPressed = false,
+            IsActivatedLater = false,
+            DeviceData = assets.Device,
+            AudioSource = audio.AudioSourceEffects,
+            AudioPressed = sounds.Button,
+        });
+        var top = new Vector2(0.5f, 1f);
+        button.Placement.Set(top, top, top, new Vector2(0f, -TopMargin), new Vector2(Side, Side));
+        button.Button.AddHandler(() =>
+        {
+            UIState.Instance?.UIPlayScreenDisplayPause();
+            focus.Clear();
+        });
+        button.Root.SetActive(assets.Device.IsMobile);
+        var keys = hudRoot.SceneObject.Add<PauseKeys>();
+        return new HudPauseButton(button, keys);
+    }
+}
