@@ -8,7 +8,7 @@ using Burstfield.Engine.Logging;
 using Burstfield.Scenes;
 using Burstfield.Tests.Core;
 
-namespace Burstfield.Tests.Menus;
+namespace Burstfield.Tests.UI;
 
 public class UIStatePauseTests
 {

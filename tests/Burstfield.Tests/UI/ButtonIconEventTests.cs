@@ -4,7 +4,7 @@ using Burstfield.Engine.Logging;
 using Burstfield.Scenes;
 using Burstfield.UI;
 
-namespace Burstfield.Tests.Menus;
+namespace Burstfield.Tests.UI;
 
 public class ButtonIconEventTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Burstfield.Engine.Input;
 using Burstfield.Scenes;
 
-namespace Burstfield.Tests.Menus;
+namespace Burstfield.Tests.UI;
 
 public class ButtonAllocationTests
 {

@@ -8,7 +8,7 @@ using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 using Burstfield.Scenes;
 
-namespace Burstfield.Tests.Menus;
+namespace Burstfield.Tests.UI;
 
 /// <summary>
 /// A loop with a 1280 × 720 screen layer (focus service on it), the shared device data and one standard button
