@@ -33,7 +33,7 @@ public sealed partial class UIState
             // "Level " and the number, written without a string.
             Span<char> line = stackalloc char[LevelPrefix.Length + 11];
             LevelPrefix.AsSpan().CopyTo(line);
-            value.TryFormat(line[LevelPrefix.Length..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+            GameUIControl.ShownLevel(value).TryFormat(line[LevelPrefix.Length..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
             text.SetText(line[..(LevelPrefix.Length + digits)]);
         }
         MessagesAnimator?.SetTrigger(LevelUpTrigger);
