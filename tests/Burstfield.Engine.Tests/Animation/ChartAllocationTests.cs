@@ -54,7 +54,7 @@ public class ChartAllocationTests
     }
 
     [Fact]
-    public void SteadyFrames_OfBusyCharts_AllocateNothing()
+    public void Steady_frames_of_busy_charts_allocate_nothing()
     {
         using var loop = new TestLoop();
         var chart = BusyChart();

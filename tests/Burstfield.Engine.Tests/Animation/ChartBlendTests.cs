@@ -33,7 +33,7 @@ public class ChartBlendTests
     [InlineData(0.5f, 5, 5f, 45f)]
     [InlineData(0.5f, 10, 10f, 90f)]
     [InlineData(0.5f, 20, 10f, 90f)]
-    public void Blend_CrossFadesPositionsLinearly_AndRotationsAlongTheArc(float blend, int frames, float x, float yaw)
+    public void Blend_cross_fades_positions_linearly_and_rotations_along_the_arc(float blend, int frames, float x, float yaw)
     {
         using var rig = new ChartRig(Chart(blend).Chart);
         rig.Run(3, Frame);
@@ -48,7 +48,7 @@ public class ChartBlendTests
     }
 
     [Fact]
-    public void TransitionDuringABlend_InterruptsIt_AndBlendsOnFromThePoseOfThatMoment()
+    public void Transition_during_a_blend_interrupts_it_and_blends_on_from_the_pose_of_that_moment()
     {
         using var rig = new ChartRig(Chart(0.5f).Chart);
         rig.Runner.SetTrigger("B");
@@ -66,7 +66,7 @@ public class ChartBlendTests
     }
 
     [Fact]
-    public void Play_DuringABlend_CutsToTheState()
+    public void Play_during_a_blend_cuts_to_the_state()
     {
         using var rig = new ChartRig(Chart(0.5f).Chart);
         rig.Runner.SetTrigger("B");
@@ -81,7 +81,7 @@ public class ChartBlendTests
     }
 
     [Fact]
-    public void PropertyOnlyTheNewStateDrives_BlendsFromItsValueWhenTheTransitionFired()
+    public void Property_only_the_new_state_drives_blends_from_its_value_when_the_transition_fired()
     {
         var chart = new MotionChart("Fade").Trigger("Show");
         var layer = chart.Layer("Base Layer")
@@ -102,7 +102,7 @@ public class ChartBlendTests
     }
 
     [Fact]
-    public void DuringABlend_FlagsTakeTheNewValueAtOnce_AndWhatOnlyTheOldStateDrivesFollowsIt()
+    public void During_a_blend_flags_take_the_new_value_at_once_and_what_only_the_old_state_drives_follows_it()
     {
         var chart = new MotionChart("Swap").Trigger("Swap");
         var layer = chart.Layer("Base Layer")

@@ -33,7 +33,7 @@ public class ChartCueTests
     [InlineData(0.125f, true)]
     [InlineData(0.25f, true)]
     [InlineData(0.5f, true)]
-    public void Cues_FireOncePerPass_WhateverTheFrameLength(float frame, bool loops)
+    public void Cues_fire_once_per_pass_whatever_the_frame_length(float frame, bool loops)
     {
         using var rig = new ChartRig(Cued(loops));
         rig.Engine.Time.MaxDelta = 1f;
@@ -45,7 +45,7 @@ public class ChartCueTests
     }
 
     [Fact]
-    public void CueAtZero_FiresInTheUpdateThatEntersTheState_AndCuesOfOneTimeFireInTheOrderAdded()
+    public void Cue_at_zero_fires_in_the_update_that_enters_the_state_and_cues_of_one_time_fire_in_the_order_added()
     {
         var chart = new MotionChart("Entry").Trigger("Go");
         var layer = chart.Layer("Base Layer").State("Wait")
@@ -66,7 +66,7 @@ public class ChartCueTests
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.5f)] // one frame steps over the switch-off and every cue after it
-    public void CueThatDeactivatesTheObject_StopsTheUpdateAtOnce(float frame)
+    public void Cue_that_deactivates_the_object_stops_the_update_at_once(float frame)
     {
         var clip = ChartRig.Slide("Leave", 0f, 10f, 0.4f)
             .Cue(0.2f, nameof(CueLog.SwitchOff))
@@ -88,7 +88,7 @@ public class ChartCueTests
     }
 
     [Fact]
-    public void CueWithoutAnOperation_IsLoggedOnceAtBind_AndDoesNothing()
+    public void Cue_without_an_operation_is_logged_once_at_bind_and_does_nothing()
     {
         var chart = new MotionChart("Cues");
         chart.Layer("Base Layer").State("Loop", new MotionClip("Loop", 0.1f, loops: true)
@@ -103,7 +103,7 @@ public class ChartCueTests
     }
 
     [Fact]
-    public void CueThatThrows_IsLogged_AndTheRestOfTheFrameGoesOn()
+    public void Cue_that_throws_is_logged_and_the_rest_of_the_frame_goes_on()
     {
         var chart = new MotionChart("Cues");
         chart.Layer("Base Layer").State("Once", new MotionClip("Once", 1f)

@@ -15,7 +15,7 @@ public class ChartLifecycleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TriggerSetByAnotherComponentWhileTheObjectIsActivated_IsKept_WhateverTheComponentsOrder(bool comerFirst)
+    public void Trigger_set_by_another_component_while_the_object_is_activated_is_kept_whatever_the_components_order(bool comerFirst)
     {
         using var loop = new TestLoop();
         SceneObject set;
@@ -45,7 +45,7 @@ public class ChartLifecycleTests
     }
 
     [Fact]
-    public void Deactivating_ResetsStatesAndParameters_SoTheNextActivationStartsOver()
+    public void Deactivating_resets_states_and_parameters_so_the_next_activation_starts_over()
     {
         var chart = ChartRig.LevelSet();
         chart.Bool("Shown", initial: true);
@@ -68,7 +68,7 @@ public class ChartLifecycleTests
     }
 
     [Fact]
-    public void RunnerOfAnInactiveObject_DoesNotAdvance_NorWhenAdvancedByHand()
+    public void Runner_of_an_inactive_object_does_not_advance_nor_when_advanced_by_hand()
     {
         using var rig = new ChartRig(ChartRig.LevelSet());
         var parent = rig.Engine.CreateObject("Parent");
@@ -92,7 +92,7 @@ public class ChartLifecycleTests
     [InlineData(TimeBase.Unscaled, 0f, 0.5f)]
     [InlineData(TimeBase.Scaled, 0.5f, 0.25f)]
     [InlineData(TimeBase.Unscaled, 0.5f, 0.5f)]
-    public void Runner_FollowsItsClock(TimeBase timeBase, float timeScale, float expectedX)
+    public void Runner_follows_its_clock(TimeBase timeBase, float timeScale, float expectedX)
     {
         var chart = new MotionChart("Clock");
         chart.Layer("Base Layer").State("Slide", ChartRig.Slide("Slide", 0f, 1f));
@@ -105,7 +105,7 @@ public class ChartLifecycleTests
     }
 
     [Fact]
-    public void ScaledRunnerAtTimeScaleZero_StillTakesTransitions_ButItsTimeStandsStill()
+    public void Scaled_runner_at_time_scale_zero_still_takes_transitions_but_its_time_stands_still()
     {
         using var rig = new ChartRig(ChartRig.LevelSet());
         rig.Engine.Time.Scale = 0f;
@@ -118,7 +118,7 @@ public class ChartLifecycleTests
     }
 
     [Fact]
-    public void PlayOnAnObjectNotYetActive_BindsTheRunner_AndWritesThePose()
+    public void Play_on_an_object_not_yet_active_binds_the_runner_and_writes_the_pose()
     {
         using var loop = new TestLoop();
         var set = loop.Engine.CreateObject("Set");
@@ -134,7 +134,7 @@ public class ChartLifecycleTests
     }
 
     [Fact]
-    public void Runners_AdvanceInTheOrderTheyWereLastEnabled()
+    public void Runners_advance_in_the_order_they_were_last_enabled()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();

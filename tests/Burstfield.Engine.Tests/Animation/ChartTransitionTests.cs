@@ -7,7 +7,7 @@ namespace Burstfield.Engine.Tests.Animation;
 public class ChartTransitionTests
 {
     [Fact]
-    public void Trigger_IsTakenByTheTransitionThatFires_AndOnlyOnce()
+    public void Trigger_is_taken_by_the_transition_that_fires_and_only_once()
     {
         var chart = new MotionChart("Pulse").Trigger("Go");
         var layer = chart.Layer("Base Layer").State("A").State("B").State("C");
@@ -30,7 +30,7 @@ public class ChartTransitionTests
     }
 
     [Fact]
-    public void Trigger_SetInAStateThatDoesNotUseIt_StaysSet_AndFiresTheFirstLaterTransitionThatNeedsIt()
+    public void Trigger_set_in_a_state_that_does_not_use_it_stays_set_and_fires_the_first_later_transition_that_needs_it()
     {
         using var rig = new ChartRig(ChartRig.LevelSet());
         rig.Runner.SetTrigger("Coming");
@@ -48,7 +48,7 @@ public class ChartTransitionTests
     }
 
     [Fact]
-    public void ResetTrigger_ClearsATriggerNotYetTaken()
+    public void Reset_trigger_clears_a_trigger_not_yet_taken()
     {
         using var rig = new ChartRig(ChartRig.LevelSet());
         rig.Runner.SetTrigger("Coming");
@@ -63,7 +63,7 @@ public class ChartTransitionTests
     [InlineData(true, 48, 2, "Base Layer.Shrunk")] // false after 0.8 s: past the half-second exit time
     [InlineData(true, 12, 6, "Base Layer.Grown")] // false after 0.2 s, looked at 0.1 s later: exit time not reached
     [InlineData(true, 12, 24, "Base Layer.Shrunk")] // the same, once the exit time comes
-    public void BoolConditions_ChooseTheState_FromTheValueSet(bool growing, int framesBeforeFalse, int framesAfter, string expected)
+    public void Bool_conditions_choose_the_state_from_the_value_set(bool growing, int framesBeforeFalse, int framesAfter, string expected)
     {
         var chart = new MotionChart("Circle").Bool("IsGrowing");
         var layer = chart.Layer("Base Layer").State("Shrunk").State("Grown");
@@ -90,7 +90,7 @@ public class ChartTransitionTests
     [InlineData(0.5f, 32, "Base Layer.Idle")]
     [InlineData(2f, 110, "Base Layer.Coming")] // a looping clip's second pass
     [InlineData(2f, 122, "Base Layer.Idle")]
-    public void ExitTime_LeavesOnceTheNormalisedTimeIsReached(float exitTime, int frames, string expected)
+    public void Exit_time_leaves_once_the_normalised_time_is_reached(float exitTime, int frames, string expected)
     {
         var chart = new MotionChart("Entry");
         var layer = chart.Layer("Base Layer").State("Coming", ChartRig.Slide("Come", 0f, 1f, 1f, loops: true)).State("Idle");
@@ -102,7 +102,7 @@ public class ChartTransitionTests
     }
 
     [Fact]
-    public void TransitionWithoutCondition_NeverFires()
+    public void Transition_without_condition_never_fires()
     {
         var chart = new MotionChart("Still");
         var layer = chart.Layer("Base Layer").State("A").State("B");
@@ -113,7 +113,7 @@ public class ChartTransitionTests
     }
 
     [Fact]
-    public void AnyStateTransition_IsCheckedFirst_AndNeverRestartsTheStateItLeadsTo()
+    public void Any_state_transition_is_checked_first_and_never_restarts_the_state_it_leads_to()
     {
         var chart = new MotionChart("Screen").Trigger("Leaving").Bool("Hidden");
         var layer = chart.Layer("Base Layer").State("Shown").State("Gone").State("Hiding");
@@ -130,7 +130,7 @@ public class ChartTransitionTests
     }
 
     [Fact]
-    public void Play_SwitchesAtOnce_WritesThePoseInTheCall_AndLeavesTriggersSet()
+    public void Play_switches_at_once_writes_the_pose_in_the_call_and_leaves_triggers_set()
     {
         using var rig = new ChartRig(ChartRig.LevelSet());
         rig.Runner.SetTrigger("Coming");
@@ -147,7 +147,7 @@ public class ChartTransitionTests
     }
 
     [Fact]
-    public void Play_OfAnUnknownPath_IsLoggedOnce_AndChangesNothing()
+    public void Play_of_an_unknown_path_is_logged_once_and_changes_nothing()
     {
         using var rig = new ChartRig(ChartRig.LevelSet());
         rig.Runner.Play("Base Layer.Nowhere");
@@ -162,7 +162,7 @@ public class ChartTransitionTests
     }
 
     [Fact]
-    public void Chart_WithATransitionToAnUndeclaredTrigger_FailsToBind_WithOneErrorLine()
+    public void Chart_with_a_transition_to_an_undeclared_trigger_fails_to_bind_with_one_error_line()
     {
         var chart = new MotionChart("Broken");
         var layer = chart.Layer("Base Layer").State("A").State("B");
@@ -176,7 +176,7 @@ public class ChartTransitionTests
     }
 
     [Fact]
-    public void Layers_RunTogether_AndTheLaterOneWinsOnAPropertyBothDrive()
+    public void Layers_run_together_and_the_later_one_wins_on_a_property_both_drive()
     {
         var chart = new MotionChart("Two");
         chart.Layer("Base Layer").State("Slide", ChartRig.Slide("Base", 0f, 10f));

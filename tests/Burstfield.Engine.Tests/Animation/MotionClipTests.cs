@@ -22,7 +22,7 @@ public class MotionClipTests
     [InlineData(0.25f, 180f)]
     [InlineData(0.375f, 270f)]
     [InlineData(0.625f, 450f)]
-    public void RotationTrack_InterpolatesTheAngles_SoKeysTwoTurnsApartSpinTwice(float time, float yaw)
+    public void Rotation_track_interpolates_the_angles_so_keys_two_turns_apart_spin_twice(float time, float yaw)
     {
         var clip = new MotionClip("Spin", 1f).LocalRotation("",
             new Key<Vector3>(0f, Vector3.Zero), new Key<Vector3>(1f, new Vector3(0f, 720f, 0f)));
@@ -34,7 +34,7 @@ public class MotionClipTests
     }
 
     [Fact]
-    public void Tracks_DriveTheirDescendantsProperties_WithEasing()
+    public void Tracks_drive_their_descendants_properties_with_easing()
     {
         var clip = new MotionClip("Pop", 1f)
             .LocalScale("Body/Icon", new Key<Vector3>(0f, Vector3.Zero, Ease.OutQuad), new Key<Vector3>(1f, Vector3.One))
@@ -61,7 +61,7 @@ public class MotionClipTests
     }
 
     [Fact]
-    public void ColourTracks_GiveTheRendererAMaterialOfItsOwn_SoOthersSharingTheMaterialKeepTheirColour()
+    public void Colour_tracks_give_the_renderer_a_material_of_its_own_so_others_sharing_the_material_keep_their_colour()
     {
         var shared = new Material(new Color(10, 20, 30), emission: 0.5f, gloss: 0.25f);
         var clip = new MotionClip("Flash", 1f)
@@ -87,7 +87,7 @@ public class MotionClipTests
     }
 
     [Fact]
-    public void FloatAndColourTracks_DriveTheSettersTheirBindsReturn()
+    public void Float_and_colour_tracks_drive_the_setters_their_binds_return()
     {
         var clip = new MotionClip("Gauge", 2f)
             .Float("", o => o.Get<Gauge>() is { } g ? v => g.Fill = v : null, new Key<float>(0f, 0f), new Key<float>(2f, 1f))
@@ -104,7 +104,7 @@ public class MotionClipTests
     }
 
     [Fact]
-    public void TrackAtAMissingPath_IsLoggedOnce_AndTheOthersStillPlay()
+    public void Track_at_a_missing_path_is_logged_once_and_the_others_still_play()
     {
         var clip = ChartRig.Slide("Slide", 0f, 1f)
             .LocalScale("Nobody", new Key<Vector3>(0f, Vector3.One))
@@ -118,7 +118,7 @@ public class MotionClipTests
     }
 
     [Fact]
-    public void Clip_IsFrozenOnceAChartUsingItIsBound()
+    public void Clip_is_frozen_once_a_chart_using_it_is_bound()
     {
         var clip = ChartRig.Slide("Slide", 0f, 1f);
         using var rig = new ChartRig(Playing(clip));

@@ -19,7 +19,7 @@ public class MotionCurveTests
     [InlineData(Ease.OutBack, 0.5f, 10.876975f)]
     [InlineData(Ease.OutBounce, 0.5f, 7.65625f)]
     [InlineData(Ease.OutElastic, 0.5f, 10.15625f)]
-    public void Evaluate_ShapesTheWayToTheNextKey_ByTheKeysEase(Ease ease, float progress, float expected)
+    public void Evaluate_shapes_the_way_to_the_next_key_by_the_keys_ease(Ease ease, float progress, float expected)
     {
         var curve = new MotionCurve(new Key<float>(0f, 0f, ease), new Key<float>(2f, 10f));
 
@@ -36,7 +36,7 @@ public class MotionCurveTests
     [InlineData(1.5f, 5f)]
     [InlineData(2f, 7f)]
     [InlineData(9f, 7f)]
-    public void Evaluate_HoldsTheEndValuesOutside_AndSortsTheKeys(float time, float expected)
+    public void Evaluate_holds_the_end_values_outside_and_sorts_the_keys(float time, float expected)
     {
         // Given out of order.
         var curve = new MotionCurve(new Key<float>(2f, 7f), new Key<float>(0f, 1f), new Key<float>(1f, 3f));
@@ -46,7 +46,7 @@ public class MotionCurveTests
     }
 
     [Fact]
-    public void KeysAtTheSameTime_MakeAJump_TheLaterGivenWinning()
+    public void Keys_at_the_same_time_make_a_jump_the_later_given_winning()
     {
         var curve = new MotionCurve(new Key<float>(0f, 0f), new Key<float>(1f, 1f), new Key<float>(1f, 5f), new Key<float>(2f, 5f));
 
@@ -56,7 +56,7 @@ public class MotionCurveTests
     }
 
     [Fact]
-    public void Curve_OfManyKeys_FindsTheRightSegment()
+    public void Curve_of_many_keys_finds_the_right_segment()
     {
         var keys = new Key<float>[40];
         for (var i = 0; i < keys.Length; i++)
@@ -68,6 +68,6 @@ public class MotionCurveTests
     }
 
     [Fact]
-    public void Curve_WithoutKeys_IsRefused() =>
+    public void Curve_without_keys_is_refused() =>
         Assert.Throws<ArgumentException>(() => new MotionCurve());
 }

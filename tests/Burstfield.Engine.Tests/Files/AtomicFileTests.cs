@@ -45,7 +45,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void DiscardTemporary_removes_what_an_interrupted_write_left_and_keeps_the_file()
+    public void Discard_temporary_removes_what_an_interrupted_write_left_and_keeps_the_file()
     {
         using var folder = new TempFolder();
         var path = folder.File("data");
@@ -90,7 +90,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void MoveAside_keeps_the_contents_under_a_new_name_even_when_that_name_is_taken()
+    public void Move_aside_keeps_the_contents_under_a_new_name_even_when_that_name_is_taken()
     {
         using var folder = new TempFolder();
         var path = folder.File("data");
@@ -111,7 +111,7 @@ public class AtomicFileTests
     [InlineData(0, 0)]
     [InlineData(10, 10)]
     [InlineData(11, 10)]
-    public void ReadAll_returns_files_up_to_the_limit_and_refuses_longer_ones(int length, int limit)
+    public void Read_all_returns_files_up_to_the_limit_and_refuses_longer_ones(int length, int limit)
     {
         using var folder = new TempFolder();
         var path = folder.File("data");

@@ -69,7 +69,7 @@ public class DeviceTests
     [InlineData("Boxer Pad", "Boxer Pad")]
     [InlineData("Gamepad", "Gamepad")]
     [InlineData("", "Gamepad")]
-    public void Pads_of_the_Xbox_family_report_XInput_and_others_their_own_name(string name, string interfaceName)
+    public void Pads_of_the_xbox_family_report_XInput_and_others_their_own_name(string name, string interfaceName)
     {
         using var rig = new ControlsRig(new ScriptedInput().ConnectGamepad(2, name, 1));
 

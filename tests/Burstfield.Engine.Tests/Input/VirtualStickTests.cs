@@ -6,7 +6,7 @@ namespace Burstfield.Engine.Tests.Input;
 public class VirtualStickTests
 {
     [Fact]
-    public void VirtualStick_IsReadFromTheNextFrame_AndTheLargestBindingWins()
+    public void Virtual_stick_is_read_from_the_next_frame_and_the_largest_binding_wins()
     {
         var script = new ScriptedInput().Hold(Key.D, 3, 3);
         using var rig = new ControlsRig(script);
@@ -30,7 +30,7 @@ public class VirtualStickTests
     [InlineData(0.3f, -0.4f, 0.3f, -0.4f)]
     [InlineData(float.NaN, 1f, 0f, 0f)]
     [InlineData(float.PositiveInfinity, 0f, 0f, 0f)]
-    public void VirtualStick_StaysInTheUnitDisc(float x, float y, float readX, float readY)
+    public void Virtual_stick_stays_in_the_unit_disc(float x, float y, float readX, float readY)
     {
         var stick = new VirtualStick { Value = new Vector2(x, y) };
 
@@ -39,7 +39,7 @@ public class VirtualStickTests
     }
 
     [Fact]
-    public void BindVirtual_OnAButtonAction_IsRefusedWithALine()
+    public void Bind_virtual_on_a_button_action_is_refused_with_a_line()
     {
         using var rig = new ControlsRig(new ScriptedInput());
 

@@ -22,7 +22,7 @@ public class ButtonPictureTests
     [Theory]
     [InlineData(true, "Above")]
     [InlineData(false, "Below")] // a picture with hit testing off neither takes the click nor blocks it
-    public void Click_GoesThroughTheTopButtonsPicture_OnlyWhenItsHitTestingIsOff(bool hitTestable, string expected)
+    public void Click_goes_through_the_top_buttons_picture_only_when_its_hit_testing_is_off(bool hitTestable, string expected)
     {
         // (1160, 135) in layout units lies on both buttons; the layer is at reference size, so pixels are y-flipped units.
         var (rig, _, above, hits) = Overlap(new ScriptedInput().PlaceMouse(new(1160, 720 - 135)).HoldMouse(MouseButton.Left, 3, 3));
@@ -37,7 +37,7 @@ public class ButtonPictureTests
     }
 
     [Fact]
-    public void Hover_FollowsThePicturesShape_NotTheRectangle()
+    public void Hover_follows_the_pictures_shape_not_the_rectangle()
     {
         // The corner of the top button's rectangle: outside its disk, so the pointer lands on the button beneath.
         var (rig, below, above, _) = Overlap(new ScriptedInput().PlaceMouse(new(1132, 720 - 122)));
@@ -56,7 +56,7 @@ public class ButtonPictureTests
     [InlineData(ButtonLook.Focused)]
     [InlineData(ButtonLook.Pressed)]
     [InlineData(ButtonLook.Disabled)]
-    public void Face_ShowsEachLookOnItsPictures(ButtonLook look)
+    public void Face_shows_each_look_on_its_pictures(ButtonLook look)
     {
         using var rig = new FocusRig(new ScriptedInput().Hold(Key.Enter, 3, 10), grid: false);
         var button = rig.AddButton("B", 600, 300);

@@ -11,7 +11,7 @@ public class CaptionDrawListTests
         item.Caption is { } caption ? "text " + caption.LineTextAt(new CaptionLine(item.TextStart, item.TextLength, 0, 0, 0)) : "picture " + item.Source!.SceneObject.Name;
 
     [Fact]
-    public void Build_PutsCaptionLinesAmongThePictures_AfterTheirOwnPictureAndBeforeTheChildren()
+    public void Build_puts_caption_lines_among_the_pictures_after_their_own_picture_and_before_the_children()
     {
         using var rig = new LayoutRig();
         var panel = rig.AddFixed("Panel", 0, 0, 600, 400);
@@ -50,7 +50,7 @@ public class CaptionDrawListTests
     [InlineData(1f, 1f, 0.5f, 255, 128)]     // the picture on its own object
     [InlineData(0.5f, 0.5f, 0.5f, 200, 25)]  // 200 × 0.5 × 0.5 × 0.5
     [InlineData(0f, 1f, 1f, 255, 0)]
-    public void Build_MultipliesTheColourAlphaByTheCaptionAlphaAndTheGroupAlpha(float captionAlpha, float parentAlpha, float ownPictureAlpha, byte colourAlpha, byte expected)
+    public void Build_multiplies_the_colour_alpha_by_the_caption_alpha_and_the_group_alpha(float captionAlpha, float parentAlpha, float ownPictureAlpha, byte colourAlpha, byte expected)
     {
         using var rig = new LayoutRig();
         var panel = rig.AddFixed("Panel", 0, 0, 600, 400);
@@ -69,7 +69,7 @@ public class CaptionDrawListTests
     }
 
     [Fact]
-    public void Overlay_DrawsEachLineAtItsLaidOutCorner_AtTheLaidOutPixelSize()
+    public void Overlay_draws_each_line_at_its_laid_out_corner_at_the_laid_out_pixel_size()
     {
         using var rig = new LayoutRig(2560, 1440); // scale 2
         var caption = rig.AddCaption("Time\n60", 100, 100, 200, 100);
@@ -101,7 +101,7 @@ public class CaptionDrawListTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void NumbersEveryFrame_AreLaidOutAndDrawnWithoutAllocating(string name, Action<Caption, int> change, bool effects)
+    public void Numbers_every_frame_are_laid_out_and_drawn_without_allocating(string name, Action<Caption, int> change, bool effects)
     {
         _ = name;
         using var rig = new LayoutRig();
@@ -152,7 +152,7 @@ public class CaptionDrawListTests
     [InlineData(0f, "0")]
     [InlineData(8.5f, "8.5")]
     [InlineData(-2.25f, "-2.25")]
-    public void SetGeneral_WritesWholeValuesWithoutADecimalPoint(float value, string expected)
+    public void Set_general_writes_whole_values_without_a_decimal_point(float value, string expected)
     {
         using var rig = new LayoutRig();
         var caption = rig.AddCaption("", 0, 0, 100, 100);
@@ -169,7 +169,7 @@ public class CaptionDrawListTests
     [InlineData(7L, "7")]
     [InlineData(1250L, "1250")]
     [InlineData(-40L, "-40")]
-    public void SetNumber_WritesPlainDecimals(long value, string expected)
+    public void Set_number_writes_plain_decimals(long value, string expected)
     {
         using var rig = new LayoutRig();
         var caption = rig.AddCaption("", 0, 0, 100, 100);

@@ -28,7 +28,7 @@ public class CaptionEffectsTests
     [InlineData(1280, 720, 2f, 3f, -2f, 1.5f, 6f, 4f, 3f)]    // the caption's own scale
     [InlineData(640, 360, 1f, 0.4f, 0f, 0.2f, 1f, 0f, 1f)]    // tiny but set: at least a pixel
     [InlineData(1280, 720, 1f, -2f, 3f, 1f, -2f, -3f, 1f)]    // up and to the left
-    public void Build_PutsEveryShadowThenEveryOutlineBeforeTheText_AtWholePixelOffsets(
+    public void Build_puts_every_shadow_then_every_outline_before_the_text_at_whole_pixel_offsets(
         int width, int height, float scale, float offsetX, float offsetY, float outline, float right, float down, float spread)
     {
         using var rig = new LayoutRig(width, height);
@@ -67,7 +67,7 @@ public class CaptionEffectsTests
     [InlineData(1f, 0.5f, 255, 128)]     // the picture above
     [InlineData(0.5f, 0.5f, 200, 50)]    // 200 × 0.5 × 0.5
     [InlineData(0f, 1f, 255, 0)]
-    public void Build_MultipliesShadowAndOutlineAlphaLikeTheText(float captionAlpha, float groupAlpha, byte colourAlpha, byte expected)
+    public void Build_multiplies_shadow_and_outline_alpha_like_the_text(float captionAlpha, float groupAlpha, byte colourAlpha, byte expected)
     {
         using var rig = new LayoutRig();
         var panel = rig.AddFixed("Panel", 0, 0, 600, 400);
@@ -98,7 +98,7 @@ public class CaptionEffectsTests
 
     [Theory]
     [MemberData(nameof(HalfSet))]
-    public void Build_WithoutAVisibleColourAndWidth_AddsNoPass(string name, Action<Caption> set)
+    public void Build_without_a_visible_colour_and_width_adds_no_pass(string name, Action<Caption> set)
     {
         _ = name;
         using var rig = new LayoutRig();
@@ -114,7 +114,7 @@ public class CaptionEffectsTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)] // no outline: the shadow is one copy of the letters
-    public void Overlay_DrawsTheShadowAndTheOutlineAsCopiesRoundTheLine_BeforeTheText(float outline)
+    public void Overlay_draws_the_shadow_and_the_outline_as_copies_round_the_line_before_the_text(float outline)
     {
         using var rig = new LayoutRig();
         var caption = rig.AddCaption("Go", 100, 100, 200, 100);
@@ -149,7 +149,7 @@ public class CaptionEffectsTests
     [InlineData(3f, 16)]
     [InlineData(6f, 24)]
     [InlineData(14f, 48)]
-    public void Overlay_SpreadsTheOutlineCopiesEvenlyRoundACircle_OnWholePixels(float spread, int copies)
+    public void Overlay_spreads_the_outline_copies_evenly_round_a_circle_on_whole_pixels(float spread, int copies)
     {
         var canvas = new PictureCanvasRecorder();
         using var rig = new LayoutRig();

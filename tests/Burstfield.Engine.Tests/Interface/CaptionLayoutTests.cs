@@ -17,7 +17,7 @@ public class CaptionLayoutTests
     [InlineData(HorizontalAlign.Left, VerticalAlign.Bottom, 0f, 588f)]   // 620 - 32
     [InlineData(HorizontalAlign.Centre, VerticalAlign.Bottom, 0.5f, 588f)]
     [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom, 1f, 588f)]
-    public void Alignment_PlacesTheLineInTheRectangle_ByItsMeasuredWidth(HorizontalAlign horizontal, VerticalAlign vertical, float across, float top)
+    public void Alignment_places_the_line_in_the_rectangle_by_its_measured_width(HorizontalAlign horizontal, VerticalAlign vertical, float across, float top)
     {
         using var rig = new LayoutRig();
         var caption = rig.AddCaption("Score 120", 100, 100, 400, 200);
@@ -35,7 +35,7 @@ public class CaptionLayoutTests
     }
 
     [Fact]
-    public void Middle_CentresTheWholeBlockOfLines_WithTheLineSpacingBetweenBaselines()
+    public void Middle_centres_the_whole_block_of_lines_with_the_line_spacing_between_baselines()
     {
         using var rig = new LayoutRig();
         var caption = rig.AddCaption("Level\nclear", 100, 100, 400, 200);
@@ -64,7 +64,7 @@ public class CaptionLayoutTests
     [InlineData("does not wrap when wrapping is off", "one two three", false, "one", "one two three")]
     [InlineData("breaks at newlines when wrapping is off", "one two\nthree", false, "one", "one two|three")]
     [InlineData("keeps characters beyond ASCII whole", "×× ÷÷", true, "××", "××|÷÷")]
-    public void Wrap_BreaksLinesToFitTheWidth(string name, string text, bool wrap, string fitting, string expected)
+    public void Wrap_breaks_lines_to_fit_the_width(string name, string text, bool wrap, string fitting, string expected)
     {
         _ = name;
         using var rig = new LayoutRig();
@@ -84,7 +84,7 @@ public class CaptionLayoutTests
     [Theory]
     [InlineData("", 300f, 0)]
     [InlineData("one two three", 0f, 1)] // no width to wrap against: one line
-    public void Wrap_OfEmptyTextOrAZeroWidth(string text, float width, int lines)
+    public void Wrap_of_empty_text_or_a_zero_width(string text, float width, int lines)
     {
         using var rig = new LayoutRig();
         var caption = rig.AddCaption(text, 100, 100, width, 50);
@@ -99,7 +99,7 @@ public class CaptionLayoutTests
     [InlineData(1280, 720, 32f)]
     [InlineData(3840, 2160, 96f)]
     [InlineData(450, 800, 20f)]     // scale 0.625
-    public void Size_InLayoutUnits_TimesTheScaleFactor_IsThePixelSize_AndTheWrappingStaysTheSame(int width, int height, float pixels)
+    public void Size_in_layout_units_times_the_scale_factor_is_the_pixel_size_and_the_wrapping_stays_the_same(int width, int height, float pixels)
     {
         using var rig = new LayoutRig(width, height);
         rig.Layer.Match = 0.5f;
@@ -126,7 +126,7 @@ public class CaptionLayoutTests
     }
 
     [Fact]
-    public void PortraitAtFullWidthMatch_RoundsThePixelSizeToWholePixels()
+    public void Portrait_at_full_width_match_rounds_the_pixel_size_to_whole_pixels()
     {
         using var rig = new LayoutRig(450, 800);
         rig.Layer.Match = 0f; // scale 0.3515625: 32 units are 11.25 pixels
@@ -139,7 +139,7 @@ public class CaptionLayoutTests
     }
 
     [Fact]
-    public void Scale_GrowsTheTextAboutThePivot()
+    public void Scale_grows_the_text_about_the_pivot()
     {
         using var rig = new LayoutRig();
         var box = rig.Add("Box", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 40));
@@ -156,7 +156,7 @@ public class CaptionLayoutTests
     }
 
     [Fact]
-    public void Layout_IsCached_UntilContentStylePlacementOrScreenChange()
+    public void Layout_is_cached_until_content_style_placement_or_screen_change()
     {
         using var rig = new LayoutRig();
         var panel = rig.AddFixed("Panel", 0, 0, 600, 400);
@@ -185,7 +185,7 @@ public class CaptionLayoutTests
     }
 
     [Fact]
-    public void ACaptionWithoutAPlacement_HasNoLines()
+    public void A_caption_without_a_placement_has_no_lines()
     {
         using var rig = new LayoutRig();
         var caption = rig.Loop.Engine.CreateObject("Loose", rig.Layer.Transform).Add<Caption>();
@@ -195,7 +195,7 @@ public class CaptionLayoutTests
     }
 
     [Fact]
-    public void AFallbackFont_StillLaysOutWithItsFixedAdvance()
+    public void A_fallback_font_still_lays_out_with_its_fixed_advance()
     {
         using var rig = new LayoutRig();
         var caption = rig.AddCaption("ab cd", 0, 0, 50, 100);
@@ -211,7 +211,7 @@ public class CaptionLayoutTests
     }
 
     [Fact]
-    public void PreferredWidth_IsTheWidestLineAtTheLayoutSize_WhateverTheScreen()
+    public void Preferred_width_is_the_widest_line_at_the_layout_size_whatever_the_screen()
     {
         using var rig = new LayoutRig(3840, 2160);
         var caption = rig.AddCaption("Best\nLevel 12", 0, 0, 10, 10);

@@ -18,7 +18,7 @@ public class FocusServiceTests
     [InlineData("B00", Key.Down, "B20", null, "B10")] // inactive neighbour skipped down the column
     [InlineData("B02", Key.Down, "B11", "B12", "B22")] // nothing left in the column: the nearer diagonal
     [InlineData("B20", Key.Up, "B11", "B10", "B00")]
-    public void ArrowKey_MovesSelectionToNearestInteractableButton(string start, Key key, string expected, string? disabled, string? inactive)
+    public void Arrow_key_moves_selection_to_nearest_interactable_button(string start, Key key, string expected, string? disabled, string? inactive)
     {
         using var rig = new FocusRig(new ScriptedInput().Press(key, 3));
         if (disabled is not null)
@@ -35,7 +35,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void GamepadDpadAndSouth_NavigateAndSubmit()
+    public void Gamepad_dpad_and_south_navigate_and_submit()
     {
         var script = new ScriptedInput()
             .ConnectGamepad(1, "Pad", 1)
@@ -54,7 +54,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void NavigationWithNothingSelected_SelectsFirstInteractableInDrawingOrder()
+    public void Navigation_with_nothing_selected_selects_first_interactable_in_drawing_order()
     {
         using var rig = new FocusRig(new ScriptedInput().Press(Key.Down, 2));
         rig.Buttons["B00"].Interactable = false;
@@ -65,7 +65,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void HeldSubmit_CallsTheOperationOnce_AndLooksPressedUntilReleased()
+    public void Held_submit_calls_the_operation_once_and_looks_pressed_until_released()
     {
         using var rig = new FocusRig(new ScriptedInput().Hold(Key.Enter, 3, 6));
         rig.Loop.Run(2);
@@ -84,7 +84,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void Submit_WithNothingSelected_PressesNothing()
+    public void Submit_with_nothing_selected_presses_nothing()
     {
         using var rig = new FocusRig(new ScriptedInput().Press(Key.Enter, 2).Press(Key.Space, 3));
 
@@ -94,7 +94,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void Click_SelectsTheButtonBeforePressingIt()
+    public void Click_selects_the_button_before_pressing_it()
     {
         using var probe = new FocusRig(new ScriptedInput());
         var pixel = probe.PixelAt("B21");
@@ -113,7 +113,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void Click_OnOverlappingButtons_PressesTheTopMost()
+    public void Click_on_overlapping_buttons_presses_the_top_most()
     {
         using var rig = new FocusRig(new ScriptedInput().PlaceMouse(new(1280 - 150 + 10, 720 - 150 - 10)).HoldMouse(MouseButton.Left, 3, 3), grid: false);
         var below = rig.AddButton("Below", 1100, 100);
@@ -129,7 +129,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void Hover_HighlightsWithoutSelecting()
+    public void Hover_highlights_without_selecting()
     {
         using var probe = new FocusRig(new ScriptedInput());
         using var rig = new FocusRig(new ScriptedInput().PlaceMouse(probe.PixelAt("B12")));
@@ -146,7 +146,7 @@ public class FocusServiceTests
     [InlineData("interactable")]
     [InlineData("component")]
     [InlineData("object")]
-    public void UnavailableButton_CannotBeSelectedHoveredOrPressed(string how)
+    public void Unavailable_button_cannot_be_selected_hovered_or_pressed(string how)
     {
         using var probe = new FocusRig(new ScriptedInput());
         using var rig = new FocusRig(new ScriptedInput().PlaceMouse(probe.PixelAt("B12")).HoldMouse(MouseButton.Left, 3, 3).Press(Key.Enter, 4));
@@ -171,7 +171,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void Clear_LeavesNothingSelectedUntilNavigationSelectsAgain()
+    public void Clear_leaves_nothing_selected_until_navigation_selects_again()
     {
         using var rig = new FocusRig(new ScriptedInput().Press(Key.Enter, 4).Press(Key.Right, 6));
         rig.Loop.Run(1);
@@ -188,7 +188,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void Cancel_RunsTheRegisteredHandlersInOrder_AndSurvivesAFailingOne()
+    public void Cancel_runs_the_registered_handlers_in_order_and_survives_a_failing_one()
     {
         using var rig = new FocusRig(new ScriptedInput().Press(Key.Escape, 2).ConnectGamepad(0, "Pad", 1).PressButton(0, GamepadButton.East, 4));
         var calls = new List<string>();
@@ -206,7 +206,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void SetOperation_WithUnknownName_Throws()
+    public void Set_operation_with_unknown_name_throws()
     {
         using var rig = new FocusRig(new ScriptedInput());
 
@@ -214,7 +214,7 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void IdleFrames_WithSelectionAndHover_AllocateNothing()
+    public void Idle_frames_with_selection_and_hover_allocate_nothing()
     {
         using var probe = new FocusRig(new ScriptedInput());
         using var rig = new FocusRig(new ScriptedInput().PlaceMouse(probe.PixelAt("B22")));

@@ -8,7 +8,7 @@ public class FontMetricsTests
     private static FontMetrics Shipped => FontMetrics.Shipped(new Logger());
 
     [Fact]
-    public void ShippedFont_ReadsTheVerticalMetricsAndAdvancesOfTheFile()
+    public void Shipped_font_reads_the_vertical_metrics_and_advances_of_the_file()
     {
         var font = Shipped;
 
@@ -32,7 +32,7 @@ public class FontMetricsTests
     [InlineData(2384f, 1901f)]  // one pixel per font unit: ascender minus descender is the size
     [InlineData(32f, 25f)]      // 25.5 rounded down, as the rasteriser places the baseline
     [InlineData(96f, 76f)]
-    public void PixelSizeIsTheLineHeight_AndTheBaselineSitsAWholeAscentBelowTheTop(float size, float ascent)
+    public void Pixel_size_is_the_line_height_and_the_baseline_sits_a_whole_ascent_below_the_top(float size, float ascent)
     {
         var font = Shipped;
 
@@ -41,7 +41,7 @@ public class FontMetricsTests
     }
 
     [Fact]
-    public void Measure_AddsTheAdvancesOfTheDecodedCharacters()
+    public void Measure_adds_the_advances_of_the_decoded_characters()
     {
         var font = Shipped;
         var expected = (font.AdvanceUnits('S') + font.AdvanceUnits('°') + font.AdvanceUnits('—') + font.AdvanceUnits('1')) * font.PixelsPerUnit(40f);
@@ -54,7 +54,7 @@ public class FontMetricsTests
     [InlineData("missing", "not found")]
     [InlineData("garbage", "damaged")]
     [InlineData("truncated", "damaged")]
-    public void AMissingOrDamagedFile_LogsOnce_AndMeasuresWithAFixedAdvance(string kind, string logged)
+    public void A_missing_or_damaged_file_logs_once_and_measures_with_a_fixed_advance(string kind, string logged)
     {
         var path = Path.Combine(Path.GetTempPath(), $"burstfield-font-{kind}-{Guid.NewGuid():N}.ttf");
         if (kind == "garbage")

@@ -31,7 +31,7 @@ public class InterfaceTracksTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void EachTrack_DrivesItsProperty(string name, Func<MotionClip, MotionClip> track, Func<SceneObject, string> read, string expected)
+    public void Each_track_drives_its_property(string name, Func<MotionClip, MotionClip> track, Func<SceneObject, string> read, string expected)
     {
         var chart = new MotionChart(name);
         chart.Layer("Base Layer").State("Play", track(new MotionClip(name, 1f)));

@@ -6,7 +6,7 @@ namespace Burstfield.Engine.Tests.Interface;
 public class LayoutAllocationTests
 {
     [Fact]
-    public void ReadingRectsOverManyFrames_AllocatesNothing()
+    public void Reading_rects_over_many_frames_allocates_nothing()
     {
         using var rig = new LayoutRig();
         var all = new List<Placement>();

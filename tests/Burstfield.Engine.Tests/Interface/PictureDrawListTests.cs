@@ -17,7 +17,7 @@ public class PictureDrawListTests
     private static Placement PlacementOf(Picture picture) => picture.SceneObject.Get<Placement>()!;
 
     [Fact]
-    public void Build_ListsParentsBeforeChildrenInSiblingOrder_WithGroupAlphaMultipliedDown()
+    public void Build_lists_parents_before_children_in_sibling_order_with_group_alpha_multiplied_down()
     {
         using var rig = new LayoutRig();
         var back = AddPicture(rig, "Back", 0, 0, 400, 400, alpha: 0.5f);
@@ -45,7 +45,7 @@ public class PictureDrawListTests
     }
 
     [Fact]
-    public void Build_GivesScreenPixelsWithYDown_AndCarriesFillRotationAndScale()
+    public void Build_gives_screen_pixels_with_Y_down_and_carries_fill_rotation_and_scale()
     {
         using var rig = new LayoutRig(2560, 1440); // scale 2
         var picture = AddPicture(rig, "Gauge", 100, 50, 40, 20);
@@ -84,7 +84,7 @@ public class PictureDrawListTests
     }
 
     [Fact]
-    public void Build_SkipsInactiveBranchesAndDisabledPictures_ButKeepsTheChildrenOfADisabledOne()
+    public void Build_skips_inactive_branches_and_disabled_pictures_but_keeps_the_children_of_a_disabled_one()
     {
         using var rig = new LayoutRig();
         var hidden = AddPicture(rig, "Hidden", 0, 0, 100, 100);
@@ -106,7 +106,7 @@ public class PictureDrawListTests
     }
 
     [Fact]
-    public void Build_OfAHundredPicturesOverManyFrames_AllocatesNothing()
+    public void Build_of_a_hundred_pictures_over_many_frames_allocates_nothing()
     {
         using var rig = new LayoutRig();
         var pictures = new List<Picture>();

@@ -52,7 +52,7 @@ public class PictureHitTests
     [Theory]
     [InlineData(150f, 105f, true)]  // 270° lies on an arc from 0 going clockwise 90
     [InlineData(150f, 195f, false)]
-    public void HitTest_OfAClockwiseArc_CoversTheAnglesBelowItsStart(float x, float y, bool expected)
+    public void Hit_test_of_a_clockwise_arc_covers_the_angles_below_its_start(float x, float y, bool expected)
     {
         using var rig = new LayoutRig();
         var picture = rig.AddFixed("Arc", 100, 100, 100, 100).SceneObject.Add<Picture>();
@@ -64,7 +64,7 @@ public class PictureHitTests
     }
 
     [Fact]
-    public void HitTest_TurnsAndScalesWithThePicture()
+    public void Hit_test_turns_and_scales_with_the_picture()
     {
         using var rig = new LayoutRig();
         var bar = rig.Add("Bar", Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f), new(300, 300), new(200, 20)).SceneObject.Add<Picture>();
@@ -81,7 +81,7 @@ public class PictureHitTests
     }
 
     [Fact]
-    public void FindTopmost_PassesThroughPicturesWithHitTestingOff_AndPointsOutsideTheShape()
+    public void Find_topmost_passes_through_pictures_with_hit_testing_off_and_points_outside_the_shape()
     {
         using var rig = new LayoutRig();
         var back = rig.AddFixed("Back", 0, 0, 400, 400).SceneObject.Add<Picture>();
@@ -118,7 +118,7 @@ public class PictureHitTests
     [InlineData(450, 800, 0.5f, 62f, 700f, false)]
     [InlineData(450, 800, 1f, 111.2f, 577.8f, true)]   // scale 10/9: x 111.1..222.2, y 577.8..688.9
     [InlineData(450, 800, 1f, 111f, 600f, false)]
-    public void FindTopmost_OfAWindowPixel_HitsUpToTheEdges_AtEveryScreenSize(int width, int height, float match, float px, float py, bool expected)
+    public void Find_topmost_of_a_window_pixel_hits_up_to_the_edges_at_every_screen_size(int width, int height, float match, float px, float py, bool expected)
     {
         using var rig = new LayoutRig(width, height);
         rig.Layer.Match = match;

@@ -24,7 +24,7 @@ public class PictureOverlayTests
     [InlineData("full radial fill on a disk", "sector 150 570 0..50 -90..-450 #ffffffff")]
     [InlineData("rectangle filled radially, almost full", "clip 100 520 100 100|sector 150 570 0..71.7 -90..269.6 #ffffffff|unclip")]
     [InlineData("invisible", "")]
-    public void Draw_TurnsEachItemIntoShapePrimitives(string name, string expected)
+    public void Draw_turns_each_item_into_shape_primitives(string name, string expected)
     {
         using var rig = new LayoutRig();
         var picture = rig.AddFixed("Picture", 100, 100, 100, 100).SceneObject.Add<Picture>();

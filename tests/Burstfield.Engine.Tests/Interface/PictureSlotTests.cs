@@ -10,7 +10,7 @@ public class PictureSlotTests
         new PictureDesign(name).Disk(0.5f, 0.5f, 1f, Color.White).Ring(0.5f, 0.5f, 0.8f, 0.1f, Color.Black);
 
     [Fact]
-    public void Design_ShowsOneBuiltDesignAtATime_AndNoneForNull()
+    public void Design_shows_one_built_design_at_a_time_and_none_for_null()
     {
         using var rig = new LayoutRig();
         var slot = rig.AddFixed("Slot", 100, 100, 100, 100).SceneObject.Add<PictureSlot>();
@@ -30,7 +30,7 @@ public class PictureSlotTests
     }
 
     [Fact]
-    public void SwitchingBetweenPreparedDesigns_AllocatesNothing()
+    public void Switching_between_prepared_designs_allocates_nothing()
     {
         using var rig = new LayoutRig();
         var slot = rig.AddFixed("Slot", 100, 100, 100, 100).SceneObject.Add<PictureSlot>();
@@ -59,7 +59,7 @@ public class PictureSlotTests
     [InlineData(100f, 100f, 10f)]
     [InlineData(300f, 100f, 10f)] // the design sits in the largest square that fits
     [InlineData(240f, 240f, 24f)]
-    public void BandWidths_FollowTheSlotsSize_AfterAResize(float width, float height, float thickness)
+    public void Band_widths_follow_the_slots_size_after_a_resize(float width, float height, float thickness)
     {
         using var rig = new LayoutRig();
         var placement = rig.AddFixed("Slot", 100, 100, 100, 100);
@@ -81,7 +81,7 @@ public class PictureSlotTests
     }
 
     [Fact]
-    public void ADesignInUse_CannotChange()
+    public void A_design_in_use_cannot_change()
     {
         using var rig = new LayoutRig();
         var slot = rig.AddFixed("Slot", 100, 100, 100, 100).SceneObject.Add<PictureSlot>();

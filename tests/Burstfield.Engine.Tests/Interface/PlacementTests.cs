@@ -30,7 +30,7 @@ public class PlacementTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Rect_FollowsAnchorsPivotPositionAndSize(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, LayoutRect expected)
+    public void Rect_follows_anchors_pivot_position_and_size(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, LayoutRect expected)
     {
         using var rig = new LayoutRig();
         var placement = rig.Add("Element", anchorMin, anchorMax, pivot, position, size);
@@ -41,7 +41,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Rect_OfNestedElements_IsTakenFromTheParentRect()
+    public void Rect_of_nested_elements_is_taken_from_the_parent_rect()
     {
         using var rig = new LayoutRig();
         var panel = rig.AddFixed("Panel", 100, 200, 400, 300);
@@ -60,7 +60,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void IndividualSetters_ChangeTheRectLikeSet()
+    public void Individual_setters_change_the_rect_like_set()
     {
         using var rig = new LayoutRig();
         var placement = rig.Loop.Engine.CreateObject("Element", rig.Layer.Transform).Add<Placement>();
@@ -76,7 +76,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void NonFiniteValues_AreRefused()
+    public void Non_finite_values_are_refused()
     {
         using var rig = new LayoutRig();
         var placement = rig.AddFixed("Element", 0, 0, 10, 10);
@@ -87,7 +87,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Reparenting_KeepsLocalValues_AndLandsAtTheMatchingPlaceInTheNewParent()
+    public void Reparenting_keeps_local_values_and_lands_at_the_matching_place_in_the_new_parent()
     {
         using var rig = new LayoutRig();
         var left = rig.Add("Left", new(0, 0), new(0.5f, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -114,7 +114,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void ReparentingThroughTheTransform_IsPickedUpToo()
+    public void Reparenting_through_the_transform_is_picked_up_too()
     {
         using var rig = new LayoutRig();
         var panel = rig.AddFixed("Panel", 300, 300, 200, 200);
@@ -126,7 +126,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void HitTest_IncludesEdges_AndSkipsInactiveObjects()
+    public void Hit_test_includes_edges_and_skips_inactive_objects()
     {
         using var rig = new LayoutRig();
         var panel = rig.AddFixed("Panel", 0, 0, 600, 600);
@@ -146,7 +146,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void HitTest_OfAnInsideOutRect_FindsNothing()
+    public void Hit_test_of_an_inside_out_rect_finds_nothing()
     {
         using var rig = new LayoutRig();
         // Anchors the wrong way round give a negative width: the numbers stay, but nothing is inside.
@@ -156,7 +156,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void ChildOfTheLayerObject_UsesTheLayersFullSize_EvenIfThatObjectCarriesAPlacement()
+    public void Child_of_the_layer_object_uses_the_layers_full_size_even_if_that_object_carries_a_placement()
     {
         using var rig = new LayoutRig(640, 360);
         rig.Layer.SceneObject.Add<Placement>().SizeDelta = new(10, 10);
@@ -190,7 +190,7 @@ public class PlacementTests
 
     [Theory]
     [MemberData(nameof(PixelCases))]
-    public void Rect_InWindowPixels_FollowsTheScaleFactorAtEveryScreenSize(int width, int height, float match, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, Vector4 expected)
+    public void Rect_in_window_pixels_follows_the_scale_factor_at_every_screen_size(int width, int height, float match, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, Vector4 expected)
     {
         using var rig = new LayoutRig(width, height);
         rig.Layer.Match = match;

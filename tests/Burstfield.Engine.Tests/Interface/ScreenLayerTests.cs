@@ -26,7 +26,7 @@ public class ScreenLayerTests
 
     [Theory]
     [MemberData(nameof(Scales))]
-    public void ScaleFactor_BlendsWidthAndHeightRatiosInLogSpace(int width, int height, float match, float expected)
+    public void Scale_factor_blends_width_and_height_ratios_in_log_space(int width, int height, float match, float expected)
     {
         using var rig = new LayoutRig(width, height);
         rig.Layer.Match = match;
@@ -40,7 +40,7 @@ public class ScreenLayerTests
     [InlineData(640, 360)]
     [InlineData(1280, 720)]
     [InlineData(3840, 2160)]
-    public void ReferenceLayout_ReadsTheSameAtEverySizeOfItsAspect(int width, int height)
+    public void Reference_layout_reads_the_same_at_every_size_of_its_aspect(int width, int height)
     {
         using var rig = new LayoutRig(width, height);
         var corner = rig.Add("Corner", Vector2.One, Vector2.One, Vector2.One, new(-16, -16), new(64, 64));
@@ -52,7 +52,7 @@ public class ScreenLayerTests
     }
 
     [Fact]
-    public void PortraitScreen_MatchingHeight_KeepsTheReferenceHeight()
+    public void Portrait_screen_matching_height_keeps_the_reference_height()
     {
         using var rig = new LayoutRig(450, 800);
         rig.Layer.Match = 1f;
@@ -68,7 +68,7 @@ public class ScreenLayerTests
     [InlineData(640f, 360f, 1280f, 0f)]
     [InlineData(100f, 90f, 200f, 540f)]
     [InlineData(320f, 180f, 640f, 360f)]
-    public void ScreenToLayer_FlipsYAndDividesByTheScale(float px, float py, float lx, float ly)
+    public void Screen_to_layer_flips_Y_and_divides_by_the_scale(float px, float py, float lx, float ly)
     {
         using var rig = new LayoutRig(640, 360);
 
@@ -77,7 +77,7 @@ public class ScreenLayerTests
     }
 
     [Fact]
-    public void ScreenToLayer_LandsOnTheElementDrawnUnderThePointer()
+    public void Screen_to_layer_lands_on_the_element_drawn_under_the_pointer()
     {
         using var rig = new LayoutRig(3840, 2160);
         // 64-unit square in the top-left corner: at scale 3 it covers pixels 0..192 from the top of the window.
@@ -90,7 +90,7 @@ public class ScreenLayerTests
     }
 
     [Fact]
-    public void ResizedScreen_UpdatesEveryRectOnTheNextRead()
+    public void Resized_screen_updates_every_rect_on_the_next_read()
     {
         using var rig = new LayoutRig();
         var fill = rig.Add("Fill", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-20, -20));
@@ -113,7 +113,7 @@ public class ScreenLayerTests
     }
 
     [Fact]
-    public void ChangingReferenceOrMatch_ChangesTheScale()
+    public void Changing_reference_or_match_changes_the_scale()
     {
         using var rig = new LayoutRig(1280, 720);
         rig.Layer.ReferenceResolution = new(640, 360);
@@ -129,7 +129,7 @@ public class ScreenLayerTests
     }
 
     [Fact]
-    public void CollectPlacements_GivesDrawingOrder_BySiblingIndex_SkippingInactiveBranches()
+    public void Collect_placements_gives_drawing_order_by_sibling_index_skipping_inactive_branches()
     {
         using var rig = new LayoutRig();
         var back = rig.AddFixed("Back", 0, 0, 400, 400);
@@ -152,7 +152,7 @@ public class ScreenLayerTests
     }
 
     [Fact]
-    public void FindTopmostAt_PrefersLaterSiblingsAndChildren_AndSkipsInactiveOnes()
+    public void Find_topmost_at_prefers_later_siblings_and_children_and_skips_inactive_ones()
     {
         using var rig = new LayoutRig();
         var back = rig.AddFixed("Back", 0, 0, 400, 400);

@@ -9,7 +9,7 @@ public class RandomSourceTests
     [InlineData(0)]
     [InlineData(42)]
     [InlineData(-123456789)]
-    public void SameSeed_MixedCalls_GiveIdenticalSequences(int seed)
+    public void Same_seed_mixed_calls_give_identical_sequences(int seed)
     {
         var a = new RandomSource(seed);
         var b = new RandomSource(seed);
@@ -25,7 +25,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void Reseed_AfterDraws_RestartsTheSequenceForThatSeed()
+    public void Reseed_after_draws_restarts_the_sequence_for_that_seed()
     {
         var source = new RandomSource(7);
         float first = source.NextFloat();
@@ -40,7 +40,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void DifferentSeeds_GiveDifferentSequences()
+    public void Different_seeds_give_different_sequences()
     {
         var a = new RandomSource(1);
         var b = new RandomSource(2);
@@ -58,7 +58,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void Sequence_FixedSeed_MatchesRecordedValues()
+    public void Sequence_fixed_seed_matches_recorded_values()
     {
         // Recorded from this generator and checked against a separate hand-written model of
         // SplitMix64 + xoshiro128**. Seeded levels and replays depend on these never changing;
@@ -76,7 +76,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void NextFloat_ManyDraws_StaysInHalfOpenUnitRangeAndFillsTenBucketsEvenly()
+    public void Next_float_many_draws_stays_in_half_open_unit_range_and_fills_ten_buckets_evenly()
     {
         var source = new RandomSource(2024);
         Span<int> buckets = stackalloc int[10];
@@ -98,7 +98,7 @@ public class RandomSourceTests
     [Theory]
     [InlineData(-2f, 3f)]
     [InlineData(3f, -2f)] // reversed ends still give values between them
-    public void RangeFloat_ManyDraws_StaysInsideClosedRangeAndReachesNearBothEnds(float min, float max)
+    public void Range_float_many_draws_stays_inside_closed_range_and_reaches_near_both_ends(float min, float max)
     {
         var source = new RandomSource(11);
         float low = MathF.Min(min, max);
@@ -119,7 +119,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void RangeFloat_EqualEnds_ReturnsThatValue()
+    public void Range_float_equal_ends_returns_that_value()
     {
         var source = new RandomSource(3);
 
@@ -129,7 +129,7 @@ public class RandomSourceTests
     [Theory]
     [InlineData(0, 6)]
     [InlineData(-3, 2)]
-    public void RangeInt_ManyDraws_CoversEveryValueEvenlyAndNeverReturnsMax(int min, int maxExclusive)
+    public void Range_int_many_draws_covers_every_value_evenly_and_never_returns_max(int min, int maxExclusive)
     {
         var source = new RandomSource(5);
         int span = maxExclusive - min;
@@ -152,7 +152,7 @@ public class RandomSourceTests
     [Theory]
     [InlineData(3, 3)]
     [InlineData(5, 2)]
-    public void RangeInt_EmptyRange_ReturnsMin(int min, int maxExclusive)
+    public void Range_int_empty_range_returns_min(int min, int maxExclusive)
     {
         var source = new RandomSource(8);
 
@@ -160,7 +160,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void RangeInt_FullIntSpan_StaysInsideAndUsesBothHalves()
+    public void Range_int_full_int_span_stays_inside_and_uses_both_halves()
     {
         var source = new RandomSource(13);
         int negatives = 0;
@@ -179,7 +179,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void RangeInt_SpanNotDividingTwoToThe32_HasNoBiasTowardsAnyResidue()
+    public void Range_int_span_not_dividing_two_to_the_32_has_no_bias_towards_any_residue()
     {
         // A span of 3 * 2^30: mapping 2^32 raw values onto it without rejection would hit every third
         // result twice as often, putting half of all draws on one residue mod 3.
@@ -200,7 +200,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void InsideUnitDisc_ManyDraws_StaysInsideAndCoversAreaUniformly()
+    public void Inside_unit_disc_many_draws_stays_inside_and_covers_area_uniformly()
     {
         var source = new RandomSource(21);
         const int draws = 40_000;
@@ -229,7 +229,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void OnUnitSphere_ManyDraws_GivesUnitVectorsSpreadEvenly()
+    public void On_unit_sphere_many_draws_gives_unit_vectors_spread_evenly()
     {
         var source = new RandomSource(34);
         const int draws = 40_000;
@@ -253,7 +253,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void Draws_AfterWarmUp_DoNotAllocate()
+    public void Draws_after_warm_up_do_not_allocate()
     {
         var source = new RandomSource(55);
         Draw(source, 100);

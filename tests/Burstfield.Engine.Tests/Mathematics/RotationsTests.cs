@@ -29,7 +29,7 @@ public class RotationsTests
 
     [Theory]
     [MemberData(nameof(EulerAxes))]
-    public void FromEuler_TurnsLocalAxes_ToExpectedWorldDirections(Vector3 euler, Vector3 forward, Vector3 right, Vector3 up)
+    public void From_euler_turns_local_axes_to_expected_world_directions(Vector3 euler, Vector3 forward, Vector3 right, Vector3 up)
     {
         Quaternion q = Rotations.FromEuler(euler.X, euler.Y, euler.Z);
 
@@ -43,7 +43,7 @@ public class RotationsTests
     [InlineData(35f, -120f, 70f)]
     [InlineData(-60f, 200f, -15f)]
     [InlineData(89f, 10f, 45f)]
-    public void FromEuler_CompoundAngles_MatchYOfXOfZComposition(float x, float y, float z)
+    public void From_euler_compound_angles_match_Y_of_X_of_Z_composition(float x, float y, float z)
     {
         Quaternion ry = Rotations.AngleAxis(y, Vector3.UnitY);
         Quaternion rx = Rotations.AngleAxis(x, Vector3.UnitX);
@@ -60,7 +60,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void AngleAxis_NonUnitAxis_IsNormalisedAndTurnsClockwiseLookingAlongIt()
+    public void Angle_axis_non_unit_axis_is_normalised_and_turns_clockwise_looking_along_it()
     {
         Quaternion q = Rotations.AngleAxis(90f, new Vector3(0, 5, 0));
 
@@ -69,7 +69,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void AngleAxis_ZeroAxis_GivesIdentity()
+    public void Angle_axis_zero_axis_gives_identity()
     {
         Assert.Equal(Quaternion.Identity, Rotations.AngleAxis(45f, Vector3.Zero));
     }
@@ -87,7 +87,7 @@ public class RotationsTests
     [InlineData(-90f, -60f, 25f)] // gimbal, looking straight up
     [InlineData(270f, 100f, 0f)]
     [InlineData(-1e-5f, -1e-5f, -1e-5f)] // just below zero: must not come back as 360
-    public void ToEuler_AnyRotation_GivesAnglesInRangeThatRebuildTheSameRotation(float x, float y, float z)
+    public void To_euler_any_rotation_gives_angles_in_range_that_rebuild_the_same_rotation(float x, float y, float z)
     {
         Quaternion original = Rotations.FromEuler(x, y, z);
 
@@ -110,7 +110,7 @@ public class RotationsTests
     [InlineData(90f, 30f, 40f, 90f, 350f, 0f)]
     [InlineData(-90f, -60f, 25f, 270f, 325f, 0f)]
     [InlineData(90f, 0f, 0f, 90f, 0f, 0f)]
-    public void ToEuler_AnglesWithXWithinQuarterTurn_AreRecoveredWrappedIntoRange(float x, float y, float z, float expectedX, float expectedY, float expectedZ)
+    public void To_euler_angles_with_X_within_quarter_turn_are_recovered_wrapped_into_range(float x, float y, float z, float expectedX, float expectedY, float expectedZ)
     {
         Vector3 euler = Rotations.ToEuler(Rotations.FromEuler(x, y, z));
 
@@ -131,7 +131,7 @@ public class RotationsTests
 
     [Theory]
     [MemberData(nameof(LookCases))]
-    public void LookRotation_ForwardAndUp_PointsZAlongForwardAndYAsNearUpAsPossible(Vector3 forward, Vector3 up)
+    public void Look_rotation_forward_and_up_points_Z_along_forward_and_Y_as_near_up_as_possible(Vector3 forward, Vector3 up)
     {
         Quaternion q = Rotations.LookRotation(forward, up);
 
@@ -148,7 +148,7 @@ public class RotationsTests
     [InlineData(-1f, 0f, -1f, 0f, 225f, 0f)]
     [InlineData(0f, 1f, 0f, -90f, 0f, 0f)] // straight up: plain pitch, right stays on +X
     [InlineData(0f, -2f, 0f, 90f, 0f, 0f)]
-    public void LookRotation_DefaultUp_MatchesEquivalentYawAndPitch(float fx, float fy, float fz, float x, float y, float z)
+    public void Look_rotation_default_up_matches_equivalent_yaw_and_pitch(float fx, float fy, float fz, float x, float y, float z)
     {
         MathAssert.SameRotation(Rotations.FromEuler(x, y, z), Rotations.LookRotation(new Vector3(fx, fy, fz)));
     }
@@ -164,7 +164,7 @@ public class RotationsTests
 
     [Theory]
     [MemberData(nameof(DegenerateLookCases))]
-    public void LookRotation_UpParallelToForwardOrZero_StillGivesValidRotationFacingForward(Vector3 forward, Vector3 up)
+    public void Look_rotation_up_parallel_to_forward_or_zero_still_gives_valid_rotation_facing_forward(Vector3 forward, Vector3 up)
     {
         Quaternion q = Rotations.LookRotation(forward, up);
 
@@ -173,7 +173,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void LookRotation_ZeroForward_GivesIdentity()
+    public void Look_rotation_zero_forward_gives_identity()
     {
         Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero, Vector3.UnitY));
     }
@@ -194,7 +194,7 @@ public class RotationsTests
 
     [Theory]
     [MemberData(nameof(FromToCases))]
-    public void FromToRotation_TwoDirections_TurnsFromOntoToByTheAngleBetweenThem(Vector3 from, Vector3 to)
+    public void From_to_rotation_two_directions_turns_from_onto_to_by_the_angle_between_them(Vector3 from, Vector3 to)
     {
         Quaternion q = Rotations.FromToRotation(from, to);
 
@@ -212,7 +212,7 @@ public class RotationsTests
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 0f, 0f)]
     [InlineData(1f, 0f, 0f, 0f, 0f, 0f)]
-    public void FromToRotation_ZeroDirection_GivesIdentity(float fx, float fy, float fz, float tx, float ty, float tz)
+    public void From_to_rotation_zero_direction_gives_identity(float fx, float fy, float fz, float tx, float ty, float tz)
     {
         Assert.Equal(Quaternion.Identity, Rotations.FromToRotation(new Vector3(fx, fy, fz), new Vector3(tx, ty, tz)));
     }
@@ -226,7 +226,7 @@ public class RotationsTests
     [InlineData(0.5f, 0.5f, 0.25f)] // nearly equal rotations
     [InlineData(-1f, 90f, 0f)] // t clamped below
     [InlineData(1.5f, 90f, 90f)] // t clamped above
-    public void Slerp_TurnsAboutOneAxis_GivesProportionalTurn(float t, float fullDegrees, float expectedDegrees)
+    public void Slerp_turns_about_one_axis_gives_proportional_turn(float t, float fullDegrees, float expectedDegrees)
     {
         Quaternion result = Rotations.Slerp(Quaternion.Identity, Rotations.AngleAxis(fullDegrees, Vector3.UnitY), t);
 
@@ -235,7 +235,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void SlerpUnclamped_TBeyondOne_KeepsTurningPastTarget()
+    public void Slerp_unclamped_T_beyond_one_keeps_turning_past_target()
     {
         Quaternion result = Rotations.SlerpUnclamped(Quaternion.Identity, Rotations.AngleAxis(60f, Vector3.UnitY), 1.5f);
 
@@ -243,7 +243,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void Nlerp_Halfway_GivesHalfTheTurnAndClampsT()
+    public void Nlerp_halfway_gives_half_the_turn_and_clamps_T()
     {
         Quaternion target = Rotations.AngleAxis(90f, Vector3.UnitX);
 
@@ -262,7 +262,7 @@ public class RotationsTests
 
     [Theory]
     [MemberData(nameof(LongWayRoundTargets))]
-    public void SlerpAndNlerp_TargetWithNegativeDot_TakeShortestPath(Quaternion target)
+    public void Slerp_and_nlerp_target_with_negative_dot_take_shortest_path(Quaternion target)
     {
         Quaternion expected = Rotations.AngleAxis(-45f, Vector3.UnitY);
 
@@ -276,7 +276,7 @@ public class RotationsTests
     [InlineData(-20f, 20f, 40f)]
     [InlineData(0f, 0.01f, 0.01f)] // tiny angles stay accurate
     [InlineData(45f, 45f, 0f)]
-    public void Angle_TwoTurnsAboutOneAxis_IsTheirShortestDifference(float aDegrees, float bDegrees, float expected)
+    public void Angle_two_turns_about_one_axis_is_their_shortest_difference(float aDegrees, float bDegrees, float expected)
     {
         var axis = Vector3.Normalize(new Vector3(1, 2, -1));
 
@@ -286,7 +286,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void Angle_QuaternionAndItsNegation_IsZero()
+    public void Angle_quaternion_and_its_negation_is_zero()
     {
         Quaternion q = Rotations.FromEuler(20f, 70f, -30f);
 
@@ -297,7 +297,7 @@ public class RotationsTests
     [InlineData(90f, 30f, 30f)]
     [InlineData(300f, 20f, -20f)] // target is 60 degrees the other way
     [InlineData(90f, -5f, 0f)] // negative step does not move
-    public void RotateTowards_TargetOutOfReach_TurnsByAtMostTheStep(float targetDegrees, float maxDegrees, float expectedDegrees)
+    public void Rotate_towards_target_out_of_reach_turns_by_at_most_the_step(float targetDegrees, float maxDegrees, float expectedDegrees)
     {
         Quaternion result = Rotations.RotateTowards(Quaternion.Identity, Rotations.AngleAxis(targetDegrees, Vector3.UnitY), maxDegrees);
 
@@ -305,7 +305,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void RotateTowards_TargetWithinReach_ReturnsTargetExactly()
+    public void Rotate_towards_target_within_reach_returns_target_exactly()
     {
         Quaternion target = Rotations.FromEuler(10f, 50f, 5f);
 
@@ -313,13 +313,13 @@ public class RotationsTests
     }
 
     [Fact]
-    public void Normalize_ZeroQuaternion_GivesIdentity()
+    public void Normalize_zero_quaternion_gives_identity()
     {
         Assert.Equal(Quaternion.Identity, Rotations.Normalize(default));
     }
 
     [Fact]
-    public void Normalize_ScaledQuaternion_GivesUnitLengthSameDirection()
+    public void Normalize_scaled_quaternion_gives_unit_length_same_direction()
     {
         Quaternion result = Rotations.Normalize(new Quaternion(2f, 2f, 2f, 2f));
 

@@ -10,7 +10,7 @@ public class ScalarTests
     [InlineData(-5f, 0f, 10f, 0f)]
     [InlineData(15f, 0f, 10f, 10f)]
     [InlineData(3f, 0f, 10f, 3f)]
-    public void Clamp_Float_KeepsValueWithinBounds(float value, float min, float max, float expected)
+    public void Clamp_float_keeps_value_within_bounds(float value, float min, float max, float expected)
     {
         Assert.Equal(expected, Scalar.Clamp(value, min, max));
     }
@@ -19,7 +19,7 @@ public class ScalarTests
     [InlineData(-5, 0, 10, 0)]
     [InlineData(15, 0, 10, 10)]
     [InlineData(3, 0, 10, 3)]
-    public void Clamp_Int_KeepsValueWithinBounds(int value, int min, int max, int expected)
+    public void Clamp_int_keeps_value_within_bounds(int value, int min, int max, int expected)
     {
         Assert.Equal(expected, Scalar.Clamp(value, min, max));
     }
@@ -28,7 +28,7 @@ public class ScalarTests
     [InlineData(-0.5f, 0f)]
     [InlineData(0.25f, 0.25f)]
     [InlineData(1.5f, 1f)]
-    public void Clamp01_Value_KeepsWithinZeroToOne(float value, float expected)
+    public void Clamp_01_value_keeps_within_zero_to_one(float value, float expected)
     {
         Assert.Equal(expected, Scalar.Clamp01(value));
     }
@@ -37,7 +37,7 @@ public class ScalarTests
     [InlineData(0.25f, 12.5f, 12.5f)]
     [InlineData(1.5f, 20f, 25f)]
     [InlineData(-1f, 10f, 0f)]
-    public void Lerp_FactorInsideAndOutsideRange_ClampsOnlyTheClampedVersion(float t, float clamped, float unclamped)
+    public void Lerp_factor_inside_and_outside_range_clamps_only_the_clamped_version(float t, float clamped, float unclamped)
     {
         Assert.Equal(clamped, Scalar.Lerp(10f, 20f, t), 5);
         Assert.Equal(unclamped, Scalar.LerpUnclamped(10f, 20f, t), 5);
@@ -49,7 +49,7 @@ public class ScalarTests
     [InlineData(10f, 20f, 30f, 1f)]
     [InlineData(10f, 20f, 0f, 0f)]
     [InlineData(5f, 5f, 5f, 0f)] // empty range
-    public void InverseLerp_Value_GivesClampedPositionBetweenEnds(float a, float b, float value, float expected)
+    public void Inverse_lerp_value_gives_clamped_position_between_ends(float a, float b, float value, float expected)
     {
         Assert.Equal(expected, Scalar.InverseLerp(a, b, value), 5);
     }
@@ -59,7 +59,7 @@ public class ScalarTests
     [InlineData(10f, 0f, 3f, 7f)]
     [InlineData(0f, 2f, 3f, 2f)] // within reach: lands exactly
     [InlineData(0f, 10f, -3f, 0f)] // negative step: stays put
-    public void MoveTowards_Step_MovesByAtMostStepWithoutPassingTarget(float current, float target, float maxDelta, float expected)
+    public void Move_towards_step_moves_by_at_most_step_without_passing_target(float current, float target, float maxDelta, float expected)
     {
         Assert.Equal(expected, Scalar.MoveTowards(current, target, maxDelta));
     }
@@ -74,7 +74,7 @@ public class ScalarTests
     [InlineData(2.4999f, 2f)]
     [InlineData(2.5001f, 3f)]
     [InlineData(-7.2f, -7f)]
-    public void RoundHalfEven_Value_RoundsToNearestWithHalvesToEven(float value, float expected)
+    public void Round_half_even_value_rounds_to_nearest_with_halves_to_even(float value, float expected)
     {
         Assert.Equal(expected, Scalar.RoundHalfEven(value));
     }
@@ -82,7 +82,7 @@ public class ScalarTests
     [Theory]
     [InlineData(-0.5f)]
     [InlineData(-0.2f)]
-    public void RoundHalfEven_SmallNegative_GivesNegativeZero(float value)
+    public void Round_half_even_small_negative_gives_negative_zero(float value)
     {
         float result = Scalar.RoundHalfEven(value);
 
@@ -98,7 +98,7 @@ public class ScalarTests
     [InlineData(1f, 1.001f, false)]
     [InlineData(0f, 1e-4f, false)]
     [InlineData(1_000f, 1_000.1f, false)]
-    public void Approximately_TwoValues_ComparesWithSmallTolerance(float a, float b, bool expected)
+    public void Approximately_two_values_compares_with_small_tolerance(float a, float b, bool expected)
     {
         Assert.Equal(expected, Scalar.Approximately(a, b));
     }
@@ -110,7 +110,7 @@ public class ScalarTests
     [InlineData(-1e-6f, 360f, 0f)] // would round to exactly 360
     [InlineData(7.5f, 2.5f, 0f)]
     [InlineData(-0.5f, 2f, 1.5f)]
-    public void Repeat_Value_WrapsIntoHalfOpenRange(float t, float length, float expected)
+    public void Repeat_value_wraps_into_half_open_range(float t, float length, float expected)
     {
         float result = Scalar.Repeat(t, length);
 
@@ -126,7 +126,7 @@ public class ScalarTests
     [InlineData(0f, 540f, 180f)]
     [InlineData(-720f, 30f, 30f)]
     [InlineData(90f, -135f, 135f)]
-    public void DeltaAngle_TwoAngles_GivesShortestSignedTurn(float current, float target, float expected)
+    public void Delta_angle_two_angles_gives_shortest_signed_turn(float current, float target, float expected)
     {
         Assert.Equal(expected, Scalar.DeltaAngle(current, target), 3);
     }
@@ -135,7 +135,7 @@ public class ScalarTests
     [InlineData(0f, 10f, 0.3f)]
     [InlineData(5f, -20f, 1f)]
     [InlineData(0f, 1f, 0.05f)]
-    public void SmoothDamp_FixedSteps_ApproachesGraduallyAndArrivesWithinFiveSmoothTimes(float start, float target, float smoothTime)
+    public void Smooth_damp_fixed_steps_approaches_gradually_and_arrives_within_five_smooth_times(float start, float target, float smoothTime)
     {
         float distance = MathF.Abs(target - start);
         float current = start;
@@ -167,7 +167,7 @@ public class ScalarTests
     [InlineData(0.05f, 0.5f, 0f)]
     [InlineData(0.3f, 1f / 60f, 500f)] // arriving fast
     [InlineData(0f, 1f / 30f, 0f)] // smooth time floored
-    public void SmoothDamp_AnyStep_NeverPassesTarget(float smoothTime, float deltaTime, float initialVelocity)
+    public void Smooth_damp_any_step_never_passes_target(float smoothTime, float deltaTime, float initialVelocity)
     {
         const float target = 10f;
         float current = 0f;
@@ -188,7 +188,7 @@ public class ScalarTests
     [Theory]
     [InlineData(0f)]
     [InlineData(50f)] // carried-in velocity above the limit
-    public void SmoothDamp_WithMaxSpeed_NeverMovesFasterButStillMakesProgress(float initialVelocity)
+    public void Smooth_damp_with_max_speed_never_moves_faster_but_still_makes_progress(float initialVelocity)
     {
         const float maxSpeed = 5f;
         float current = 0f;
@@ -210,7 +210,7 @@ public class ScalarTests
     [Theory]
     [InlineData(0.3f)]
     [InlineData(0f)]
-    public void SmoothDamp_ZeroDeltaTime_ReturnsCurrentAndKeepsVelocity(float smoothTime)
+    public void Smooth_damp_zero_delta_time_returns_current_and_keeps_velocity(float smoothTime)
     {
         float velocity = 2f;
 

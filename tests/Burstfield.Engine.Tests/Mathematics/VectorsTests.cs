@@ -8,7 +8,7 @@ public class VectorsTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void MoveTowards_TargetOutOfReach_StepsExactlyMaxDistanceAlongTheLine()
+    public void Move_towards_target_out_of_reach_steps_exactly_max_distance_along_the_line()
     {
         var current = new Vector3(1, 2, 3);
         var target = new Vector3(4, 6, 3); // 5 away
@@ -21,7 +21,7 @@ public class VectorsTests
     [Theory]
     [InlineData(5f)]
     [InlineData(7f)]
-    public void MoveTowards_TargetWithinReach_LandsExactlyOnTarget(float maxDistance)
+    public void Move_towards_target_within_reach_lands_exactly_on_target(float maxDistance)
     {
         var target = new Vector3(4, 6, 3);
 
@@ -31,7 +31,7 @@ public class VectorsTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-2f)]
-    public void MoveTowards_NonPositiveStep_StaysPut(float maxDistance)
+    public void Move_towards_non_positive_step_stays_put(float maxDistance)
     {
         var current = new Vector3(1, 2, 3);
 
@@ -39,7 +39,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void SmoothDamp_Vector_ArrivesWithinFiveSmoothTimesWithoutPassingTarget()
+    public void Smooth_damp_vector_arrives_within_five_smooth_times_without_passing_target()
     {
         var target = new Vector3(10, -4, 7);
         Vector3 current = Vector3.Zero;
@@ -64,7 +64,7 @@ public class VectorsTests
     [Theory]
     [InlineData(0.1f, 1f)]
     [InlineData(0.3f, 1f / 60f)]
-    public void SmoothDamp_Vector_LateralVelocityAndLongSteps_StopsOnTargetInsteadOfPassing(float smoothTime, float deltaTime)
+    public void Smooth_damp_vector_lateral_velocity_and_long_steps_stops_on_target_instead_of_passing(float smoothTime, float deltaTime)
     {
         var target = new Vector3(0, 0, 10);
         Vector3 current = Vector3.Zero;
@@ -85,7 +85,7 @@ public class VectorsTests
     [Theory]
     [InlineData(0f)]
     [InlineData(50f)] // carried-in velocity above the limit
-    public void SmoothDamp_Vector_WithMaxSpeed_LimitsSpeedAlongTheDiagonalNotPerAxis(float initialSpeedPerAxis)
+    public void Smooth_damp_vector_with_max_speed_limits_speed_along_the_diagonal_not_per_axis(float initialSpeedPerAxis)
     {
         const float maxSpeed = 3f;
         var target = new Vector3(100, 100, 100);
@@ -105,7 +105,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void SmoothDamp_Vector_ZeroDeltaTime_ReturnsCurrentAndKeepsVelocity()
+    public void Smooth_damp_vector_zero_delta_time_returns_current_and_keeps_velocity()
     {
         var current = new Vector3(1, 2, 3);
         var velocity = new Vector3(0.5f, 0, 0);
@@ -121,7 +121,7 @@ public class VectorsTests
     [InlineData(3f, 4f, 10f, 3f, 4f)] // shorter: unchanged
     [InlineData(0f, 0f, 1f, 0f, 0f)] // zero stays zero
     [InlineData(3f, 4f, -1f, 0f, 0f)]
-    public void ClampMagnitude_Vector2_ShortensToLimitKeepingDirection(float x, float y, float maxLength, float expectedX, float expectedY)
+    public void Clamp_magnitude_vector_2_shortens_to_limit_keeping_direction(float x, float y, float maxLength, float expectedX, float expectedY)
     {
         MathAssert.Close(new Vector2(expectedX, expectedY), Vectors.ClampMagnitude(new Vector2(x, y), maxLength));
     }
@@ -130,7 +130,7 @@ public class VectorsTests
     [InlineData(2f, 3f, 6f, 3.5f, 1f, 1.5f, 3f)]
     [InlineData(2f, 3f, 6f, 10f, 2f, 3f, 6f)]
     [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 0f)]
-    public void ClampMagnitude_Vector3_ShortensToLimitKeepingDirection(float x, float y, float z, float maxLength, float expectedX, float expectedY, float expectedZ)
+    public void Clamp_magnitude_vector_3_shortens_to_limit_keeping_direction(float x, float y, float z, float maxLength, float expectedX, float expectedY, float expectedZ)
     {
         MathAssert.Close(new Vector3(expectedX, expectedY, expectedZ), Vectors.ClampMagnitude(new Vector3(x, y, z), maxLength));
     }
@@ -140,13 +140,13 @@ public class VectorsTests
     [InlineData(3f, 5f, -2f, 0f, 4f, 0f, 3f, 0f, -2f)] // normal need not be unit length
     [InlineData(1f, 1f, 0f, 1f, 1f, 0f, 0f, 0f, 0f)] // along the normal: nothing left
     [InlineData(1f, 2f, 3f, 0f, 0f, 0f, 1f, 2f, 3f)] // zero normal: unchanged
-    public void ProjectOnPlane_VectorAndNormal_RemovesComponentAlongNormal(float x, float y, float z, float nx, float ny, float nz, float expectedX, float expectedY, float expectedZ)
+    public void Project_on_plane_vector_and_normal_removes_component_along_normal(float x, float y, float z, float nx, float ny, float nz, float expectedX, float expectedY, float expectedZ)
     {
         MathAssert.Close(new Vector3(expectedX, expectedY, expectedZ), Vectors.ProjectOnPlane(new Vector3(x, y, z), new Vector3(nx, ny, nz)));
     }
 
     [Fact]
-    public void ProjectOnPlane_TiltedNormal_GivesResultPerpendicularToNormal()
+    public void Project_on_plane_tilted_normal_gives_result_perpendicular_to_normal()
     {
         var normal = new Vector3(1, -2, 0.5f);
 
@@ -160,7 +160,7 @@ public class VectorsTests
     [InlineData(1e-7f, 0f, 0f, 0f, 0f, 0f)] // too short to have a direction
     [InlineData(0f, -3f, 4f, 0f, -0.6f, 0.8f)]
     [InlineData(1e-4f, 0f, 0f, 1f, 0f, 0f)]
-    public void NormalizeOrZero_Vector3_GivesUnitOrZero(float x, float y, float z, float expectedX, float expectedY, float expectedZ)
+    public void Normalize_or_zero_vector_3_gives_unit_or_zero(float x, float y, float z, float expectedX, float expectedY, float expectedZ)
     {
         MathAssert.Close(new Vector3(expectedX, expectedY, expectedZ), Vectors.NormalizeOrZero(new Vector3(x, y, z)), 1e-6f);
     }
@@ -169,7 +169,7 @@ public class VectorsTests
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(-1e-7f, 0f, 0f, 0f)]
     [InlineData(-3f, 4f, -0.6f, 0.8f)]
-    public void NormalizeOrZero_Vector2_GivesUnitOrZero(float x, float y, float expectedX, float expectedY)
+    public void Normalize_or_zero_vector_2_gives_unit_or_zero(float x, float y, float expectedX, float expectedY)
     {
         MathAssert.Close(new Vector2(expectedX, expectedY), Vectors.NormalizeOrZero(new Vector2(x, y)), 1e-6f);
     }

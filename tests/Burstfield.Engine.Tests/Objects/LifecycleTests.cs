@@ -8,7 +8,7 @@ namespace Burstfield.Engine.Tests.Objects;
 public class LifecycleTests
 {
     [Fact]
-    public void Frame_RunsCallbacksInDocumentedOrder_ForNewObject()
+    public void Frame_runs_callbacks_in_documented_order_for_new_object()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -29,7 +29,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Build_RunsAllCreationsBeforeAnyEnabling_AndSkipsInactiveObjects()
+    public void Build_runs_all_creations_before_any_enabling_and_skips_inactive_objects()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -55,7 +55,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Activation_IsIdempotent_AndDeactivationReachesDescendantsOnce()
+    public void Activation_is_idempotent_and_deactivation_reaches_descendants_once()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -87,7 +87,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Enabled_TogglesCallbacksAtOnce_AndFirstFrameWaitsForReenable()
+    public void Enabled_toggles_callbacks_at_once_and_first_frame_waits_for_reenable()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -107,7 +107,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Phase_ComponentEnabledDuringDispatch_RunsFromNextPhaseNeverTwice()
+    public void Phase_component_enabled_during_dispatch_runs_from_next_phase_never_twice()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -131,7 +131,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Dispatch_ComponentDisabledByEarlierOne_IsSkippedInSamePhase()
+    public void Dispatch_component_disabled_by_earlier_one_is_skipped_in_same_phase()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -148,7 +148,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Callback_ThatThrows_IsLoggedWithPath_AndFrameGoesOn()
+    public void Callback_that_throws_is_logged_with_path_and_frame_goes_on()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -174,7 +174,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroy_DuringDestruction_GoesInSamePass_ChildrenAfterParent()
+    public void Destroy_during_destruction_goes_in_same_pass_children_after_parent()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -200,7 +200,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Find_ByTagAndType_SeesOnlyActiveObjects()
+    public void Find_by_tag_and_type_sees_only_active_objects()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -220,7 +220,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Find_AllWithTag_CreationOrderWhateverOrderTagsAreGivenChangedOrDestroyed()
+    public void Find_all_with_tag_creation_order_whatever_order_tags_are_given_changed_or_destroyed()
     {
         using var loop = new TestLoop();
         var engine = loop.Engine;
@@ -252,7 +252,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Scenes_LoadSingleUnloadsOthers_KeptAliveObjectsSurvive()
+    public void Scenes_load_single_unloads_others_kept_alive_objects_survive()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -284,7 +284,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void LoadAsync_HeldBack_WaitsAtNinetyPercent_LaterLoadsWaitUnbegun_ThenAllActivateInOrder()
+    public void Load_async_held_back_waits_at_ninety_percent_later_loads_wait_unbegun_then_all_activate_in_order()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();

@@ -35,7 +35,7 @@ public class OperationLookupTests
     [InlineData("UIStatic", 0)]
     [InlineData("OnFirstFrame", 0)] // lifecycle callbacks are protected
     [InlineData("Missing", 0)]
-    public void Collect_FindsThePublicParameterlessOperations_OfEveryComponent(string name, int expected)
+    public void Collect_finds_the_public_parameterless_operations_of_every_component(string name, int expected)
     {
         using var loop = new TestLoop();
         var obj = loop.Engine.CreateObject("Screen");
@@ -48,7 +48,7 @@ public class OperationLookupTests
     }
 
     [Fact]
-    public void Invoke_RunsAnOwedFirstFrameFirst_AndLogsAThrowInsteadOfPassingItOn()
+    public void Invoke_runs_an_owed_first_frame_first_and_logs_a_throw_instead_of_passing_it_on()
     {
         using var loop = new TestLoop();
         var obj = loop.Engine.CreateObject("Screen");

@@ -24,7 +24,7 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(EulerAxes))]
-    public void EulerAngles_GiveExpectedAxes_LeftHandedZThenXThenY(Vector3 euler, Vector3 forward, Vector3 right, Vector3 up)
+    public void Euler_angles_give_expected_axes_left_handed_Z_then_X_then_Y(Vector3 euler, Vector3 forward, Vector3 right, Vector3 up)
     {
         using var loop = new TestLoop();
         var t = loop.Engine.CreateObject("T").Transform;
@@ -35,7 +35,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Child_FollowsParentPoseAndScale_AndWorldSettersRoundTrip()
+    public void Child_follows_parent_pose_and_scale_and_world_setters_round_trip()
     {
         using var loop = new TestLoop();
         var parent = loop.Engine.CreateObject("Rig").Transform;
@@ -60,7 +60,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Hierarchy_FindSiblingIndexAndCycles()
+    public void Hierarchy_find_sibling_index_and_cycles()
     {
         using var loop = new TestLoop();
         var root = loop.Engine.CreateObject("Root");
@@ -82,7 +82,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SetParent_UnderInactiveParent_DeactivatesComponents()
+    public void Set_parent_under_inactive_parent_deactivates_components()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();

@@ -7,7 +7,7 @@ namespace Burstfield.Engine.Tests.Physics;
 public class BodyStateTests
 {
     [Fact]
-    public void SwitchedOffBody_StaysPutWithZeroVelocity_AndFallsFromRestWhenSwitchedOn()
+    public void Switched_off_body_stays_put_with_zero_velocity_and_falls_from_rest_when_switched_on()
     {
         using var scene = new PhysicsScene();
         var body = scene.Ball(new Vector3(0f, 10f, 0f));
@@ -30,7 +30,7 @@ public class BodyStateTests
     }
 
     [Fact]
-    public void GravityOff_BodyFloats()
+    public void Gravity_off_body_floats()
     {
         using var scene = new PhysicsScene();
         var body = scene.Ball(new Vector3(0f, 10f, 0f));
@@ -42,7 +42,7 @@ public class BodyStateTests
     }
 
     [Fact]
-    public void TransformMovedByCode_TeleportsTheBody_KinematicAndDynamic()
+    public void Transform_moved_by_code_teleports_the_body_kinematic_and_dynamic()
     {
         using var scene = new PhysicsScene(gravity: false);
         var dynamic = scene.Ball(Vector3.Zero, name: "Dynamic");
@@ -63,7 +63,7 @@ public class BodyStateTests
     }
 
     [Fact]
-    public void KinematicMovePosition_PushesADynamicBodyAside()
+    public void Kinematic_move_position_pushes_a_dynamic_body_aside()
     {
         using var scene = new PhysicsScene(gravity: false);
         var pusher = scene.Ball(Vector3.Zero, name: "Pusher");
@@ -81,7 +81,7 @@ public class BodyStateTests
     }
 
     [Fact]
-    public void ColliderOnChild_BelongsToTheBodyAbove_AndHoldsItUp()
+    public void Collider_on_child_belongs_to_the_body_above_and_holds_it_up()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -104,7 +104,7 @@ public class BodyStateTests
     }
 
     [Fact]
-    public void DisabledBody_IsParkedWithItsColliders_AndComesBackFromRest()
+    public void Disabled_body_is_parked_with_its_colliders_and_comes_back_from_rest()
     {
         using var scene = new PhysicsScene();
         var body = scene.Ball(new Vector3(0f, 10f, 0f));
@@ -131,7 +131,7 @@ public class BodyStateTests
     }
 
     [Fact]
-    public void BadInput_IsLoggedAndReplacedBySaneValues()
+    public void Bad_input_is_logged_and_replaced_by_sane_values()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -163,7 +163,7 @@ public class BodyStateTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EachColliderShape_RestsOnTheFloorAtItsSize(string shape, float restingHeight)
+    public void Each_collider_shape_rests_on_the_floor_at_its_size(string shape, float restingHeight)
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -186,7 +186,7 @@ public class BodyStateTests
     }
 
     [Fact]
-    public void ScaleChangedAtRunTime_ResizesTheCollider()
+    public void Scale_changed_at_run_time_resizes_the_collider()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -204,7 +204,7 @@ public class BodyStateTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void TurnedBodyOrChild_TurnsTheChildsCollider(bool turnBody, bool turnChild)
+    public void Turned_body_or_child_turns_the_childs_collider(bool turnBody, bool turnChild)
     {
         using var scene = new PhysicsScene(gravity: false);
         var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); // +Z becomes +X

@@ -6,7 +6,7 @@ namespace Burstfield.Engine.Tests.Physics;
 public class ContactEventTests
 {
     [Fact]
-    public void BodyRestingOnFloor_GetsOneEntryOnEachSide_NotOnePerStep()
+    public void Body_resting_on_floor_gets_one_entry_on_each_side_not_one_per_step()
     {
         using var scene = new PhysicsScene();
         var floor = scene.Floor();
@@ -34,7 +34,7 @@ public class ContactEventTests
     }
 
     [Fact]
-    public void ColliderOnChildObject_EntryGoesToTheChildAndToTheBodysObject()
+    public void Collider_on_child_object_entry_goes_to_the_child_and_to_the_bodys_object()
     {
         using var scene = new PhysicsScene();
         scene.Floor();

@@ -35,7 +35,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void SameSetupRunTwice_GivesBitIdenticalPositions()
+    public void Same_setup_run_twice_gives_bit_identical_positions()
     {
         var first = Simulate(PhysicsThreading.Automatic);
         var second = Simulate(PhysicsThreading.Automatic);
@@ -44,7 +44,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void DeterministicMode_GivesTheSameResult_SingleAndMultiThreaded()
+    public void Deterministic_mode_gives_the_same_result_single_and_multi_threaded()
     {
         var single = Simulate(PhysicsThreading.SingleThreaded);
         var multi = Simulate(PhysicsThreading.MultiThreaded);

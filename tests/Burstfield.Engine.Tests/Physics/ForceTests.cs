@@ -18,7 +18,7 @@ public class ForceTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void AddForce_ChangesVelocityByTheModesAmount_AfterOneStep(ForceMode mode, float expectedX, float expectedZ)
+    public void Add_force_changes_velocity_by_the_modes_amount_after_one_step(ForceMode mode, float expectedX, float expectedZ)
     {
         using var scene = new PhysicsScene(gravity: false);
         var body = scene.Ball(Vector3.Zero);
@@ -36,7 +36,7 @@ public class ForceTests
     }
 
     [Fact]
-    public void AddForce_SumsEveryPushOfTheFrame_InOneStep()
+    public void Add_force_sums_every_push_of_the_frame_in_one_step()
     {
         using var scene = new PhysicsScene(gravity: false);
         var body = scene.Ball(Vector3.Zero);
@@ -55,7 +55,7 @@ public class ForceTests
     [InlineData(1f, 7.5f)]
     [InlineData(4f, 0f)]   // at the radius: nothing
     [InlineData(6f, 0f)]   // beyond
-    public void AddExplosionForce_FallsOffLinearlyWithDistance(float distance, float expectedSpeed)
+    public void Add_explosion_force_falls_off_linearly_with_distance(float distance, float expectedSpeed)
     {
         using var scene = new PhysicsScene(gravity: false);
         var body = scene.Ball(new Vector3(distance, 0f, 0f));
@@ -68,7 +68,7 @@ public class ForceTests
     }
 
     [Fact]
-    public void AddExplosionForce_AtTheCentre_PushesUpWithFullStrength()
+    public void Add_explosion_force_at_the_centre_pushes_up_with_full_strength()
     {
         using var scene = new PhysicsScene(gravity: false);
         var body = scene.Ball(new Vector3(3f, 1f, 2f));
@@ -81,7 +81,7 @@ public class ForceTests
     }
 
     [Fact]
-    public void AddExplosionForce_WithUpwardsModifier_PushesFromTheLoweredCentre()
+    public void Add_explosion_force_with_upwards_modifier_pushes_from_the_lowered_centre()
     {
         using var scene = new PhysicsScene(gravity: false);
         var body = scene.Ball(new Vector3(2f, 0f, 0f));

@@ -8,7 +8,7 @@ public class LayerTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void BallOverFloor_RestsOrPassesThrough_AsTheMatrixSays(bool collide, bool fallsThrough)
+    public void Ball_over_floor_rests_or_passes_through_as_the_matrix_says(bool collide, bool fallsThrough)
     {
         using var scene = new PhysicsScene();
         scene.Floor(layer: 2);
@@ -22,7 +22,7 @@ public class LayerTests
     }
 
     [Fact]
-    public void SwitchingLayersOff_DropsAContactAlreadyResting()
+    public void Switching_layers_off_drops_a_contact_already_resting()
     {
         using var scene = new PhysicsScene();
         scene.Floor(layer: 2);
@@ -37,7 +37,7 @@ public class LayerTests
     }
 
     [Fact]
-    public void OverlapSphere_ReportsOnlyCollidersOnMaskedLayers()
+    public void Overlap_sphere_reports_only_colliders_on_masked_layers()
     {
         using var scene = new PhysicsScene(gravity: false);
         var near = scene.StaticBox(new Vector3(1f, 0f, 0f), Vector3.One, layer: 3, name: "Near");
@@ -57,7 +57,7 @@ public class LayerTests
     }
 
     [Fact]
-    public void Raycast_SkipsLayersOutsideTheMask_AndReportsTheHit()
+    public void Raycast_skips_layers_outside_the_mask_and_reports_the_hit()
     {
         using var scene = new PhysicsScene(gravity: false);
         var front = scene.StaticBox(new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 1f), layer: 3, name: "Front");

@@ -18,7 +18,7 @@ public class PhysicsAllocationTests
     // multithreaded count is not repeatable on a loaded machine.
     [Theory]
     [InlineData(PhysicsThreading.SingleThreaded)]
-    public void SteadyStep_With500BodiesInContact_AllocatesNothing(PhysicsThreading threading)
+    public void Steady_step_with_500_bodies_in_contact_allocates_nothing(PhysicsThreading threading)
     {
         using var scene = new PhysicsScene();
         scene.World.AllowSleeping = false; // keep every body awake and every contact solved

@@ -31,7 +31,7 @@ public class PooledColliderTests
     }
 
     [Fact]
-    public void ParkedAndBack_AgainAndAgain_LandsTheSameAndAllocatesNothing()
+    public void Parked_and_back_again_and_again_lands_the_same_and_allocates_nothing()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -61,7 +61,7 @@ public class PooledColliderTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ChangedWhileParked_TheColliderComesBackWithItsNewSize(bool byScale)
+    public void Changed_while_parked_the_collider_comes_back_with_its_new_size(bool byScale)
     {
         using var scene = new PhysicsScene();
         scene.Floor();

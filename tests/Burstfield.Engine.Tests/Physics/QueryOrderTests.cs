@@ -8,7 +8,7 @@ namespace Burstfield.Engine.Tests.Physics;
 public class QueryOrderTests
 {
     [Fact]
-    public void OverlapSphere_GivesTheNearestFirst_AndKeepsTheNearestWhenTheBufferIsFull()
+    public void Overlap_sphere_gives_the_nearest_first_and_keeps_the_nearest_when_the_buffer_is_full()
     {
         using var scene = new PhysicsScene(gravity: false);
         // Made far to near, in a scattered ring, so neither creation order nor the tree's layout is distance order.
@@ -32,7 +32,7 @@ public class QueryOrderTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(5)]
-    public void OverlapSphere_CollidersAtTheSameDistance_ComeInTheOrderTheyJoinedTheWorld(int count)
+    public void Overlap_sphere_colliders_at_the_same_distance_come_in_the_order_they_joined_the_world(int count)
     {
         using var scene = new PhysicsScene(gravity: false);
         var boxes = new Collider[count];
@@ -51,7 +51,7 @@ public class QueryOrderTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Raycast_HitsAtTheSameDistance_GoToTheColliderThatJoinedTheWorldFirst(int count)
+    public void Raycast_hits_at_the_same_distance_go_to_the_collider_that_joined_the_world_first(int count)
     {
         using var scene = new PhysicsScene(gravity: false);
         var boxes = new Collider[count];
@@ -70,7 +70,7 @@ public class QueryOrderTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ContactsBegunInOneStep_AreDeliveredPairByPair_LowerColliderIdSideFirst(bool floorFirst)
+    public void Contacts_begun_in_one_step_are_delivered_pair_by_pair_lower_collider_id_side_first(bool floorFirst)
     {
         using var scene = new PhysicsScene();
         var journal = new List<string>();

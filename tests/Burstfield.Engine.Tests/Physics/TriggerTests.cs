@@ -27,7 +27,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void BodyFallingThroughTrigger_FollowsTheSamePathAsWithoutIt_AndEntersOnce()
+    public void Body_falling_through_trigger_follows_the_same_path_as_without_it_and_enters_once()
     {
         var without = Fall(false, out _, out _, out _);
         var with = Fall(true, out var triggerLog, out var ballLog, out var trigger);
@@ -41,7 +41,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void BodyAsleepInsideTrigger_DoesNotEnterAgain_ButReentersAfterLeaving()
+    public void Body_asleep_inside_trigger_does_not_enter_again_but_reenters_after_leaving()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -67,7 +67,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void DisabledTrigger_EndsTheOverlap_AndEntersAgainWhenEnabled()
+    public void Disabled_trigger_ends_the_overlap_and_enters_again_when_enabled()
     {
         using var scene = new PhysicsScene(gravity: false);
         var zone = scene.StaticBox(Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true, name: "Zone");

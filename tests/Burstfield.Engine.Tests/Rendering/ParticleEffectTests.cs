@@ -14,7 +14,7 @@ public class ParticleEffectTests
     private static readonly Color Blue = new(0, 0, 255);
 
     [Fact]
-    public void Burst_ShowsCountParticlesAtEffectPosition_AndHidesAllOnceLongestLifetimeHasPassed()
+    public void Burst_shows_count_particles_at_effect_position_and_hides_all_once_longest_lifetime_has_passed()
     {
         using var loop = new TestLoop();
         var world = RenderWorld.Of(loop.Engine);
@@ -57,7 +57,7 @@ public class ParticleEffectTests
     [InlineData(Ending.Stop)]
     [InlineData(Ending.DisableComponent)]
     [InlineData(Ending.DeactivateObject)]
-    public void Burst_IsHiddenAtOnceAndStaysHidden_WhenEnded(Ending ending)
+    public void Burst_is_hidden_at_once_and_stays_hidden_when_ended(Ending ending)
     {
         using var loop = new TestLoop();
         var world = RenderWorld.Of(loop.Engine);
@@ -89,7 +89,7 @@ public class ParticleEffectTests
     [InlineData(Refusal.CountZero)]
     [InlineData(Refusal.ComponentDisabled)]
     [InlineData(Refusal.ObjectInactive)]
-    public void Play_ShowsNothing_WhenCountIsZeroOrEffectIsNotActiveAndEnabled(Refusal refusal)
+    public void Play_shows_nothing_when_count_is_zero_or_effect_is_not_active_and_enabled(Refusal refusal)
     {
         using var loop = new TestLoop();
         var world = RenderWorld.Of(loop.Engine);
@@ -110,7 +110,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Particles_StayInWorldSpace_WhenEffectObjectMovesAndTurnsAfterPlay()
+    public void Particles_stay_in_world_space_when_effect_object_moves_and_turns_after_play()
     {
         // Two loops with the same seed draw the same burst; only one of the effects is moved afterwards.
         using var still = new TestLoop();
@@ -141,7 +141,7 @@ public class ParticleEffectTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Particles_FreezeAtTimeScaleZero_UnlessOnUnscaledTime(bool useUnscaledTime)
+    public void Particles_freeze_at_time_scale_zero_unless_on_unscaled_time(bool useUnscaledTime)
     {
         using var loop = new TestLoop();
         var effect = loop.Engine.CreateObject("Effect").Add(new ParticleEffect
@@ -166,7 +166,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Burst_TakesOverOldestParticles_WhenPoolIsFull()
+    public void Burst_takes_over_oldest_particles_when_pool_is_full()
     {
         using var loop = new TestLoop();
         var effect = loop.Engine.CreateObject("Effect").Add(new ParticleEffect
@@ -198,7 +198,7 @@ public class ParticleEffectTests
     [InlineData(1f, 0f, 1f)]
     [InlineData(0.5f, 0.1f, 2f)]
     [InlineData(0.2f, 1f, 0.5f)]
-    public void Size_GoesLinearlyFromStartToEndOverLifetime_InWorldUnitsWhateverEffectScale(float start, float end, float effectScale)
+    public void Size_goes_linearly_from_start_to_end_over_lifetime_in_world_units_whatever_effect_scale(float start, float end, float effectScale)
     {
         using var loop = new TestLoop();
         var obj = loop.Engine.CreateObject("Effect");
@@ -218,7 +218,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void SteadyFramesAndRepeatedBursts_AllocateNothing_AfterWarmUp()
+    public void Steady_frames_and_repeated_bursts_allocate_nothing_after_warm_up()
     {
         using var loop = new TestLoop();
         var effect = loop.Engine.CreateObject("Effect").Add(new ParticleEffect
@@ -248,7 +248,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void InvalidSettings_AreClampedOrSwapped_WithOneErrorLineForTheComponent()
+    public void Invalid_settings_are_clamped_or_swapped_with_one_error_line_for_the_component()
     {
         using var loop = new TestLoop();
         var effect = loop.Engine.CreateObject("Effect").Add(new ParticleEffect { Capacity = 4 });

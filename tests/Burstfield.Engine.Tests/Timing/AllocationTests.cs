@@ -46,7 +46,7 @@ public class AllocationTests
     }
 
     [Fact]
-    public void SteadyFrame_AllocatesNothing()
+    public void Steady_frame_allocates_nothing()
     {
         using var loop = new TestLoop();
         for (var i = 0; i < 200; i++)

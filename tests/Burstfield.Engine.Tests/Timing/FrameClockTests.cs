@@ -31,7 +31,7 @@ public class FrameClockTests
     [InlineData(0.5f, 0.02f, 25)] // half speed: half the steps
     [InlineData(0f, 0.02f, 0)]    // standstill: no physics at all
     [InlineData(1f, 0f, 0)]       // a step of 0 means no physics, never a hang
-    public void FixedSteps_FollowScaledTime(float scale, float step, int expectedSteps)
+    public void Fixed_steps_follow_scaled_time(float scale, float step, int expectedSteps)
     {
         var (loop, counter) = Setup();
         using var _ = loop;
@@ -51,7 +51,7 @@ public class FrameClockTests
     }
 
     [Fact]
-    public void LongStall_IsClampedAndCapped_BacklogDropped()
+    public void Long_stall_is_clamped_and_capped_backlog_dropped()
     {
         var (loop, counter) = Setup();
         using var _ = loop;
@@ -68,7 +68,7 @@ public class FrameClockTests
     }
 
     [Fact]
-    public void TimeScale_SetDuringFrame_TakesEffectNextFrame_BadValuesRefused()
+    public void Time_scale_set_during_frame_takes_effect_next_frame_bad_values_refused()
     {
         var (loop, counter) = Setup();
         using var _ = loop;

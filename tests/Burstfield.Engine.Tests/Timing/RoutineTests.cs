@@ -29,7 +29,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Start_RunsToFirstWaitInsideCall_AndZeroWaitLastsUntilNextFrame()
+    public void Start_runs_to_first_wait_inside_call_and_zero_wait_lasts_until_next_frame()
     {
         var (loop, host) = Setup();
         using var _ = loop;
@@ -48,7 +48,7 @@ public class RoutineTests
     [Theory]
     [InlineData(1f, 30)]  // 0.5 s of game time at 60 fps
     [InlineData(0.5f, 60)] // twice as long in real time at half speed
-    public void ScaledWait_FollowsTimeScale(float scale, int expectedFrames)
+    public void Scaled_wait_follows_time_scale(float scale, int expectedFrames)
     {
         var (loop, host) = Setup();
         using var _ = loop;
@@ -65,7 +65,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void AtTimeScaleZero_ScaledWaitStandsStill_UnscaledWaitAndFrameWaitRun()
+    public void At_time_scale_zero_scaled_wait_stands_still_unscaled_wait_and_frame_wait_run()
     {
         var (loop, host) = Setup();
         using var _ = loop;
@@ -87,7 +87,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Routines_StopOnDeactivationAndByName_NotOnDisabling()
+    public void Routines_stop_on_deactivation_and_by_name_not_on_disabling()
     {
         var (loop, host) = Setup();
         using var _ = loop;
@@ -114,7 +114,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Routine_ThatThrows_IsLoggedAndStopped_OthersGoOn()
+    public void Routine_that_throws_is_logged_and_stopped_others_go_on()
     {
         var (loop, host) = Setup();
         using var _ = loop;
@@ -132,7 +132,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopByHandle_FromInsideItself_EndsIt()
+    public void Stop_by_handle_from_inside_itself_ends_it()
     {
         var (loop, host) = Setup();
         using var _ = loop;

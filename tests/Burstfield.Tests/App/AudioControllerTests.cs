@@ -69,7 +69,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void MainFadeOut_FromZeroDecibelsOverOneSecond_IsAtHalfGainMidwayThenSilentAndPaused()
+    public void Main_fade_out_from_zero_decibels_over_one_second_is_at_half_gain_midway_then_silent_and_paused()
     {
         using var rig = new Rig(fadeDuration: 1f);
         rig.Controller.MusicPlayMain();
@@ -92,7 +92,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void MainFadeIn_AfterAFadeOut_ResumesWherePausedAndRisesToZeroDecibels()
+    public void Main_fade_in_after_a_fade_out_resumes_where_paused_and_rises_to_zero_decibels()
     {
         using var rig = new Rig(fadeDuration: 1f);
         rig.Controller.MusicPlayMain();
@@ -119,7 +119,7 @@ public class AudioControllerTests
     [InlineData(-1f, false)]
     [InlineData(0f, true)]
     [InlineData(-0.5f, true)]
-    public void FadeOut_WithADurationOfZeroOrLess_WritesNothingAndAppliesNoEndAction(float duration, bool gameMusic)
+    public void Fade_out_with_a_duration_of_zero_or_less_writes_nothing_and_applies_no_end_action(float duration, bool gameMusic)
     {
         using var rig = new Rig(fadeDuration: duration);
         var parameter = gameMusic ? AudioMixer.MusicGameVolume : AudioMixer.MusicMainVolume;
@@ -146,7 +146,7 @@ public class AudioControllerTests
     [InlineData(1f, "Stop", "playing")]
     [InlineData(2f, "Stop", "playing")]  // targets are kept within 0.0001 … 1
     [InlineData(0.5f, "Stop", "playing")]
-    public void FadeMixerGroup_EndAction_AppliesOnlyToAFadeOut(float target, string? endAction, string expected)
+    public void Fade_mixer_group_end_action_applies_only_to_a_fade_out(float target, string? endAction, string expected)
     {
         using var rig = new Rig();
         rig.Main.Play();
@@ -161,7 +161,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void Fade_AtTimeScaleZero_StandsStillWhileTheMusicPlaysOn_AndGoesOnWhenTimeRuns()
+    public void Fade_at_time_scale_zero_stands_still_while_the_music_plays_on_and_goes_on_when_time_runs()
     {
         using var rig = new Rig(fadeDuration: 1f);
         rig.Controller.MusicPlayMain();
@@ -183,7 +183,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void GameOverFadeOut_LongerThanTheSlowDown_StopsPartWayAndFinishesOnceTimeIsRestored()
+    public void Game_over_fade_out_longer_than_the_slow_down_stops_part_way_and_finishes_once_time_is_restored()
     {
         using var rig = new Rig(fadeDuration: 3f);
         var hub = Hub.Create(rig.Engine, slowDownSpeed: 0.1f);
@@ -208,7 +208,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void MusicGamePlay_AfterAFadeOut_SetsZeroDecibelsAndPlaysFromTheStart()
+    public void Music_game_play_after_a_fade_out_sets_zero_decibels_and_plays_from_the_start()
     {
         using var rig = new Rig();
         rig.Controller.MusicGamePlay();
@@ -226,7 +226,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void Fade_OfAParameterTheMixerDoesNotExpose_LeavesTheMixerAloneAndStillRunsItsCourse()
+    public void Fade_of_a_parameter_the_mixer_does_not_expose_leaves_the_mixer_alone_and_still_runs_its_course()
     {
         using var rig = new Rig(mainParameter: "MainMusicVolume");
         rig.Controller.MusicPlayMain();
@@ -247,7 +247,7 @@ public class AudioControllerTests
     [InlineData(0f, -80f)]
     [InlineData(2f, 0f)]
     [InlineData(-1f, -80f)]
-    public void PlayerVolumes_FromZeroToOne_GoToTheMusicAndEffectsParametersInDecibels(float volume, float decibels)
+    public void Player_volumes_from_zero_to_one_go_to_the_music_and_effects_parameters_in_decibels(float volume, float decibels)
     {
         using var rig = new Rig();
 
@@ -260,7 +260,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void PlayEffect_CalledTwice_PlaysBothOverlappingOnTheEffectsSource()
+    public void Play_effect_called_twice_plays_both_overlapping_on_the_effects_source()
     {
         using var rig = new Rig();
         rig.Controller.MusicPlayMain();
@@ -284,7 +284,7 @@ public class AudioControllerTests
     [InlineData("MusicGamePlay")]
     [InlineData("MusicGameFadeOutStop")]
     [InlineData("PlayEffect")]
-    public void Operation_WithNoSourceWired_LogsAnErrorAndPlaysNothing(string operation)
+    public void Operation_with_no_source_wired_logs_an_error_and_plays_nothing(string operation)
     {
         using var rig = new Rig(wired: false);
         var controller = rig.Controller;
@@ -305,7 +305,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void Creation_WithNoMixerSet_RegistersTheInstanceAndTakesTheLoopsMixer()
+    public void Creation_with_no_mixer_set_registers_the_instance_and_takes_the_loops_mixer()
     {
         using var rig = new Rig(wired: false);
 

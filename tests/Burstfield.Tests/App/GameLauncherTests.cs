@@ -8,7 +8,7 @@ namespace Burstfield.Tests.App;
 public class GameLauncherTests
 {
     [Fact]
-    public void Headless_RunsTheFramesAndWritesTheLogIntoTheDataFolder()
+    public void Headless_runs_the_frames_and_writes_the_log_into_the_data_folder()
     {
         var dir = Directory.CreateTempSubdirectory("burstfield-launch-");
         try
@@ -31,7 +31,7 @@ public class GameLauncherTests
     }
 
     [Fact]
-    public void HeadlessPhone_QuickPlay_RunsItsFramesWithoutAnError()
+    public void Headless_phone_quick_play_runs_its_frames_without_an_error()
     {
         var dir = Directory.CreateTempSubdirectory("burstfield-phone-");
         try
@@ -51,7 +51,7 @@ public class GameLauncherTests
     }
 
     [Fact]
-    public void Headless_WhileAnotherLaunchHoldsTheDataFolder_ReadsTheSaveButWritesNothingThere()
+    public void Headless_while_another_launch_holds_the_data_folder_reads_the_save_but_writes_nothing_there()
     {
         var dir = Directory.CreateTempSubdirectory("burstfield-shared-");
         try
@@ -79,7 +79,7 @@ public class GameLauncherTests
     }
 
     [Fact]
-    public void Headless_WithAnUnusableDataFolder_LogsOneErrorForTheLogAndOneForTheSaveAndPlaysOn()
+    public void Headless_with_an_unusable_data_folder_logs_one_error_for_the_log_and_one_for_the_save_and_plays_on()
     {
         var file = Path.GetTempFileName(); // a file where the folder should be
         try
@@ -101,7 +101,7 @@ public class GameLauncherTests
     }
 
     [Fact]
-    public void HeadlessAutoplay_PrintsItsSummaryLineAtExit()
+    public void Headless_autoplay_prints_its_summary_line_at_exit()
     {
         var dir = Directory.CreateTempSubdirectory("burstfield-autoplay-");
         var console = Console.Out;
@@ -128,7 +128,7 @@ public class GameLauncherTests
     [InlineData(2, "--quick-play", "--level", "1000")] // beyond the game's level list
     [InlineData(2, "--level", "1")]
     [InlineData(0, "--help")]
-    public void Main_ExitCodes_ForBadFlagsAndHelp(int expected, params string[] args)
+    public void Main_exit_codes_for_bad_flags_and_help(int expected, params string[] args)
     {
         var error = new StringWriter();
         var output = new StringWriter();

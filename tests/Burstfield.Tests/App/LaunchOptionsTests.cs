@@ -5,7 +5,7 @@ namespace Burstfield.Tests.App;
 public class LaunchOptionsTests
 {
     [Fact]
-    public void TryParse_ReadsEveryFlag()
+    public void Try_parse_reads_every_flag()
     {
         Assert.True(LaunchOptions.TryParse(
             ["--frames", "120", "--screenshot", "/tmp/a b.png", "--size", "800x1200", "--data-dir", "/tmp/bf", "--seed", "-7"],
@@ -35,7 +35,7 @@ public class LaunchOptionsTests
     [InlineData(800, 450, "--phone", "--size", "800x450")]
     [InlineData(800, 450, "--size", "800x450", "--phone")]  // whichever comes first
     [InlineData(450, 800, "--headless", "--frames", "5", "--phone")]
-    public void TryParse_Phone_OpensPortraitUnlessTheSizeIsGiven(int width, int height, params string[] args)
+    public void Try_parse_phone_opens_portrait_unless_the_size_is_given(int width, int height, params string[] args)
     {
         Assert.True(LaunchOptions.TryParse(args, out var o, out _));
         Assert.True(o.Phone);
@@ -62,7 +62,7 @@ public class LaunchOptionsTests
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '1001'", "--max-fps", "1001")]
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '-1'", "--max-fps", "-1")]
     [InlineData("--max-fps caps the window; it cannot be used with --headless (a headless frame always lasts 1/60 s)", "--headless", "--frames", "5", "--max-fps", "0")]
-    public void TryParse_RefusesBadInput_WithOneClearLine(string expected, params string[] args)
+    public void Try_parse_refuses_bad_input_with_one_clear_line(string expected, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error, levelCount: 4));
         Assert.Equal(expected, error);
@@ -71,7 +71,7 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData(0, "1", "--level 1: the game has no level sets")]
     [InlineData(1, "2", "--level 2: the game has 1 level set, so only --level 1 is possible")]
-    public void TryParse_LevelBeyondAShortList_IsRefused(int count, string level, string expected)
+    public void Try_parse_level_beyond_a_short_list_is_refused(int count, string level, string expected)
     {
         Assert.False(LaunchOptions.TryParse(["--quick-play", "--level", level], out _, out var error, count));
         Assert.Equal(expected, error);

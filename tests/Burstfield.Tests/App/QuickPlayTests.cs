@@ -32,7 +32,7 @@ public class QuickPlayTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)] // Alt+Enter switches full screen instead
-    public void Enter_OnTheGameOverScreen_StartsTheNextRun(bool withAlt, bool restarts)
+    public void Enter_on_the_game_over_screen_starts_the_next_run(bool withAlt, bool restarts)
     {
         var script = new ScriptedInput().Hold(Key.Up, 1, 400);
         if (withAlt)
@@ -58,7 +58,7 @@ public class QuickPlayTests
     }
 
     [Fact]
-    public void Autoplay_StartsTheNextRunByItself_AMomentAfterTheGameOverScreen()
+    public void Autoplay_starts_the_next_run_by_itself_a_moment_after_the_game_over_screen()
     {
         var (engine, session, host) = Start(new ScriptedInput(), autoplay: true);
         using var _ = engine;
@@ -75,7 +75,7 @@ public class QuickPlayTests
     }
 
     [Fact]
-    public void AStartLevel_BringsThatSetInAtEveryRunStart_LevelUpsGoOnFromIt_AndThePracticeLeavesBestsAndSaveFileAlone()
+    public void A_start_level_brings_that_set_in_at_every_run_start_level_ups_go_on_from_it_and_the_practice_leaves_bests_and_save_file_alone()
     {
         var folder = Directory.CreateTempSubdirectory("burstfield-practice-");
         try

@@ -10,7 +10,7 @@ public partial class ReplayTests
     private static partial Regex SeedLine();
 
     [Fact]
-    public async Task HeadlessAutoplay_WithTheSameSeed_PrintsTheSameSummary_InTwoProcesses()
+    public async Task Headless_autoplay_with_the_same_seed_prints_the_same_summary_in_two_processes()
     {
         // Four minutes of play with seed 5: cubes burst, points are caught, time bonuses bring in the next level
         // sets, runs end and the bot starts the next. The physics library's internal order differs from process
@@ -28,7 +28,7 @@ public partial class ReplayTests
     }
 
     [Fact]
-    public async Task LaunchesWithoutASeed_DrawFreshOnes_AndTheSeedInTheLogReplaysTheRun()
+    public async Task Launches_without_a_seed_draw_fresh_ones_and_the_seed_in_the_log_replays_the_run()
     {
         string[] args = ["--headless", "--autoplay", "--frames", "900"];
         var fresh = await Task.WhenAll(GameProcess.RunAsync(args), GameProcess.RunAsync(args));

@@ -7,7 +7,7 @@ namespace Burstfield.Tests.App;
 public class WindowSmokeTests
 {
     [Fact]
-    public async Task Game_InWindowUnderXvfb_DrawsTheScene()
+    public async Task Game_in_window_under_xvfb_draws_the_scene()
     {
         var work = Directory.CreateTempSubdirectory("burstfield-smoke-");
         try

@@ -21,7 +21,7 @@ public class CubeTests : IDisposable
     }
 
     [Fact]
-    public void PooledCubes_StartNothing_UntilHandedOut()
+    public void Pooled_cubes_start_nothing_until_handed_out()
     {
         _rig.Run(30);
 
@@ -37,7 +37,7 @@ public class CubeTests : IDisposable
     }
 
     [Fact]
-    public void DroppedCube_FallsAndGetsOnePushAwayFromTheOrigin_AsItReachesTheField()
+    public void Dropped_cube_falls_and_gets_one_push_away_from_the_origin_as_it_reaches_the_field()
     {
         _rig.Run();
         var cube = _rig.Drop(new Vector3(2f, 6f, 0f), pushOrigin: new Vector3(0f, 6f, 0f));
@@ -55,7 +55,7 @@ public class CubeTests : IDisposable
     }
 
     [Fact]
-    public void OpenedCube_BurstsIntoItsChunks_ReleasesItsPoints_AndReturnsToThePoolAfterItsTime()
+    public void Opened_cube_bursts_into_its_chunks_releases_its_points_and_returns_to_the_pool_after_its_time()
     {
         _rig.Run();
         var cube = _rig.Drop(new Vector3(0f, 0.4f, 0f));
@@ -96,7 +96,7 @@ public class CubeTests : IDisposable
     }
 
     [Fact]
-    public void OpenedCube_WithNoPoints_StillBursts()
+    public void Opened_cube_with_no_points_still_bursts()
     {
         using var rig = new CollectiblesRig(cubes: 1, points: 2, pointsPerCube: 0);
         rig.Run();
@@ -110,7 +110,7 @@ public class CubeTests : IDisposable
     }
 
     [Fact]
-    public void CubeFallingOffTheField_ReturnsToThePool_WithNoPoints()
+    public void Cube_falling_off_the_field_returns_to_the_pool_with_no_points()
     {
         _rig.Run();
         var cube = _rig.Drop(new Vector3(30f, 2f, 0f)); // beyond the ground's edge
@@ -125,7 +125,7 @@ public class CubeTests : IDisposable
     }
 
     [Fact]
-    public void BackToTheMainScreen_WhileChunksAreScattered_ReassemblesAndParksTheCube()
+    public void Back_to_the_main_screen_while_chunks_are_scattered_reassembles_and_parks_the_cube()
     {
         _rig.Run();
         var open = _rig.Drop(new Vector3(0f, 0.4f, 0f));

@@ -29,7 +29,7 @@ public class PointTests : IDisposable
     }
 
     [Fact]
-    public void Point_GoesThroughItsStates_ToACatchThatScoresOne_AndBackToThePool()
+    public void Point_goes_through_its_states_to_a_catch_that_scores_one_and_back_to_the_pool()
     {
         Detector(new Vector3(0f, 0.5f, 0f));
         _rig.Hub.SetPlaying(true);
@@ -63,7 +63,7 @@ public class PointTests : IDisposable
     }
 
     [Fact]
-    public void PointInAppear_BesideThePlayer_IsPulledInTheFirstFrameAfterItSettles()
+    public void Point_in_appear_beside_the_player_is_pulled_in_the_first_frame_after_it_settles()
     {
         Detector(new Vector3(0f, 0.5f, 0f));
         _rig.Hub.SetPlaying(true);
@@ -79,7 +79,7 @@ public class PointTests : IDisposable
     }
 
     [Fact]
-    public void Detector_PullsNothing_WhilePlayIsOff()
+    public void Detector_pulls_nothing_while_play_is_off()
     {
         Detector(new Vector3(0f, 0.5f, 0f));
         _rig.Run();
@@ -91,7 +91,7 @@ public class PointTests : IDisposable
     }
 
     [Fact]
-    public void ReleasedPoints_AtOneSpot_LaunchIndependently()
+    public void Released_points_at_one_spot_launch_independently()
     {
         _rig.Run();
         var a = Release(new Vector3(0f, 0.5f, 0f));
@@ -107,7 +107,7 @@ public class PointTests : IDisposable
     }
 
     [Fact]
-    public void BackToTheMainScreen_DuringTheCatch_ParksThePointWithoutASecondScore()
+    public void Back_to_the_main_screen_during_the_catch_parks_the_point_without_a_second_score()
     {
         Detector(new Vector3(0f, 0.5f, 0f));
         _rig.Hub.SetPlaying(true);
@@ -125,7 +125,7 @@ public class PointTests : IDisposable
     }
 
     [Fact]
-    public void FlyingPoint_HasNoFallCheck_AndStillScoresAfterPlayStops()
+    public void Flying_point_has_no_fall_check_and_still_scores_after_play_stops()
     {
         var detector = Detector(new Vector3(0f, 0.5f, 0f));
         _rig.Hub.SetPlaying(true);
@@ -141,7 +141,7 @@ public class PointTests : IDisposable
     }
 
     [Fact]
-    public void SettledPoint_FallingBelowTheField_GoesBackToThePoolUnscored()
+    public void Settled_point_falling_below_the_field_goes_back_to_the_pool_unscored()
     {
         _rig.Run();
         var point = Release(new Vector3(30f, 0.3f, 0f)); // off the ground's edge

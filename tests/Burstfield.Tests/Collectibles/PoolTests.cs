@@ -32,7 +32,7 @@ public class PoolTests : IDisposable
     [Theory]
     [InlineData(0, 1)]
     [InlineData(5, 6)]
-    public void Request_WithEveryCopyInUse_MakesTheNextSlotOfTheColumn(int atStart, int slot)
+    public void Request_with_every_copy_in_use_makes_the_next_slot_of_the_column(int atStart, int slot)
     {
         var pool = Pool(atStart);
         foreach (var copy in pool.Objects)
@@ -52,7 +52,7 @@ public class PoolTests : IDisposable
     [InlineData(90f, 0f, 0f)]
     [InlineData(0f, 0f, 180f)]
     [InlineData(30f, 45f, 60f)]
-    public void Copies_UnderATurnedParent_ParkInAColumnAlongWorldUp_WithTheIdentityRotation(float pitch, float yaw, float roll)
+    public void Copies_under_a_turned_parent_park_in_a_column_along_world_up_with_the_identity_rotation(float pitch, float yaw, float roll)
     {
         var pool = Pool(3, Rotations.FromEuler(pitch, yaw, roll));
         foreach (var copy in pool.Objects)
@@ -69,7 +69,7 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Request_HandsOutTheFirstFreeCopy_BeforeLaterOnesOrANewOne()
+    public void Request_hands_out_the_first_free_copy_before_later_ones_or_a_new_one()
     {
         var pool = Pool(5);
         Assert.All(pool.Objects, copy => Assert.False(copy.ActiveSelf));
@@ -87,7 +87,7 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Request_CountsOnlyTheCopysOwnActiveFlag_NotItsParents()
+    public void Request_counts_only_the_copys_own_active_flag_not_its_parents()
     {
         var pool = Pool(2);
         pool.Objects[0].SetActive(true);
@@ -97,7 +97,7 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Instance_WithNoPool_LogsTheSharedLine()
+    public void Instance_with_no_pool_logs_the_shared_line()
     {
         using var capture = Logger.Shared.Capture();
 

@@ -32,7 +32,7 @@ public class ThrowAndSpinTests : IDisposable
     }
 
     [Fact]
-    public void FlatThrow_SlidesStraightToASpotTwoToFourAway_AndArrivesLateInItsHalfSecond()
+    public void Flat_throw_slides_straight_to_a_spot_two_to_four_away_and_arrives_late_in_its_half_second()
     {
         var appear = Prop(MotionCurve.Constant(0f), new Vector3(1f, 0.5f, 2f));
         var start = appear.StartPosition;
@@ -57,7 +57,7 @@ public class ThrowAndSpinTests : IDisposable
     }
 
     [Fact]
-    public void Throw_FollowsItsHeightCurve_AndNoLongerMovesOnceArrived()
+    public void Throw_follows_its_height_curve_and_no_longer_moves_once_arrived()
     {
         var hop = new MotionCurve(new Key<float>(0f, 0f), new Key<float>(0.5f, 1.5f), new Key<float>(1f, 0f));
         var appear = Prop(hop, new Vector3(0f, 1f, 0f));
@@ -73,7 +73,7 @@ public class ThrowAndSpinTests : IDisposable
     }
 
     [Fact]
-    public void Throw_AtTimeScaleZero_StandsStill()
+    public void Throw_at_time_scale_zero_stands_still()
     {
         var appear = Prop(MotionCurve.Constant(0f), Vector3.Zero);
         Run(5);
@@ -87,7 +87,7 @@ public class ThrowAndSpinTests : IDisposable
     }
 
     [Fact]
-    public void EnabledAgain_ItIsThrownAfreshFromWhereItWasMade()
+    public void Enabled_again_it_is_thrown_afresh_from_where_it_was_made()
     {
         var home = new Vector3(3f, 0.2f, -1f);
         var appear = Prop(MotionCurve.Constant(0f), home);
@@ -106,7 +106,7 @@ public class ThrowAndSpinTests : IDisposable
     }
 
     [Fact]
-    public void PointerTurn_SpinsBothPartsAboutTheirOwnUpAxes_AndStopsAtTimeScaleZero()
+    public void Pointer_turn_spins_both_parts_about_their_own_up_axes_and_stops_at_time_scale_zero()
     {
         var root = _engine.CreateObject("Marker");
         var graphics = root.CreateChild("Graphics").Transform;

@@ -43,7 +43,7 @@ public class TimerBonusTests : IDisposable
     private void RunToTheAlert() => _rig.RunUntil(() => _bonus.SceneObject.ActiveSelf, max: 200);
 
     [Fact]
-    public void Alert_DropsTheBonusOnTheCircleAroundThePlayer_FromTheDropHeight()
+    public void Alert_drops_the_bonus_on_the_circle_around_the_player_from_the_drop_height()
     {
         Assert.False(_bonus.SceneObject.ActiveSelf);
 
@@ -60,7 +60,7 @@ public class TimerBonusTests : IDisposable
     }
 
     [Fact]
-    public void Taking_TheBonusTwiceInOneFrame_LevelsUpOnce_AndParksIt()
+    public void Taking_the_bonus_twice_in_one_frame_levels_up_once_and_parks_it()
     {
         RunToTheAlert();
         _rig.Run(60);
@@ -79,7 +79,7 @@ public class TimerBonusTests : IDisposable
     }
 
     [Fact]
-    public void BonusDroppedOntoThePlayer_IsTakenThroughThePickUpTrigger_Once()
+    public void Bonus_dropped_onto_the_player_is_taken_through_the_pick_up_trigger_once()
     {
         using var rig = new CollectiblesRig(cubes: 0, points: 0);
         var player = rig.Engine.CreateObject("Player");
@@ -109,7 +109,7 @@ public class TimerBonusTests : IDisposable
     }
 
     [Fact]
-    public void BonusRollingOffTheField_IsParkedWithoutALevelUp()
+    public void Bonus_rolling_off_the_field_is_parked_without_a_level_up()
     {
         RunToTheAlert();
         _bonus.Transform.Position = new Vector3(40f, 2f, 0f); // pushed beyond the ground's edge
@@ -123,7 +123,7 @@ public class TimerBonusTests : IDisposable
     }
 
     [Fact]
-    public void AfterGameOver_TheBonusStaysButCannotBeTaken_UntilTheNextRunParksIt()
+    public void After_game_over_the_bonus_stays_but_cannot_be_taken_until_the_next_run_parks_it()
     {
         RunToTheAlert();
         _rig.Hub.SetGameOver(GameOverType.OffLimits);
@@ -137,7 +137,7 @@ public class TimerBonusTests : IDisposable
     }
 
     [Fact]
-    public void Placement_WithNoGroundAroundThePlayer_DropsFromTheSpawnPointWithAWarning()
+    public void Placement_with_no_ground_around_the_player_drops_from_the_spawn_point_with_a_warning()
     {
         _player.Transform.Position = new Vector3(100f, -30f, 0f); // far off the field
         using var capture = _rig.Log.Capture();

@@ -50,7 +50,7 @@ public class LevelControllerTests : IDisposable
         string.Join(",", Array.ConvertAll([.. c.ObjectsOf(level)], o => o.ActiveSelf ? o.Name : "-"));
 
     [Fact]
-    public void Creation_MakesEveryLevelObjectOnceInactive_UnderTheParent_FindingTheController()
+    public void Creation_makes_every_level_object_once_inactive_under_the_parent_finding_the_controller()
     {
         var c = Controller([], ["A1", "A2"], ["B1"]);
         Assert.Empty(c.ObjectsOf(0));
@@ -60,7 +60,7 @@ public class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void LevelUps_CycleThroughTheLevels_SendingTheCurrentAwayAndCountingEach()
+    public void Level_ups_cycle_through_the_levels_sending_the_current_away_and_counting_each()
     {
         var c = Controller([], ["A1", "A2"], ["B1"]);
         var order = new List<string>();
@@ -81,7 +81,7 @@ public class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void OneLevel_EveryLevelUpSendsItAwayAndBringsItBack()
+    public void One_level_every_level_up_sends_it_away_and_brings_it_back()
     {
         var c = Controller(["Only"]);
         c.LevelUp();
@@ -91,7 +91,7 @@ public class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void PreparePlaying_ResetsTheIndex_WithoutTouchingTheObjects()
+    public void Prepare_playing_resets_the_index_without_touching_the_objects()
     {
         var c = Controller(["Z"], ["A"], ["B"]);
         c.LevelUp();
@@ -102,7 +102,7 @@ public class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void NoLevels_ALevelUpStillCountsAndRefills_AndBringsNothing()
+    public void No_levels_a_level_up_still_counts_and_refills_and_brings_nothing()
     {
         var c = Controller();
         c.LevelUp();
@@ -110,7 +110,7 @@ public class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void StartAtLevel_BringsThatLevelIn_WithoutCountingOrRefilling_AndLevelUpsGoOnFromIt()
+    public void Start_at_level_brings_that_level_in_without_counting_or_refilling_and_level_ups_go_on_from_it()
     {
         var c = Controller([], ["A"], ["B1", "B2"], ["C"]);
 
@@ -125,7 +125,7 @@ public class LevelControllerTests : IDisposable
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void StartAtLevel_OutsideTheList_IsRefusedWithAnErrorLine(int index)
+    public void Start_at_level_outside_the_list_is_refused_with_an_error_line(int index)
     {
         using var log = Engine.Logging.Logger.Shared.Capture();
         var c = Controller(["A"], ["B"]);

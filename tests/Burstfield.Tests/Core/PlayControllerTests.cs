@@ -54,7 +54,7 @@ public class PlayControllerTests
     }
 
     [Fact]
-    public void SetTimeScaleOnOff_switches_the_scale_and_leaves_the_physics_step()
+    public void Set_time_scale_on_off_switches_the_scale_and_leaves_the_physics_step()
     {
         using var engine = new EngineLoop();
         var hub = Hub.Create(engine);
@@ -70,7 +70,7 @@ public class PlayControllerTests
     }
 
     [Fact]
-    public void SetGameOver_stops_play_starts_the_slow_down_shows_the_message_then_raises_game_over()
+    public void Set_game_over_stops_play_starts_the_slow_down_shows_the_message_then_raises_game_over()
     {
         using var engine = new EngineLoop();
         var hub = Hub.Create(engine);
@@ -181,7 +181,7 @@ public class PlayControllerTests
     }
 
     [Fact]
-    public void SetGameOver_at_a_standstill_asks_for_the_screen_before_the_message()
+    public void Set_game_over_at_a_standstill_asks_for_the_screen_before_the_message()
     {
         using var engine = new EngineLoop();
         var hub = Hub.Create(engine, 0.1f);
@@ -202,7 +202,7 @@ public class PlayControllerTests
     }
 
     [Fact]
-    public void SetGameOver_at_a_standstill_reaches_both_menu_calls_at_once()
+    public void Set_game_over_at_a_standstill_reaches_both_menu_calls_at_once()
     {
         using var engine = new EngineLoop();
         var hub = Hub.Create(engine, 0.1f);
@@ -217,7 +217,7 @@ public class PlayControllerTests
     }
 
     [Fact]
-    public void BackToMainScreen_restores_normal_time_before_any_listener_runs()
+    public void Back_to_main_screen_restores_normal_time_before_any_listener_runs()
     {
         using var engine = new EngineLoop();
         var hub = Hub.Create(engine, 0.1f);

@@ -114,7 +114,7 @@ public class SaveFileControllerTests
     }
 
     [Fact]
-    public void CheckPath_logs_the_full_path_of_the_file()
+    public void Check_path_logs_the_full_path_of_the_file()
     {
         using var rig = new SaveRig();
         using var launch = rig.Start();

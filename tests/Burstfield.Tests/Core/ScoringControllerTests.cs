@@ -35,7 +35,7 @@ public class ScoringControllerTests : IDisposable
     [InlineData(0, 0, false)] // nothing to lose: stays 0, no HUD refresh
     [InlineData(3, 0, true)]  // fewer than the loss: clamped to 0, still a hurt
     [InlineData(12, 7, true)]
-    public void LosePoint_TakesTheLoss_NeverBelowZero(int points, int expected, bool hurt)
+    public void Lose_point_takes_the_loss_never_below_zero(int points, int expected, bool hurt)
     {
         _scoring.Points = points;
         Assert.Equal(hurt, _score.LosePoint());
@@ -43,7 +43,7 @@ public class ScoringControllerTests : IDisposable
     }
 
     [Fact]
-    public void Practice_ScoresTheRun_ButRaisesNoBest()
+    public void Practice_scores_the_run_but_raises_no_best()
     {
         _scoring.BestPoints = 10;
         _scoring.BestLevel = 2;
@@ -60,7 +60,7 @@ public class ScoringControllerTests : IDisposable
     }
 
     [Fact]
-    public void Run_StartSavesZeroWithTheBests_EndRaisesTheBestsAndSaves()
+    public void Run_start_saves_zero_with_the_bests_end_raises_the_bests_and_saves()
     {
         _scoring.BestPoints = 10;
         _scoring.BestLevel = 2;
@@ -82,7 +82,7 @@ public class ScoringControllerTests : IDisposable
     }
 
     [Fact]
-    public void Run_EndingExactlyOnTheBest_KeepsItAndStillSaves()
+    public void Run_ending_exactly_on_the_best_keeps_it_and_still_saves()
     {
         _scoring.BestPoints = 4;
         _hub.PreparePlaying();

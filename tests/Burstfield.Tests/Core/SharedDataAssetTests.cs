@@ -87,7 +87,7 @@ public class SharedDataAssetTests
     [InlineData(RuntimePlatform.Desktop, false)]
     [InlineData(RuntimePlatform.Android, true)]
     [InlineData(RuntimePlatform.IOS, true)]
-    public void IsMobile_comes_from_the_platform(RuntimePlatform platform, bool mobile)
+    public void Is_mobile_comes_from_the_platform(RuntimePlatform platform, bool mobile)
     {
         using var engine = new EngineLoop();
 

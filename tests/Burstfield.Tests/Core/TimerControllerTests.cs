@@ -45,7 +45,7 @@ public class TimerControllerTests : IDisposable
     [Theory]
     [InlineData(1f, 29f)]
     [InlineData(2f, 14.5f)]
-    public void Countdown_TimesOutInTheFirstFrameBelowOne(float factor, float expectedSeconds)
+    public void Countdown_times_out_in_the_first_frame_below_one(float factor, float expectedSeconds)
     {
         _playing.AccelerationFactor = factor;
         StartRun();
@@ -61,7 +61,7 @@ public class TimerControllerTests : IDisposable
     }
 
     [Fact]
-    public void TimeOut_EndsTheRunBeforeTheMusicFades_AndStillRefreshesTheHudWithZero()
+    public void Time_out_ends_the_run_before_the_music_fades_and_still_refreshes_the_hud_with_zero()
     {
         var hud = _engine.CreateObject("HUD").Add<Burstfield.UI.GameUIControl>();
         _playing.Duration = 2f;
@@ -81,7 +81,7 @@ public class TimerControllerTests : IDisposable
     }
 
     [Fact]
-    public void Alert_ReleasesTheBonusOncePerRefill_AndTheRefillShowsDurationPlusOneForAFrame()
+    public void Alert_releases_the_bonus_once_per_refill_and_the_refill_shows_duration_plus_one_for_a_frame()
     {
         StartRun();
         while (_playing.Timer > 10f)
@@ -104,7 +104,7 @@ public class TimerControllerTests : IDisposable
     }
 
     [Fact]
-    public void Pause_FreezesTheCountdown_ResumeGoesOnFromTheSameFraction()
+    public void Pause_freezes_the_countdown_resume_goes_on_from_the_same_fraction()
     {
         StartRun();
         for (var i = 0; i < 45; i++)
@@ -123,7 +123,7 @@ public class TimerControllerTests : IDisposable
     }
 
     [Fact]
-    public void FastCountdown_SteppingOverZeroAndTheAlert_StillReleasesAndTimesOut()
+    public void Fast_countdown_stepping_over_zero_and_the_alert_still_releases_and_times_out()
     {
         _playing.AccelerationFactor = 6f; // 1/3 s frames: two countdown seconds a frame
         StartRun();
@@ -133,7 +133,7 @@ public class TimerControllerTests : IDisposable
     }
 
     [Fact]
-    public void CountdownAlreadyBelowZero_NeitherEndsTheRunNorRefreshesTheHud()
+    public void Countdown_already_below_zero_neither_ends_the_run_nor_refreshes_the_hud()
     {
         _playing.Duration = -3f;
         StartRun();

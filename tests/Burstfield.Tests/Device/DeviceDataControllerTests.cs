@@ -13,7 +13,7 @@ public class DeviceDataControllerTests
     [InlineData(1920, 1080, Orientation.Landscape)]
     [InlineData(1000, 1000, Orientation.Square)]
     [InlineData(1001, 1000, Orientation.Landscape)] // no tolerance
-    public void CheckScreen_PublishesSizeAndShape(int width, int height, Orientation expected)
+    public void Check_screen_publishes_size_and_shape(int width, int height, Orientation expected)
     {
         using var engine = new EngineLoop(seed: 1);
         var device = engine.Assets.Load(new DeviceData(RuntimePlatform.Desktop));
@@ -27,7 +27,7 @@ public class DeviceDataControllerTests
     }
 
     [Fact]
-    public void CheckScreen_WritesOnlyWhenTheSizeChanges_EvenWithTheSameShape()
+    public void Check_screen_writes_only_when_the_size_changes_even_with_the_same_shape()
     {
         using var engine = new EngineLoop(seed: 1);
         var device = engine.Assets.Load(new DeviceData(RuntimePlatform.Desktop));

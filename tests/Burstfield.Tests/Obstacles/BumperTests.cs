@@ -63,7 +63,7 @@ public class BumperTests : IDisposable
     }
 
     [Fact]
-    public void PlayerRollingIntoABumper_IsStoppedAndKickedBack_TheRingInflatesAndTheKickSounds()
+    public void Player_rolling_into_a_bumper_is_stopped_and_kicked_back_the_ring_inflates_and_the_kick_sounds()
     {
         var bumper = Bumper(Vector3.Zero);
         var (player, body, _) = _rig.Player(new Vector3(-4f, 0.5f, 0f));
@@ -85,7 +85,7 @@ public class BumperTests : IDisposable
     [InlineData(0.5f, 0f, 0f)]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0.8f, 0.4f, -0.3f)] // the height difference is kept
-    public void Kick_IsTheOffsetFromTheTriggersCentreTimesTheForce_AfterStoppingTheBody(float dx, float dy, float dz)
+    public void Kick_is_the_offset_from_the_triggers_centre_times_the_force_after_stopping_the_body(float dx, float dy, float dz)
     {
         var bumper = Bumper(Vector3.Zero);
         var offset = new Vector3(dx, dy, dz);
@@ -101,7 +101,7 @@ public class BumperTests : IDisposable
     }
 
     [Fact]
-    public void Bumper_KicksNothingElseWhileItsRingDeflates_AndKicksAgainOnceAtRest()
+    public void Bumper_kicks_nothing_else_while_its_ring_deflates_and_kicks_again_once_at_rest()
     {
         var bumper = Bumper(Vector3.Zero);
         var (_, first) = Floater(TriggerAt + new Vector3(1f, 0f, 0f));
@@ -121,7 +121,7 @@ public class BumperTests : IDisposable
     }
 
     [Fact]
-    public void Bumper_ThatDoesNotDeflate_StaysInflated_AndNeverKicksAgain()
+    public void Bumper_that_does_not_deflate_stays_inflated_and_never_kicks_again()
     {
         var bumper = Bumper(Vector3.Zero, deflate: 0f);
         var (_, first) = Floater(TriggerAt + new Vector3(1f, 0f, 0f));
@@ -139,7 +139,7 @@ public class BumperTests : IDisposable
     }
 
     [Fact]
-    public void Deflation_EndsAsSoonAsXOrZIsBackAtRest_AndSnapsTheRingToItsRestScale()
+    public void Deflation_ends_as_soon_as_X_or_Z_is_back_at_rest_and_snaps_the_ring_to_its_rest_scale()
     {
         var rest = new Vector3(1f, 1f, 1f);
         var bumper = Bumper(Vector3.Zero, deflate: 1f, active: new Vector3(1.5f, 1.3f, 1.1f), rest: rest);
@@ -157,7 +157,7 @@ public class BumperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FrameRates))]
-    public void Deflation_TakesAsLongAtAnyFrameRate(int framesPerSecond)
+    public void Deflation_takes_as_long_at_any_frame_rate(int framesPerSecond)
     {
         // Half a unit at half a unit per second: one second back to rest.
         var bumper = Bumper(Vector3.Zero, deflate: 0.5f, active: new Vector3(2.5f, 2.5f, 2.5f), rest: Rest);
@@ -171,7 +171,7 @@ public class BumperTests : IDisposable
     }
 
     [Fact]
-    public void AfterGameOver_ABumperKicksNothing_UntilItIsEnabledAgain()
+    public void After_game_over_a_bumper_kicks_nothing_until_it_is_enabled_again()
     {
         var bumper = Bumper(Vector3.Zero);
         var (body, collider) = Floater(TriggerAt + new Vector3(1f, 0f, 0f));
@@ -191,7 +191,7 @@ public class BumperTests : IDisposable
     }
 
     [Fact]
-    public void BumpersOfOneSet_ShareOneTable_ListingEachColliderOnce_WithTheBodyItMovesWith()
+    public void Bumpers_of_one_set_share_one_table_listing_each_collider_once_with_the_body_it_moves_with()
     {
         var set = Set();
         var left = Bumper(new Vector3(-5f, 0f, 0f), set);
@@ -215,7 +215,7 @@ public class BumperTests : IDisposable
     [InlineData("Competitor", true)]
     [InlineData("Timer", false)]
     [InlineData("Untagged", false)]
-    public void Bumper_KicksOnlyThePlayerCubesAndCompetitors(string tag, bool kicks)
+    public void Bumper_kicks_only_the_player_cubes_and_competitors(string tag, bool kicks)
     {
         var set = Set();
         var bumper = Bumper(Vector3.Zero, set);
@@ -230,7 +230,7 @@ public class BumperTests : IDisposable
     }
 
     [Fact]
-    public void Bumper_KicksTheBodyAColliderMovesWith_WhenTheColliderSitsOnAChildOfIt()
+    public void Bumper_kicks_the_body_a_collider_moves_with_when_the_collider_sits_on_a_child_of_it()
     {
         var bumper = Bumper(Vector3.Zero, Set());
         var o = _rig.Engine.CreateObject("Parent");

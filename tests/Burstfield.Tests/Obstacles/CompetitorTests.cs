@@ -50,7 +50,7 @@ public class CompetitorTests
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     [Fact]
-    public void Competitor_DropsInAnywhereInTheSquareAroundTheFieldsCentre_AtTheSpawnPointsHeight()
+    public void Competitor_drops_in_anywhere_in_the_square_around_the_fields_centre_at_the_spawn_points_height()
     {
         using var rig = new ObstaclesRig();
         rig.Player(new Vector3(0f, 0.5f, 0f));
@@ -73,7 +73,7 @@ public class CompetitorTests
     }
 
     [Fact]
-    public void Competitor_DroppingIn_NeitherTurnsNorDrives_UntilBelowItsPlayHeight_ThenChasesThePlayer()
+    public void Competitor_dropping_in_neither_turns_nor_drives_until_below_its_play_height_then_chases_the_player()
     {
         using var rig = new ObstaclesRig();
         var (player, _, _) = rig.Player(new Vector3(6f, 0.5f, 0f));
@@ -94,7 +94,7 @@ public class CompetitorTests
     }
 
     [Fact]
-    public void Competitor_SpawnedBelowItsPlayHeight_PlaysFromItsFirstFrame()
+    public void Competitor_spawned_below_its_play_height_plays_from_its_first_frame()
     {
         using var rig = new ObstaclesRig();
         rig.Player(new Vector3(6f, 0.5f, 0f));
@@ -107,7 +107,7 @@ public class CompetitorTests
     }
 
     [Fact]
-    public void Competitor_PressedAgainstAWall_HopsUpOnceItsTimeIsUp_AndStartsTheTimerAgain()
+    public void Competitor_pressed_against_a_wall_hops_up_once_its_time_is_up_and_starts_the_timer_again()
     {
         using var rig = new ObstaclesRig();
         rig.Player(new Vector3(0f, 0.5f, 5f));
@@ -134,7 +134,7 @@ public class CompetitorTests
     }
 
     [Fact]
-    public void Competitor_CreepingWithinATenth_CountsAsStuck_AndAnyChangeOfItsRoundedPlaceRestartsTheTimer()
+    public void Competitor_creeping_within_a_tenth_counts_as_stuck_and_any_change_of_its_rounded_place_restarts_the_timer()
     {
         using var rig = new ObstaclesRig();
         rig.Player(new Vector3(0f, 0.5f, 20f));
@@ -166,13 +166,13 @@ public class CompetitorTests
     [InlineData(0.75f, 10, 0.8f)]
     [InlineData(-0.25f, 10, -0.2f)]
     [InlineData(1.26f, 10, 1.3f)]
-    public void RoundVector3_RoundsToOneOverTheFactor_HalvesToEven(float value, int decimals, float expected) =>
+    public void Round_vector_3_rounds_to_one_over_the_factor_halves_to_even(float value, int decimals, float expected) =>
         Assert.Equal(expected, Competitor.RoundVector3(value, decimals), 5);
 
     [Theory]
     [InlineData(0, 0, false)]
     [InlineData(12, 7, true)]
-    public void CompetitorRunningIntoThePlayer_KnocksItAway_AndPlaysItsSound_CostingPointsOnlyIfItHadAny(int before, int after, bool hurts)
+    public void Competitor_running_into_the_player_knocks_it_away_and_plays_its_sound_costing_points_only_if_it_had_any(int before, int after, bool hurts)
     {
         using var rig = new ObstaclesRig();
         var (_, player, hurt) = rig.Player(new Vector3(0f, 0.5f, 0f));
@@ -191,7 +191,7 @@ public class CompetitorTests
     [Theory]
     [InlineData(5f, false)]
     [InlineData(3f, true)]
-    public void Competitor_AtOrAboveItsSpeedCap_AddsNoDrive_ButKeepsTurning(float speed, bool drives)
+    public void Competitor_at_or_above_its_speed_cap_adds_no_drive_but_keeps_turning(float speed, bool drives)
     {
         using var rig = new ObstaclesRig();
         rig.Player(new Vector3(0f, 3f, -20f));
@@ -209,7 +209,7 @@ public class CompetitorTests
     }
 
     [Fact]
-    public void ReinitLevel_PutsEveryActiveCompetitorBackAtItsSpawn_FacingAhead_AndDeactivatesIt()
+    public void Reinit_level_puts_every_active_competitor_back_at_its_spawn_facing_ahead_and_deactivates_it()
     {
         using var rig = new ObstaclesRig();
         rig.Player(new Vector3(5f, 0.5f, 5f));
@@ -233,7 +233,7 @@ public class CompetitorTests
     }
 
     [Fact]
-    public void Competitor_FallingOffTheField_IsPutBackAtItsSpawnAndDeactivated()
+    public void Competitor_falling_off_the_field_is_put_back_at_its_spawn_and_deactivated()
     {
         using var rig = new ObstaclesRig();
         rig.Player(new Vector3(0f, 0.5f, 0f));
@@ -263,7 +263,7 @@ public class CompetitorTests
 
     [Theory]
     [MemberData(nameof(FrameRates))]
-    public void CompetitorsDrive_GetsItToTheSameSpeedInOneSecond_AtAnyFrameRate(int framesPerSecond)
+    public void Competitors_drive_gets_it_to_the_same_speed_in_one_second_at_any_frame_rate(int framesPerSecond)
     {
         var reference = SpeedAfterOneSecond(60);
         var speed = SpeedAfterOneSecond(framesPerSecond);

@@ -40,7 +40,7 @@ public class IceTests : IDisposable
     [InlineData(0f)]
     [InlineData(-6f)] // sliding on while falling: the same throw
     [InlineData(3f)]
-    public void Ice_CancelsTheVerticalSpeed_AndThrowsStraightUp_KeepingTheHorizontalSpeed(float vertical)
+    public void Ice_cancels_the_vertical_speed_and_throws_straight_up_keeping_the_horizontal_speed(float vertical)
     {
         var (trigger, _) = Ice(new Vector3(20f, 0f, 20f));
         var (body, collider) = Floater(new Vector3(0f, 5f, 0f));
@@ -54,7 +54,7 @@ public class IceTests : IDisposable
     }
 
     [Fact]
-    public void Ice_HasNoCoolDown_EveryEntryThrows_WithItsFrostAndSound()
+    public void Ice_has_no_cool_down_every_entry_throws_with_its_frost_and_sound()
     {
         var (trigger, frost) = Ice(new Vector3(20f, 0f, 20f));
         var (body, collider) = Floater(new Vector3(0f, 5f, 0f), "Competitor");
@@ -74,7 +74,7 @@ public class IceTests : IDisposable
     [Theory]
     [InlineData("Timer")]
     [InlineData("Untagged")]
-    public void Ice_LeavesOtherThingsAlone(string tag)
+    public void Ice_leaves_other_things_alone(string tag)
     {
         var (trigger, frost) = Ice(new Vector3(20f, 0f, 20f));
         var (body, collider) = Floater(new Vector3(0f, 5f, 0f), tag);
@@ -88,7 +88,7 @@ public class IceTests : IDisposable
     }
 
     [Fact]
-    public void PlayerRollingOntoIce_IsThrownIntoTheAir_EvenAfterGameOver()
+    public void Player_rolling_onto_ice_is_thrown_into_the_air_even_after_game_over()
     {
         Ice(Vector3.Zero);
         var (_, body, _) = _rig.Player(new Vector3(-4f, 0.5f, 0f));

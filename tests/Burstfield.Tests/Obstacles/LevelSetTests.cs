@@ -47,7 +47,7 @@ public class LevelSetTests
     private static SceneObject RigOf(SceneObject set) => set.Transform.Find("Rig")!.SceneObject;
 
     [Fact]
-    public void Set_ComesInWhenItsLevelStarts_AndGoesAtTheEndOfItsLeavingClip()
+    public void Set_comes_in_when_its_level_starts_and_goes_at_the_end_of_its_leaving_clip()
     {
         using var rig = new ObstaclesRig(Levels([], ["A"]));
         var set = Set(rig, 1);
@@ -74,7 +74,7 @@ public class LevelSetTests
     }
 
     [Fact]
-    public void Reset_InTheMiddleOfLeaving_HidesTheSetAtOnce_AndNoLaterCueReachesIt()
+    public void Reset_in_the_middle_of_leaving_hides_the_set_at_once_and_no_later_cue_reaches_it()
     {
         using var rig = new ObstaclesRig(Levels([], ["A"]));
         var set = Set(rig, 1);
@@ -94,7 +94,7 @@ public class LevelSetTests
     }
 
     [Fact]
-    public void Reset_WithSeveralSetsActive_HidesEveryOne_ThoughEachStopsListeningDuringTheRaise()
+    public void Reset_with_several_sets_active_hides_every_one_though_each_stops_listening_during_the_raise()
     {
         using var rig = new ObstaclesRig(Levels(["A", "B", "C"]));
         rig.Levels.LevelUp();
@@ -109,7 +109,7 @@ public class LevelSetTests
     }
 
     [Fact]
-    public void SetActivatedAgainWhileStillLeaving_GetsNoNewComing_AndFinishesLeaving()
+    public void Set_activated_again_while_still_leaving_gets_no_new_coming_and_finishes_leaving()
     {
         using var rig = new ObstaclesRig(Levels(["Only"]));
         var set = Set(rig, 0);
@@ -127,7 +127,7 @@ public class LevelSetTests
     }
 
     [Fact]
-    public void SetSentAwayWhileStillComingIn_LeavesFromWhereItIs_AndGoes()
+    public void Set_sent_away_while_still_coming_in_leaves_from_where_it_is_and_goes()
     {
         using var rig = new ObstaclesRig(Levels([], ["A"]));
         var set = Set(rig, 1);
@@ -144,7 +144,7 @@ public class LevelSetTests
     }
 
     [Fact]
-    public void SetResetAndBroughtBackLater_ComesInAgain_ListeningOnceToEachEvent_WhileADormantSetIgnoresBoth()
+    public void Set_reset_and_brought_back_later_comes_in_again_listening_once_to_each_event_while_a_dormant_set_ignores_both()
     {
         using var rig = new ObstaclesRig(Levels([], ["A"], ["B"]));
         var a = Set(rig, 1);
@@ -167,7 +167,7 @@ public class LevelSetTests
 
     [Theory]
     [MemberData(nameof(RealLevels))]
-    public void RealSet_ComesIn_StandsItsLevel_AndLeaves_WithNothingMissingFromItsClips(int level)
+    public void Real_set_comes_in_stands_its_level_and_leaves_with_nothing_missing_from_its_clips(int level)
     {
         using var rig = new ObstaclesRig(LevelSets.Create(null));
         rig.Player(new Vector3(0f, 0.5f, 0f));

@@ -14,7 +14,7 @@ public class ObstaclesAllocationTests
     private static readonly LaunchOptions Autoplay = new() { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true };
 
     [Fact]
-    public void SteadyFrameOfPlay_AmongBumpersAndChasingCompetitors_AllocatesNothing()
+    public void Steady_frame_of_play_among_bumpers_and_chasing_competitors_allocates_nothing()
     {
         using var engine = new EngineLoop(new Logger(), seed: 7);
         var session = GameSession.Start(engine, Autoplay);

@@ -44,7 +44,7 @@ public class RelayTests : IDisposable
     }
 
     [Fact]
-    public void PickUpTrigger_OpensACubeDroppedOntoThePlayer()
+    public void Pick_up_trigger_opens_a_cube_dropped_onto_the_player()
     {
         Player();
         _rig.Run();
@@ -59,7 +59,7 @@ public class RelayTests : IDisposable
     [InlineData("Cube", true)]
     [InlineData("Competitor", false)]
     [InlineData("Untagged", false)]
-    public void PickUpTrigger_ReactsOnlyToTheCubeAndTimerTags(string tag, bool opens)
+    public void Pick_up_trigger_reacts_only_to_the_cube_and_timer_tags(string tag, bool opens)
     {
         var (player, _) = Player();
         _rig.Run();
@@ -75,7 +75,7 @@ public class RelayTests : IDisposable
     [InlineData(0, 0, false)]
     [InlineData(3, 0, true)]
     [InlineData(12, 7, true)]
-    public void CompetitorHit_CostsPoints_AndPlaysTheHurtEffectOnlyIfAnyWereLost(int before, int after, bool hurts)
+    public void Competitor_hit_costs_points_and_plays_the_hurt_effect_only_if_any_were_lost(int before, int after, bool hurts)
     {
         var (_, hurt) = Player();
         _rig.ScoringData.Points = before;
@@ -95,7 +95,7 @@ public class RelayTests : IDisposable
     }
 
     [Fact]
-    public void ConstantRotate_DrawsItsWayAfreshEachEnabling_AndCarriesOnFromItsAngle()
+    public void Constant_rotate_draws_its_way_afresh_each_enabling_and_carries_on_from_its_angle()
     {
         var spinner = _rig.Engine.CreateObject("Spinner").Add(new ConstantRotate { Speed = 90f });
         var directions = new HashSet<int>();

@@ -11,7 +11,7 @@ public class TurningCylinderTests
     [InlineData(90f, 0f, 0.5f)] // no bob: it sits at height 0 while it turns
     [InlineData(45f, 2f, 0f)]
     [InlineData(0f, 1.5f, 0.8f)] // it only bobs
-    public void Cylinder_TurnsAboutItsUpAxis_AndBobsAboutHeightZero_OnGameTime(float rotationSpeed, float speed, float amount)
+    public void Cylinder_turns_about_its_up_axis_and_bobs_about_height_zero_on_game_time(float rotationSpeed, float speed, float amount)
     {
         using var rig = new ObstaclesRig();
         var drum = rig.Engine.CreateObject("Drum");
@@ -29,7 +29,7 @@ public class TurningCylinderTests
     }
 
     [Fact]
-    public void Cylinder_AtTimeScaleZero_NeitherTurnsNorBobs()
+    public void Cylinder_at_time_scale_zero_neither_turns_nor_bobs()
     {
         using var rig = new ObstaclesRig();
         var drum = rig.Engine.CreateObject("Drum");

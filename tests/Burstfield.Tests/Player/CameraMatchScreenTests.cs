@@ -14,7 +14,7 @@ public class CameraMatchScreenTests
     [InlineData(1000, 1000, 46.32f)]
     [InlineData(1080, 1920, 61.76f)]
     [InlineData(500, 1000, 64.48f)]
-    public void FieldOfView_FollowsTheScreenShape(float width, float height, float expected)
+    public void Field_of_view_follows_the_screen_shape(float width, float height, float expected)
     {
         using var engine = new EngineLoop(seed: 1);
         var device = engine.Assets.Load(new DeviceData(RuntimePlatform.Desktop));
@@ -29,7 +29,7 @@ public class CameraMatchScreenTests
     }
 
     [Fact]
-    public void FieldOfView_BeforeTheScreenIsMeasured_KeepsTheCameraAngle()
+    public void Field_of_view_before_the_screen_is_measured_keeps_the_camera_angle()
     {
         using var engine = new EngineLoop(seed: 1);
         var device = engine.Assets.Load(new DeviceData(RuntimePlatform.Desktop)); // size (0, 0) until measured
@@ -46,7 +46,7 @@ public class CameraMatchScreenTests
 public class FaceCameraTests
 {
     [Fact]
-    public void FaceCamera_AfterTheFrame_LooksTheWayTheMainCameraLooks()
+    public void Face_camera_after_the_frame_looks_the_way_the_main_camera_looks()
     {
         using var engine = new EngineLoop(seed: 1);
         var cameraObject = engine.CreateObject("Camera");

@@ -39,7 +39,7 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
-    public void GamepadLookHeldUp_LowersPitchOneDegreePerStep_UntilMinus10()
+    public void Gamepad_look_held_up_lowers_pitch_one_degree_per_step_until_minus_10()
     {
         _hub.SetPlaying(true);
         _rig.OnCameraRotate(new Vector2(0f, 1f));
@@ -51,7 +51,7 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
-    public void Drags_AddUpAndAreSpentOnce_AndADragWhilePlayIsOffIsDropped()
+    public void Drags_add_up_and_are_spent_once_and_a_drag_while_play_is_off_is_dropped()
     {
         _rig.OnCameraDrag(new Vector2(40f, 0f));
         Steps(3); // play is off: the drag is dropped, not kept for later
@@ -65,7 +65,7 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
-    public void Look_WhilePlayIsOff_DoesNotTurn_ButTheRigStillFollows()
+    public void Look_while_play_is_off_does_not_turn_but_the_rig_still_follows()
     {
         _rig.OnCameraRotate(new Vector2(3f, 0f));
         _player.Transform.Position = new Vector3(4f, 0f, 0f);
@@ -75,7 +75,7 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
-    public void TouchDragBeyond30Degrees_IsClampedBackInTheNextStep()
+    public void Touch_drag_beyond_30_degrees_is_clamped_back_in_the_next_step()
     {
         _hub.SetPlaying(true);
         _touch.IsTouchingRight = true;
@@ -86,7 +86,7 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
-    public void LeftStickAlone_HoldsTheStoredView_AndIgnoresGamepadLook()
+    public void Left_stick_alone_holds_the_stored_view_and_ignores_gamepad_look()
     {
         _hub.SetPlaying(true);
         _touch.IsTouchingLeft = true;
@@ -97,7 +97,7 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
-    public void AfterGameOver_TheRigStopsAtHeightZero_AndTracksHorizontally()
+    public void After_game_over_the_rig_stops_at_height_zero_and_tracks_horizontally()
     {
         _hub.SetPlaying(true);
         _hub.SetGameOver(GameOverType.OffLimits);
@@ -118,7 +118,7 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
-    public void TurningToPortrait_LevelsTheRigOnce_TurningBackChangesNothing()
+    public void Turning_to_portrait_levels_the_rig_once_turning_back_changes_nothing()
     {
         _rig.Transform.EulerAngles = new Vector3(20f, 90f, 5f);
         _device.Orientation = Orientation.Portrait;

@@ -34,7 +34,7 @@ public class LookFrameRateTests
     [InlineData(30)]
     [InlineData(60)]
     [InlineData(144)]
-    public void MouseDrag_ForTwoSeconds_TurnsByTheDistanceDragged_AtAnyFrameRate(int fps)
+    public void Mouse_drag_for_two_seconds_turns_by_the_distance_dragged_at_any_frame_rate(int fps)
     {
         // 500 pixels a second to the right and 20 down, with the right button held: 1,000 × 0.25 = 250 degrees
         // of yaw and 40 × 0.25 = 10 degrees of pitch, however the seconds are cut into frames.
@@ -52,7 +52,7 @@ public class LookFrameRateTests
     [InlineData(30)]
     [InlineData(60)]
     [InlineData(144)]
-    public void RightStickHeldFully_ForTwoSeconds_TurnsAt150DegreesASecond_AtAnyFrameRate(int fps)
+    public void Right_stick_held_fully_for_two_seconds_turns_at_150_degrees_a_second_at_any_frame_rate(int fps)
     {
         // Three degrees per 0.02 s physics step: a rate of game time, as it always was.
         var frames = (long)(DragSeconds * fps);

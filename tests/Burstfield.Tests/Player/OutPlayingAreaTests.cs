@@ -10,7 +10,7 @@ namespace Burstfield.Tests.Player;
 public class OutPlayingAreaTests
 {
     [Fact]
-    public void Fall_BelowTheLimit_EndsTheRunOncePerFall_RearmedByTheMainScreen()
+    public void Fall_below_the_limit_ends_the_run_once_per_fall_rearmed_by_the_main_screen()
     {
         using var capture = Logger.Shared.Capture();
         using var engine = new EngineLoop(seed: 1);

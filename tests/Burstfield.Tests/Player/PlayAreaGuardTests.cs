@@ -46,13 +46,13 @@ public class PlayAreaGuardTests : IDisposable
     }
 
     [Fact]
-    public void Landing_OnADampedLayer_LosesItsBounce()
+    public void Landing_on_a_damped_layer_loses_its_bounce()
     {
         Assert.True(HighestBounce(GroundLayer, 1 << GroundLayer) < 0.05f);
     }
 
     [Fact]
-    public void Landing_OnAnotherLayer_KeepsItsBounce()
+    public void Landing_on_another_layer_keeps_its_bounce()
     {
         Assert.True(HighestBounce(OtherLayer, 1 << GroundLayer) > 0.5f);
     }
@@ -75,7 +75,7 @@ public class PlayAreaGuardTests : IDisposable
     }
 
     [Fact]
-    public void StandingStillOnSomething_AboveTheLimit_IsPushedAwayFromIt_AfterTheWait()
+    public void Standing_still_on_something_above_the_limit_is_pushed_away_from_it_after_the_wait()
     {
         var (check, body, _) = StuckBall(new Vector3(0f, 2f, 0f), somethingUnder: true);
         for (var i = 0; i < 25; i++)
@@ -89,7 +89,7 @@ public class PlayAreaGuardTests : IDisposable
     }
 
     [Fact]
-    public void StandingStillOverNothing_IsProbedAgainAndAgain_ButNeverPushed()
+    public void Standing_still_over_nothing_is_probed_again_and_again_but_never_pushed()
     {
         var (check, body, _) = StuckBall(new Vector3(0f, 2f, 0f), somethingUnder: false);
         var resets = 0;
@@ -106,7 +106,7 @@ public class PlayAreaGuardTests : IDisposable
     }
 
     [Fact]
-    public void SlidingAlongX_WithZUnchanged_CountsAsStandingStill()
+    public void Sliding_along_X_with_Z_unchanged_counts_as_standing_still()
     {
         var (check, body, ball) = StuckBall(new Vector3(0f, 2f, 0f), somethingUnder: false);
         body.Velocity = new Vector3(1f, 0f, 0f);

@@ -65,7 +65,7 @@ public class PlayerMoveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Laws))]
-    public void Law_GivesExpectedVelocityAfterOneStep(MovementTypes law, float x, float y, float pitch, float speed, Vector3 expected)
+    public void Law_gives_expected_velocity_after_one_step(MovementTypes law, float x, float y, float pitch, float speed, Vector3 expected)
     {
         _camera.EulerAngles = new Vector3(pitch, 0f, 0f);
         var (move, body) = Character(law, speed);
@@ -75,7 +75,7 @@ public class PlayerMoveTests : IDisposable
     }
 
     [Fact]
-    public void TouchStick_WinsOverTheMoveAction_AndReleaseHandsBackInTheNextStep()
+    public void Touch_stick_wins_over_the_move_action_and_release_hands_back_in_the_next_step()
     {
         var (move, body) = Character(MovementTypes.TransformForward);
         move.OnMove(new Vector2(0f, 1f));
@@ -92,7 +92,7 @@ public class PlayerMoveTests : IDisposable
     }
 
     [Fact]
-    public void SpeedCap_StopsDriving_ButTheCharacterStillTurns()
+    public void Speed_cap_stops_driving_but_the_character_still_turns()
     {
         var (move, body) = Character(MovementTypes.InputRelative, magnitudeMax: 25f);
         body.Velocity = new Vector3(0f, 0f, 6f);
@@ -103,7 +103,7 @@ public class PlayerMoveTests : IDisposable
     }
 
     [Fact]
-    public void VelocityDifference_WithOnlySidewaysInput_AddsOnlyTheSidewaysForce()
+    public void Velocity_difference_with_only_sideways_input_adds_only_the_sideways_force()
     {
         var (move, body) = Character(MovementTypes.InputRelativeVelocityDifference, moveSpeed: 2f);
         body.Velocity = new Vector3(0f, 0f, -5f);
@@ -113,7 +113,7 @@ public class PlayerMoveTests : IDisposable
     }
 
     [Fact]
-    public void NoInput_WhileSpinningAboutUp_ShrinksTheSpinEveryStep()
+    public void No_input_while_spinning_about_up_shrinks_the_spin_every_step()
     {
         var (_, body) = Character(MovementTypes.InputRelative, turnReduction: 0.5f);
         body.AngularVelocity = new Vector3(0f, 4f, 0f);
@@ -124,7 +124,7 @@ public class PlayerMoveTests : IDisposable
     }
 
     [Fact]
-    public void PlayOff_MidSlide_ClearsTheSpinOnce_AndTheBodySlidesOn()
+    public void Play_off_mid_slide_clears_the_spin_once_and_the_body_slides_on()
     {
         var (move, body) = Character(MovementTypes.InputRelative);
         body.Velocity = new Vector3(3f, 0f, 0f);
@@ -140,7 +140,7 @@ public class PlayerMoveTests : IDisposable
     }
 
     [Fact]
-    public void BackToTheMainScreen_PutsTheCharacterBackAtRest()
+    public void Back_to_the_main_screen_puts_the_character_back_at_rest()
     {
         var (move, body) = Character(MovementTypes.InputRelative);
         move.OnMove(new Vector2(1f, 1f));

@@ -36,7 +36,7 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void SteadyFrameOfAutoplay_WithCubesBurstingAndPointsInFlight_AllocatesNothing()
+    public void Steady_frame_of_autoplay_with_cubes_bursting_and_points_in_flight_allocates_nothing()
     {
         using var engine = new EngineLoop(new Logger(), seed: 3);
         var session = GameSession.Start(engine, Autoplay);
@@ -68,7 +68,7 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void HeadlessAutoplay_HalfAnHourOfGameTime_ScoresAndLevelsUp_WithNoErrorAndBoundedPools()
+    public void Headless_autoplay_half_an_hour_of_game_time_scores_and_levels_up_with_no_error_and_bounded_pools()
     {
         var folder = Directory.CreateTempSubdirectory("burstfield-soak-");
         using var engine = new EngineLoop(Logger.Shared, seed: 11);

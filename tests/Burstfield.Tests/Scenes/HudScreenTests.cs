@@ -41,7 +41,7 @@ public class HudScreenTests : IDisposable
     }
 
     [Fact]
-    public void WholeRun_TheCaptionsFollowScoreAndCountdown_AndTheTimeOutMessageComesAtTheEnd()
+    public void Whole_run_the_captions_follow_score_and_countdown_and_the_time_out_message_comes_at_the_end()
     {
         var hub = PlayController.Instance!;
         StartRun();
@@ -71,7 +71,7 @@ public class HudScreenTests : IDisposable
     }
 
     [Fact]
-    public void Fall_BringsTheOffLimitsMessage_AndLevelUp_TheLevelBadgeWithItsNumber()
+    public void Fall_brings_the_off_limits_message_and_level_up_the_level_badge_with_its_number()
     {
         StartRun();
         _host.Run(10);
@@ -90,7 +90,7 @@ public class HudScreenTests : IDisposable
     }
 
     [Fact]
-    public void ScoreAndTimerCharts_BumpAndPulse_OnTheirTriggers()
+    public void Score_and_timer_charts_bump_and_pulse_on_their_triggers()
     {
         _assets.Playing.TimeAlert = 2f;
         StartRun();
@@ -107,7 +107,7 @@ public class HudScreenTests : IDisposable
     }
 
     [Fact]
-    public void PlayFrame_WithTheHudBumpingSweepingAndPulsing_AllocatesNothing()
+    public void Play_frame_with_the_hud_bumping_sweeping_and_pulsing_allocates_nothing()
     {
         _assets.Playing.Duration = 60f;
         _assets.Playing.TimeAlert = 60f; // the alert pulses all along

@@ -38,7 +38,7 @@ public class PhoneModeTests
     }
 
     [Fact]
-    public void PhoneMode_CountsAsMobile_AndTheMouseStandsInForAFinger()
+    public void Phone_mode_counts_as_mobile_and_the_mouse_stands_in_for_a_finger()
     {
         using var phone = new Phone(new ScriptedInput(), 450, 800);
         Assert.True(phone.Setup.Assets.Device.IsMobile);
@@ -49,7 +49,7 @@ public class PhoneModeTests
     // finger path on a portrait 450 x 800 screen (window pixels, y down): up the screen drives forward (+z), right drives right (+x)
     [InlineData(0f, -100f, 0f, 1f)]
     [InlineData(100f, 0f, 1f, 0f)]
-    public void AFingerOnTheMoveArea_SteersTheCharacterTheWayItIsPushed(float dx, float dy, float x, float z)
+    public void A_finger_on_the_move_area_steers_the_character_the_way_it_is_pushed(float dx, float dy, float x, float z)
     {
         var start = new Vector2(225f, 600f);
         using var phone = new Phone(new ScriptedInput().Finger(1, start, 2, 200, start + new Vector2(dx, dy)), 450, 800);
@@ -63,7 +63,7 @@ public class PhoneModeTests
     }
 
     [Fact]
-    public void TheLeftMouseButton_DrivesTheMoveStick_AndDoesNotTurnTheView()
+    public void The_left_mouse_button_drives_the_move_stick_and_does_not_turn_the_view()
     {
         // Pressed at (225, 600) and dragged 80 pixels up over 8 frames, then held.
         using var phone = new Phone(new ScriptedInput()
@@ -77,7 +77,7 @@ public class PhoneModeTests
     }
 
     [Fact]
-    public void AFingerDraggedOnTheLookArea_TurnsTheCamera_InLandscape()
+    public void A_finger_dragged_on_the_look_area_turns_the_camera_in_landscape()
     {
         // 800 x 450: the look area is the right half. 200 pixels right is 45 degrees of yaw.
         var start = new Vector2(600f, 200f);
@@ -96,7 +96,7 @@ public class PhoneModeTests
     // a finger held on the pause button over the move area, and one a little beside the button
     [InlineData(0f, false)]
     [InlineData(120f, true)]
-    public void AFingerThatComesDownOnAButton_BelongsToTheButton_NotToTheStick(float besideButton, bool steers)
+    public void A_finger_that_comes_down_on_a_button_belongs_to_the_button_not_to_the_stick(float besideButton, bool steers)
     {
         using var probe = new Phone(new ScriptedInput(), 450, 800);
         var screen = probe.Setup.PlayField!.Screen;
@@ -111,7 +111,7 @@ public class PhoneModeTests
     }
 
     [Fact]
-    public void APlayFrameWithAFingerOnEachStick_AllocatesNothing()
+    public void A_play_frame_with_a_finger_on_each_stick_allocates_nothing()
     {
         // Both fingers keep moving, so both sticks update every frame.
         var left = new Vector2[200];

@@ -10,7 +10,7 @@ namespace Burstfield.Tests.Scenes;
 public class PlayFieldAllocationTests
 {
     [Fact]
-    public void SteadyFrameOfPlay_OnTheRealField_AllocatesNothing()
+    public void Steady_frame_of_play_on_the_real_field_allocates_nothing()
     {
         using var engine = new EngineLoop(new Logger(), seed: 5);
         GameScenes.Define(engine);

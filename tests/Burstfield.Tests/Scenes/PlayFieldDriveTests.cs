@@ -29,7 +29,7 @@ public class PlayFieldDriveTests
     }
 
     [Fact]
-    public void HoldingForward_ForOneSecond_MovesTheCharacterForwardAboutAsFarAsItsPushAllows()
+    public void Holding_forward_for_one_second_moves_the_character_forward_about_as_far_as_its_push_allows()
     {
         var (character, rig, _) = Drive(new ScriptedInput().Hold(Key.W, 1, 60), 60);
 
@@ -42,7 +42,7 @@ public class PlayFieldDriveTests
     }
 
     [Fact]
-    public void SameSeedAndScript_GiveTheSamePositions()
+    public void Same_seed_and_script_give_the_same_positions()
     {
         ScriptedInput Script() => new ScriptedInput().Hold(Key.W, 1, 40).Hold(Key.D, 20, 70).Hold(Key.Left, 50, 90);
         var first = Drive(Script(), 120);
@@ -52,7 +52,7 @@ public class PlayFieldDriveTests
     }
 
     [Fact]
-    public void DrivingOffTheEdge_EndsTheRunOnceAsOffLimits()
+    public void Driving_off_the_edge_ends_the_run_once_as_off_limits()
     {
         // Straight ahead for five seconds: off the 12.6 m field and down past the limit.
         var (character, _, gameOvers) = Drive(new ScriptedInput().Hold(Key.Up, 1, 300), 300);

@@ -13,7 +13,7 @@ namespace Burstfield.Tests.Scenes;
 public class WholeRunTests
 {
     [Fact]
-    public void Run_TimesOut_SlowsToAStandstill_AndTheSaveHoldsTheRun()
+    public void Run_times_out_slows_to_a_standstill_and_the_save_holds_the_run()
     {
         var folder = Directory.CreateTempSubdirectory("burstfield-run-");
         try

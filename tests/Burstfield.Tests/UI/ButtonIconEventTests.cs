@@ -95,7 +95,7 @@ public class ButtonIconEventTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void UIDisableButton_takes_the_button_out_of_reach_and_clears_the_selection_or_restarts_its_normal_state(bool inactivatedOnPressed)
+    public void UI_disable_button_takes_the_button_out_of_reach_and_clears_the_selection_or_restarts_its_normal_state(bool inactivatedOnPressed)
     {
         using var rig = new ButtonRig(new MenuButtonOptions { IsInactivatedOnPressed = inactivatedOnPressed });
         rig.Run(ButtonRig.EntranceFrames);
@@ -115,7 +115,7 @@ public class ButtonIconEventTests
     }
 
     [Fact]
-    public void UISetGameobjectInactive_hides_the_button_out_of_reach_and_showing_it_again_replays_the_entrance()
+    public void UI_set_gameobject_inactive_hides_the_button_out_of_reach_and_showing_it_again_replays_the_entrance()
     {
         using var rig = new ButtonRig();
         rig.Run(ButtonRig.EntranceFrames);
@@ -170,7 +170,7 @@ public class ButtonIconEventTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ButtonIconInfo_clears_its_glyph_and_logs_the_interface_when_enabled_in_a_frame_with_gamepad_input(bool input)
+    public void Button_icon_info_clears_its_glyph_and_logs_the_interface_when_enabled_in_a_frame_with_gamepad_input(bool input)
     {
         var script = new ScriptedInput().ConnectGamepad(0, "Xbox Wireless Controller", 1);
         if (input)

@@ -70,7 +70,7 @@ public class GameUIControlTests : IDisposable
     [Theory]
     [InlineData(0, "0")]
     [InlineData(1207, "1207")]
-    public void UpdateScoreText_ShowsThePointsInPlainDigits_WithoutTheBump(int points, string shown)
+    public void Update_score_text_shows_the_points_in_plain_digits_without_the_bump(int points, string shown)
     {
         var rig = Build();
         _scoring.Points = points;
@@ -80,7 +80,7 @@ public class GameUIControlTests : IDisposable
     }
 
     [Fact]
-    public void UpdateScore_ShowsThePoints_ThenBumps()
+    public void Update_score_shows_the_points_then_bumps()
     {
         var rig = Build();
         _scoring.Points = 12;
@@ -96,7 +96,7 @@ public class GameUIControlTests : IDisposable
     [InlineData(8f, "8", 1f, -360f - 360f / 8f)]
     [InlineData(0f, "0", 0f, -360f / 8f)]
     [InlineData(9f, "9", 1f, -450f)] // a refill shows Duration + 1 for a frame; the disk is clamped full
-    public void UpdateTimer_ShowsDigitsFillAndPointer(float timer, string digits, float fill, float pointer)
+    public void Update_timer_shows_digits_fill_and_pointer(float timer, string digits, float fill, float pointer)
     {
         var rig = Build();
         _playing.Timer = timer;
@@ -108,7 +108,7 @@ public class GameUIControlTests : IDisposable
     [InlineData(3f, true)]
     [InlineData(4f, false)]
     [InlineData(0f, true)]
-    public void UpdateTimer_SetsAlert_AtOrBelowTheAlertValue(float timer, bool alert)
+    public void Update_timer_sets_alert_at_or_below_the_alert_value(float timer, bool alert)
     {
         var rig = Build();
         _playing.Timer = timer;
@@ -117,7 +117,7 @@ public class GameUIControlTests : IDisposable
     }
 
     [Fact]
-    public void UpdateTimer_AfterARefillAboveTheAlert_TakesBackAnAlertNotYetPlayed()
+    public void Update_timer_after_a_refill_above_the_alert_takes_back_an_alert_not_yet_played()
     {
         var rig = Build();
         _playing.Timer = 2f;
@@ -131,7 +131,7 @@ public class GameUIControlTests : IDisposable
     [InlineData(RuntimePlatform.Desktop, -20f, 232f)]
     [InlineData(RuntimePlatform.Android, -120f, 196f)]
     [InlineData(RuntimePlatform.IOS, -120f, 196f)]
-    public void FirstFrame_WidensAndMovesTheTimerPanel_OnlyOffMobile(RuntimePlatform platform, float x, float width)
+    public void First_frame_widens_and_moves_the_timer_panel_only_off_mobile(RuntimePlatform platform, float x, float width)
     {
         var rig = Build(platform);
         _engine.RunFrame(1f / 60f);
@@ -142,7 +142,7 @@ public class GameUIControlTests : IDisposable
     [Theory]
     [InlineData(RuntimePlatform.Desktop, -20f, 232f, false)]
     [InlineData(RuntimePlatform.Android, -120f, 196f, true)]
-    public void TimeWidthSetter_AdjustsItsPanelOnceOffMobile_ThenSwitchesOff(RuntimePlatform platform, float x, float width, bool stillOn)
+    public void Time_width_setter_adjusts_its_panel_once_off_mobile_then_switches_off(RuntimePlatform platform, float x, float width, bool stillOn)
     {
         var device = _engine.Assets.Load(new DeviceData(platform));
         var panel = _engine.CreateObject("Panel").Add<Placement>();
@@ -154,7 +154,7 @@ public class GameUIControlTests : IDisposable
     }
 
     [Fact]
-    public void Instance_WithoutAHud_LogsItsLine()
+    public void Instance_without_a_hud_logs_its_line()
     {
         using var log = Burstfield.Engine.Logging.Logger.Shared.Capture();
         Assert.Null(GameUIControl.Instance);

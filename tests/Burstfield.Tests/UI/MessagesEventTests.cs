@@ -14,7 +14,7 @@ public class MessagesEventTests
     [InlineData(Orientation.Portrait, 280f)]
     [InlineData(Orientation.Square, 280f)]
     [InlineData(Orientation.NotSet, 280f)]
-    public void SetLevelUp_TakesTheLandscapeHeightOnlyInLandscape_AndKeepsX(Orientation orientation, float y)
+    public void Set_level_up_takes_the_landscape_height_only_in_landscape_and_keeps_X(Orientation orientation, float y)
     {
         using var engine = new EngineLoop(seed: 1);
         var device = engine.Assets.Load(new DeviceData(RuntimePlatform.Desktop));

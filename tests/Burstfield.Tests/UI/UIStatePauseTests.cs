@@ -60,7 +60,7 @@ public class UIStatePauseTests
     }
 
     [Fact]
-    public void On_a_phone_the_HUD_pause_button_pauses_and_Escape_resumes()
+    public void On_a_phone_the_HUD_pause_button_pauses_and_escape_resumes()
     {
         const int click = 40, escape = 60;
         using var engine = new EngineLoop(new Logger());

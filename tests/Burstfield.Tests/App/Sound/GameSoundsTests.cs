@@ -24,7 +24,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clip_IsAt48kHz_FiniteAudibleAndBelowMinusOneDbfs(string name, int channels)
+    public void Clip_is_at_48k_hz_finite_audible_and_below_minus_one_dbfs(string name, int channels)
     {
         var clip = _sounds.Find(name);
         Assert.NotNull(clip);
@@ -35,7 +35,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     }
 
     [Fact]
-    public void Properties_AreTheClipsOfAll_EachUnderItsOwnName()
+    public void Properties_are_the_clips_of_all_each_under_its_own_name()
     {
         AudioClip[] named =
         [
@@ -52,7 +52,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
 
     [Theory]
     [MemberData(nameof(Music))]
-    public void Music_LastsHalfAMinute_AtAbout18DbBelowFullScale(string name)
+    public void Music_lasts_half_a_minute_at_about_18_db_below_full_scale(string name)
     {
         var clip = _sounds.Find(name)!;
         Assert.True(clip.Duration >= 30f, $"{name} lasts {clip.Duration} s");
@@ -62,7 +62,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
 
     [Theory]
     [MemberData(nameof(Music))]
-    public void Music_WhenLooped_StepsFromLastFrameToFirstNoMoreThanAroundTheJoin(string name)
+    public void Music_when_looped_steps_from_last_frame_to_first_no_more_than_around_the_join(string name)
     {
         var clip = _sounds.Find(name)!;
         var joined = clip.Samples[^(clip.SampleRate / 10 * 2)..].Concat(clip.Samples[..(clip.SampleRate / 10 * 2)]).ToArray();
@@ -81,7 +81,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Effect_IsShort_AndStartsAndEndsAtSilence(string name)
+    public void Effect_is_short_and_starts_and_ends_at_silence(string name)
     {
         var clip = _sounds.Find(name)!;
         Assert.True(clip.Duration < 2.5f, $"{name} lasts {clip.Duration} s");
@@ -92,7 +92,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     }
 
     [Fact]
-    public void PointCaughtAt_ClimbsWithEachCatch_AndHoldsAtTheTopStep()
+    public void Point_caught_at_climbs_with_each_catch_and_holds_at_the_top_step()
     {
         var family = _sounds.PointCaughtFamily;
         Assert.Equal(GameSounds.PointCaughtSteps, family.Count);
@@ -105,7 +105,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     }
 
     [Fact]
-    public void Build_MadeTwice_GivesTheSameSamples()
+    public void Build_made_twice_gives_the_same_samples()
     {
         var again = GameSounds.Build();
         Assert.Equal(_sounds.All.Select(Hash), again.All.Select(Hash));

@@ -13,7 +13,7 @@ public class ScoreTests
     }
 
     [Fact]
-    public void Render_NoteHeldPastTheEnd_CarriesOnAtTheStart()
+    public void Render_note_held_past_the_end_carries_on_at_the_start()
     {
         var stem = RenderNoteOverTheLoopPoint(sends: 0f);
         var tenth = SoundClock.Frames(0.1);
@@ -22,7 +22,7 @@ public class ScoreTests
     }
 
     [Fact]
-    public void Render_NoteHeldPastTheEnd_JoinsWithoutAStep()
+    public void Render_note_held_past_the_end_joins_without_a_step()
     {
         var stem = RenderNoteOverTheLoopPoint(sends: 1f);
         foreach (var side in new[] { stem.Left, stem.Right })

@@ -5,7 +5,7 @@ namespace Burstfield.Tests.App.Sound;
 public class StepsTests
 {
     [Fact]
-    public void Notes_ReadsHoldsRestsChordsAndAccents_InEighths()
+    public void Notes_reads_holds_rests_chords_and_accents_in_eighths()
     {
         var notes = Steps.Notes("C4 - . E4+G4! | A3~ - -", 0.5, firstBeat: 8);
         Assert.Equal(
@@ -18,7 +18,7 @@ public class StepsTests
     }
 
     [Fact]
-    public void Hits_ReadsOneStepPerCharacter_IgnoringBarLines()
+    public void Hits_reads_one_step_per_character_ignoring_bar_lines()
     {
         var hits = Steps.Hits("X.o. | ..x.", 0.25);
         Assert.Equal([0.0, 0.5, 1.5], hits.Select(h => h.Beat));
@@ -31,5 +31,5 @@ public class StepsTests
     [InlineData("F#5", 78)]
     [InlineData("Bb1", 34)]
     [InlineData("C-1", 0)]
-    public void PitchParse_ReadsNoteNames(string name, int key) => Assert.Equal(key, Pitch.Parse(name));
+    public void Pitch_parse_reads_note_names(string name, int key) => Assert.Equal(key, Pitch.Parse(name));
 }
