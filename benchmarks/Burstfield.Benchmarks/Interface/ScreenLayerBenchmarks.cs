@@ -96,17 +96,4 @@ public class ScreenLayerBenchmarks
         _overlay.DrawOverlay(_canvas);
     }
 
-    // Counts what it is asked to draw; measures text roughly, as a font would.
-    private sealed class CountingCanvas : IOverlayCanvas
-    {
-        public int Width => 1280;
-        public int Height => 720;
-        public int Letters { get; private set; }
-        public int Shapes { get; private set; }
-        public void FillRectangle(float x, float y, float width, float height, Color color) => Shapes++;
-        public void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color) => Shapes++;
-        public void FillRingSector(float centerX, float centerY, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color) => Shapes++;
-        public void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color) => Letters += utf8.Length;
-        public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size) => new(utf8.Length * size * 0.6f, size);
-    }
 }

@@ -112,7 +112,7 @@ public class HudScreenTests : IDisposable
         _assets.Playing.Duration = 60f;
         _assets.Playing.TimeAlert = 60f; // the alert pulses all along
         var overlay = _engine.FindByName("Screen")!.Get<LayerDrawing>()!.Overlay!;
-        var canvas = new SilentCanvas();
+        var canvas = new CountingCanvas();
         StartRun();
         for (var i = 0; i < 120; i++)
             Frame(i, overlay, canvas);
@@ -130,24 +130,11 @@ public class HudScreenTests : IDisposable
     }
 
     // One frame of play with a point every fifteenth, and the layer's draw list built and drawn as a window would.
-    private void Frame(int i, PictureOverlay overlay, SilentCanvas canvas)
+    private void Frame(int i, PictureOverlay overlay, CountingCanvas canvas)
     {
         if (i % 15 == 0)
             ScoringController.Instance!.EarnPoint();
         _host.Step();
         overlay.DrawOverlay(canvas);
-    }
-
-    private sealed class SilentCanvas : IOverlayCanvas
-    {
-        public int Width => 1280;
-        public int Height => 720;
-        public int Letters { get; private set; }
-        public int Shapes { get; private set; }
-        public void FillRectangle(float x, float y, float width, float height, Color color) => Shapes++;
-        public void FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color) => Shapes++;
-        public void FillRingSector(float centerX, float centerY, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color) => Shapes++;
-        public void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color) => Letters += utf8.Length;
-        public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size) => new(utf8.Length * size * 0.6f, size);
     }
 }
