@@ -56,10 +56,10 @@ public class ScreenLayerBenchmarks
             using var build = scene.Engine.BeginBuild();
             var audio = GameAudio.Build(scene);
             var menus = scene.CreateObject("UI").Add<UIState>();
-            screen = GameScreen.Build(scene, assets, audio);
+            screen = GameScreen.Build(scene, assets, audio, menus);
             menus.MessagesAnimator = screen.Hud.Messages;
             menus.LevelUpText = screen.Hud.LevelUpText;
-            MenuScreen.Build(screen.Layer);
+            MenuLikeScreen.Build(screen.Layer);
         });
         _engine.Scenes.Load(Scene);
         _engine.RunFrame(FrameDelta);

@@ -1,6 +1,7 @@
 using Burstfield.App;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Objects;
+using Burstfield.UI;
 
 namespace Burstfield.Scenes;
 
@@ -8,7 +9,7 @@ namespace Burstfield.Scenes;
 /// The screen layer over the field: the touch panel underneath, the HUD above it; one layout at 1280×720 that
 /// scales with the window.
 /// </summary>
-public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPanelScreen TouchPanel, HudScreen Hud, HudPauseButton Pause)
+public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPanelScreen TouchPanel, HudScreen Hud, HudPauseButton Pause, MenuScreens Menus)
 {
     /// <summary>Order of the layer among the overlays: above the field, below the diagnostics panel.</summary>
     public const int OverlayOrder = 100;
@@ -16,8 +17,8 @@ public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPane
     /// <summary>How far the layer's scale follows the height rather than the width (0.5: both alike, so portrait and landscape read the same).</summary>
     public const float MatchWidthOrHeight = 0.5f;
 
-    /// <summary>Builds the layer, the touch panel and the HUD into <paramref name="scene"/>.</summary>
-    public static GameScreen Build(Scene scene, GameAssets assets, AudioController audio)
+    /// <summary>Builds the layer, the touch panel, the HUD and the menu screens into <paramref name="scene"/>, wiring <paramref name="menuState"/> with the screens.</summary>
+    public static GameScreen Build(Scene scene, GameAssets assets, AudioController audio, UIState menuState)
     {
         var root = scene.CreateObject("Screen");
         var layer = root.Add<ScreenLayer>();
@@ -27,6 +28,7 @@ public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPane
         var touch = TouchPanelScreen.Build(layer, assets);
         var hud = HudScreen.Build(layer, assets, audio);
         var pause = HudPauseButton.Build(hud.Root, assets, audio, focus);
-        return new GameScreen(layer, focus, touch, hud, pause);
+        var menus = MenuScreens.Build(new MenuContext(layer, focus, assets, audio, menuState, hud, pause));
+        return new GameScreen(layer, focus, touch, hud, pause, menus);
     }
 }

@@ -33,7 +33,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
         // The menus and the HUD that gameplay reports to, and the screen layer they draw on.
         var ui = scene.CreateObject("UI");
         var menus = ui.Add<UIState>();
-        var screen = GameScreen.Build(scene, assets, audio);
+        var screen = GameScreen.Build(scene, assets, audio, menus);
         menus.MessagesAnimator = screen.Hud.Messages;
         menus.LevelUpText = screen.Hud.LevelUpText;
         scene.CreateObject("FileSaveController").Add(new FileSaveController

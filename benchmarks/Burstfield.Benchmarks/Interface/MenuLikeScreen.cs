@@ -6,7 +6,7 @@ using Burstfield.Engine.Rendering;
 namespace Burstfield.Benchmarks.Interface;
 
 /// <summary>A menu-like screen from the engine's pieces, for the screen layer's benchmark.</summary>
-internal static class MenuScreen
+internal static class MenuLikeScreen
 {
     public const int Buttons = 6;
 
