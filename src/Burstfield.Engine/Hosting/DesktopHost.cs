@@ -11,7 +11,7 @@ namespace Burstfield.Engine.Hosting;
 /// <summary>Runs the loop in a raylib desktop window: real frame time, window size, keyboard and mouse, drawing.</summary>
 /// <remarks>
 /// <para>Per frame: the real time since the previous frame (Stopwatch), the window's render size into
-/// <see cref="EngineLoop.Screen"/>, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
+/// <see cref="EngineLoop.Screen"/> with whether it is minimised and has the focus, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
 /// (input is polled inside it through <see cref="RaylibInputSource"/>, drawing is done by
 /// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen. The window is
 /// resizable, asks for vertical sync unless told not to and for 4× multisampling (see <see cref="DesktopOptions.Msaa"/>),
@@ -26,7 +26,8 @@ public static class DesktopHost
 {
     /// <summary>
     /// Opens the window, runs frames until the window closes, the game quits or <see cref="DesktopOptions.Frames"/>
-    /// have run, then closes it. Sets a <see cref="RaylibInputSource"/> and a <see cref="RaylibRenderer"/> on the
+    /// have run, then closes it. It does not call <see cref="EngineLoop.Close"/>: whoever owns the loop does,
+    /// once this returns. Sets a <see cref="RaylibInputSource"/> and a <see cref="RaylibRenderer"/> on the
     /// loop when it has none.
     /// </summary>
     public static DesktopRunResult Run(EngineLoop engine, DesktopOptions options)
@@ -90,6 +91,7 @@ public static class DesktopHost
                 first = false;
 
                 engine.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowMinimized());
+                engine.Screen.SetFocused(Raylib.IsWindowFocused());
                 Raylib.BeginDrawing();
                 engine.RunFrame(delta);
                 frames++;

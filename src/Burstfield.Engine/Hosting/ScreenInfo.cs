@@ -16,6 +16,19 @@ public sealed class ScreenInfo
     /// <summary>True while the window is minimised: the last real size is kept.</summary>
     public bool IsMinimized { get; private set; }
 
+    /// <summary>
+    /// True while the window has the keyboard focus (the player is looking at it). True until a host says
+    /// otherwise; the desktop host reads it from the window at the start of each frame, the headless host takes
+    /// it from <see cref="HeadlessHost.SetFocused"/>.
+    /// </summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>True while the player has the window in front of them: focused and not minimised.</summary>
+    public bool IsInFront => IsFocused && !IsMinimized;
+
+    /// <summary>Sets <see cref="IsFocused"/>; called by hosts at the start of a frame.</summary>
+    public void SetFocused(bool focused) => IsFocused = focused;
+
     /// <summary>The platform the game runs on; desktop unless the process runs on Android or iOS.</summary>
     public RuntimePlatform Platform { get; set; } =
         OperatingSystem.IsAndroid() ? RuntimePlatform.Android : OperatingSystem.IsIOS() ? RuntimePlatform.IOS : RuntimePlatform.Desktop;
