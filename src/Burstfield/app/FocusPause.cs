@@ -26,6 +26,9 @@ internal sealed class FocusPause : Component
     public int Pauses { get; private set; }
 
     /// <inheritdoc />
+    protected override void OnFirstFrame() => _wasInFront = Engine.Screen.IsInFront;
+
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         var inFront = Engine.Screen.IsInFront;
