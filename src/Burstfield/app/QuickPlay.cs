@@ -1,18 +1,21 @@
 using Burstfield.Core;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Objects;
+using Burstfield.UI;
 
 namespace Burstfield.App;
 
 /// <summary>
-/// Plays without the menus: starts a run in the first frame, as the menus do after their start transition
-/// (prepare, play, normal time, the in-game music), and once a run is over and time stands still, starts the
-/// next one on Enter, or by itself a moment later when <see cref="AutoRestart"/> is set.
+/// Plays without the menus: starts a run in the first frame as the play button's path does once the menus are
+/// through (the run prepared, the main screen away, the game UI shown, play on, the in-game music), and once a run
+/// is over and time stands still, goes home and starts the next one as the home and play buttons would, on Enter,
+/// or by itself a moment later when <see cref="AutoRestart"/> is set.
 /// </summary>
 /// <remarks>
 /// Added after the scene is built, so its first frame comes after the scene's own first frames (the save file
-/// has been read by then, and the run's first save keeps the saved bests). The restart waits on unscaled time,
-/// since game time stands still on the game-over screen.
+/// has been read by then, and the run's first save keeps the saved bests). It calls the same hub and menu
+/// operations as the buttons and the game UI's entrance, in their order, without their animations. The restart
+/// waits on unscaled time, since game time stands still on the game-over screen.
 /// </remarks>
 internal sealed class QuickPlay : Component
 {
@@ -56,7 +59,7 @@ internal sealed class QuickPlay : Component
             NextRun();
     }
 
-    // Leaves the game-over screen as its Home button and the star transition do, then starts again.
+    // Leaves the game-over screen as its Home button and the star transition's checkpoint do, then starts again.
     private void NextRun()
     {
         LevelController.Instance?.ReinitLevel();
@@ -65,19 +68,38 @@ internal sealed class QuickPlay : Component
             Engine.Log.Info($"Quick play: run {RunsStarted} starts.");
     }
 
+    // Play on the main screen, then the star transition's checkpoint and the end of the game UI's entrance.
     private bool StartRun()
     {
         var hub = PlayController.Instance;
         if (hub is null)
             return false;
         hub.PreparePlaying();
-        hub.SetPlaying(true);
+        var audio = AudioController.Instance;
+        audio?.MusicMainFadeOutPause();
+        SkipMenus();
         if (StartLevel is { } level)
             LevelController.Instance?.StartAtLevel(level);
-        Time.Scale = 1f;
-        AudioController.Instance?.MusicGamePlay();
+        hub.SetPlaying(true);
+        hub.SetTimeScaleOnOff(true);
+        UIState.Instance?.GoPlaying();
+        audio?.MusicGamePlay();
         RunsStarted++;
         _gameOverSeconds = 0f;
         return true;
     }
+
+    // The menu screens of the way in are put away at once and the game UI is shown, as at the transition's
+    // checkpoint.
+    private static void SkipMenus()
+    {
+        if (UIState.Instance is not { } menus)
+            return;
+        Hide(menus.MainScreenReferences);
+        Hide(menus.GameoverScreenReferences);
+        if (menus.GameUIAnimator is { } gameUI)
+            gameUI.SceneObject.SetActive(true);
+    }
+
+    private static void Hide(ScreenReferences? screen) => screen?.m_objectScreen.SetActive(false);
 }
