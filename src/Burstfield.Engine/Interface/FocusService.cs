@@ -18,7 +18,9 @@ namespace Burstfield.Engine.Interface;
 /// (see <see cref="Navigate"/>); submit presses the selected button; cancel runs the cancel handlers. "Under the
 /// pointer" is <see cref="PressButton.HitTest"/>, later drawn first: a button's picture shapes its hit area, and a
 /// picture with hit testing off lets the pointer through to the button beneath.</para>
-/// <para>Controls: arrow keys and the gamepad's d-pad navigate; Enter, Space and the gamepad's south button
+/// <para>Controls: arrow keys, the gamepad's d-pad and its left stick (one move per push past
+/// <see cref="StickPush"/>, again once it has come back under <see cref="StickRest"/>; only a selection there
+/// is, since in play the stick steers) navigate; Enter, Space and the gamepad's south button
 /// submit; Escape and the gamepad's east button cancel; the left mouse button clicks. Every connected gamepad counts.</para>
 /// <para>A button that cannot interact (<see cref="PressButton.CanInteract"/>) is never selected, hovered or
 /// pressed. Clearing the selection leaves nothing selected until code or navigation selects again.</para>
