@@ -20,7 +20,7 @@ namespace Burstfield.App;
 /// input on a quiet field. The idle wait counts in the frame phase on unscaled time.</para>
 /// <para>"The main screen waits": the hub is on the main screen and none of the other menu screens (quit,
 /// settings, help, credits, pause, game over) is up. Lifetime: that of its object; a run still going when the
-/// object goes is given back.</para>
+/// object is disabled is given back, unless the game is closing.</para>
 /// </remarks>
 internal sealed class AttractMode : Component
 {
@@ -56,7 +56,9 @@ internal sealed class AttractMode : Component
     /// <inheritdoc />
     protected override void OnDisabled()
     {
-        GiveBack();
+        // When the game closes the run behind the menu simply ends with it (it has nothing to keep).
+        if (!Engine.IsClosed)
+            GiveBack();
         if (Engine.GetSystem<AttractInterrupt>() is { } watch && watch.Mode == this)
             watch.Mode = null;
     }

@@ -107,10 +107,18 @@ public class CloseKeepsRunTests
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
             return;
-        var result = await GameProcess.RunAsync(async child =>
+        var result = await GameProcess.RunAsync(async (child, folder) =>
         {
-            // Headless frames run as fast as they can: a second or two is well into the first run.
-            await Task.Delay(TimeSpan.FromSeconds(2.5));
+            // Once the first run is on (the log says so), headless frames run as fast as they can: half a second
+            // more is well into it, or into a later one.
+            var log = Path.Combine(folder, GameLauncher.LogFileName);
+            var waited = Stopwatch.StartNew();
+            while (!ReadShared(log).Contains("Quick play: the run starts at once.", StringComparison.Ordinal))
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the child started its first run");
+                await Task.Delay(50);
+            }
+            await Task.Delay(TimeSpan.FromSeconds(0.5));
             using var kill = Process.Start("kill", ["-TERM", child.Id.ToString(CultureInfo.InvariantCulture)])!;
             await kill.WaitForExitAsync();
         }, "--headless", "--autoplay", "--seed", "11", "--frames", "100000000");
@@ -119,6 +127,20 @@ public class CloseKeepsRunTests
         var (_, score, best) = Parse(result.Summary);
         var saved = SaveFileReader.Read(result.Save!, out _)!;
         Assert.Equal((score, best), (saved.points, saved.bestPoints));
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
     }
 
     private static (int Runs, int Score, int Best) Parse(string? summary)

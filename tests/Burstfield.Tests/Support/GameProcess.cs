@@ -17,9 +17,9 @@ internal static class GameProcess
 
     /// <summary>
     /// As <see cref="RunAsync(string[])"/>, with <paramref name="whileRunning"/> called once the child has started
-    /// (to signal it, say); the result carries the save file as the child left it.
+    /// with the child and its data folder (to signal it, say); the result carries the save file as the child left it.
     /// </summary>
-    public static async Task<Result> RunAsync(Func<Process, Task>? whileRunning, params string[] args)
+    public static async Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Burstfield.dll");
         Assert.True(File.Exists(game), $"the built game is missing at {game}");
@@ -41,7 +41,7 @@ internal static class GameProcess
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
             if (whileRunning is not null)
-                await whileRunning(process);
+                await whileRunning(process, folder.FullName);
             // A guard against a hung child, not a timing: a launch takes a second or two.
             using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
             try

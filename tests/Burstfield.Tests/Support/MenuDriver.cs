@@ -1,0 +1,94 @@
+using System.Numerics;
+using Burstfield.App;
+using Burstfield.Engine.Input;
+using Burstfield.Engine.Interface;
+using Burstfield.Scenes;
+using Burstfield.UI;
+
+namespace Burstfield.Tests.Support;
+
+/// <summary>
+/// Drives the real game's menus as a player would, through the scripted input only: keys, gamepad buttons, mouse
+/// clicks and taps on buttons where they are laid out on screen, and waits counted in frames of the manual clock.
+/// </summary>
+internal sealed class MenuDriver : IDisposable
+{
+    private Vector2 _mouse;
+    private int _finger = 1;
+
+    public MenuDriver(LaunchOptions options, Burstfield.Core.PlayerSavedData? saved = null)
+    {
+        Rig = new GameRig(options with { Attract = false }, saved);
+        Rig.Script.ConnectGamepad(0, "Test Pad", 1);
+    }
+
+    public GameRig Rig { get; }
+    public GameScreen Screen => Rig.Session.Setup.PlayField!.Screen;
+    public MenuScreens Menus => Screen.Menus;
+    public UIState State => UIState.Instance!;
+    public FocusService Focus => Screen.Focus;
+
+    /// <summary>Frames per second of the manual clock.</summary>
+    public const int Rate = 60;
+
+    public void Frames(int count) => Rig.Host.Run(count);
+
+    public void Seconds(float seconds) => Rig.Host.Run((int)MathF.Ceiling(seconds * Rate));
+
+    /// <summary>Runs frames until <paramref name="done"/>, at most <paramref name="seconds"/> of clock; fails past it.</summary>
+    public void Until(Func<bool> done, float seconds, string what) => Rig.RunUntil(done, (int)(seconds * Rate), what);
+
+    /// <summary>Presses <paramref name="key"/> in the next frame and runs that frame.</summary>
+    public void Key(Key key)
+    {
+        Rig.Script.Press(key, Rig.NextFrame);
+        Rig.Host.Step();
+    }
+
+    /// <summary>Presses a gamepad button in the next frame and runs that frame.</summary>
+    public void Pad(GamepadButton button)
+    {
+        Rig.Script.PressButton(0, button, Rig.NextFrame);
+        Rig.Host.Step();
+    }
+
+    /// <summary>Where <paramref name="button"/> is on screen now, in window pixels.</summary>
+    public Vector2 PixelOf(PressButton button)
+    {
+        var placement = button.Placement!;
+        return placement.Layer!.LayerToScreen(placement.Rect.Center);
+    }
+
+    /// <summary>Moves the mouse onto <paramref name="button"/> in one frame, then clicks it in the next (two frames run).</summary>
+    public void Click(PressButton button)
+    {
+        var target = PixelOf(button);
+        var frame = Rig.NextFrame;
+        Rig.Script.MoveMouse(target - _mouse, frame, frame);
+        _mouse = target;
+        Rig.Script.HoldMouse(MouseButton.Left, frame + 1, frame + 1);
+        Rig.Host.Run(2);
+    }
+
+    /// <summary>A finger comes down on <paramref name="button"/> and lifts a few frames later (the frames run).</summary>
+    public void Tap(PressButton button)
+    {
+        var frame = Rig.NextFrame;
+        Rig.Script.Finger(_finger++, PixelOf(button), frame, frame + 4);
+        Rig.Host.Run(6);
+    }
+
+    public static bool IsUp(MenuScreen screen) => screen.Root.ActiveInHierarchy;
+
+    /// <summary>The names of the menu screens up now, in drawing order.</summary>
+    public string UpScreens()
+    {
+        var up = new List<string>();
+        foreach (var screen in new[] { Menus.Main, Menus.Gameover, Menus.Pause, Menus.Settings, Menus.Help, Menus.Credits, Menus.Quit })
+            if (IsUp(screen))
+                up.Add(screen.Root.Name);
+        return string.Join(", ", up);
+    }
+
+    public void Dispose() => Rig.Dispose();
+}
