@@ -58,6 +58,22 @@ public class QuickPlayTests
     }
 
     [Fact]
+    public void A_quick_play_run_starts_as_the_play_path_does_with_the_menus_away_the_game_UI_up_and_the_game_music_on()
+    {
+        var (engine, session, host) = Start(new ScriptedInput());
+        using var _ = engine;
+        host.Run(2);
+
+        var menus = session.Setup.PlayField!.Screen.Menus;
+        Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
+        Assert.Equal(1f, engine.Time.Scale);
+        Assert.False(menus.Main.Root.ActiveInHierarchy);
+        Assert.False(menus.Gameover.Root.ActiveInHierarchy);
+        Assert.True(session.Setup.PlayField.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+        Assert.True(AudioController.Instance!.AudioSourceGame!.IsPlaying);
+    }
+
+    [Fact]
     public void Autoplay_starts_the_next_run_by_itself_a_moment_after_the_game_over_screen()
     {
         var (engine, session, host) = Start(new ScriptedInput(), autoplay: true);
