@@ -11,6 +11,7 @@ namespace Burstfield.App;
 /// </summary>
 /// <remarks>
 /// <para>The run behind the menu is silent and leaves no trace: effects are muted (the main music plays on), the
+/// game UI stays hidden (<see cref="GameUI"/> is put away for the while if it was up), the
 /// save file is not written and the bests do not move (<see cref="FileSaveController.IsReadOnly"/>,
 /// <see cref="ScoringController.IsPractice"/>), the hub marks it <see cref="PlayController.IsBehindMenus"/> so the
 /// menus hear nothing of it, and the score record gets back its points and level when it stops. When the bot's run
@@ -32,9 +33,13 @@ internal sealed class AttractMode : Component
     private bool _wasPractice;
     private int _points;
     private int _level;
+    private bool _hidGameUI;
 
     /// <summary>The bot; enabled only while it plays behind the menu.</summary>
     public AutoPlayer Bot { get; init; } = null!;
+
+    /// <summary>The game UI (the HUD's root): kept hidden while the bot plays behind the menu; null to leave it be.</summary>
+    public SceneObject? GameUI { get; init; }
 
     /// <summary>True while the bot plays behind the main screen.</summary>
     public bool IsRunning { get; private set; }
@@ -109,6 +114,9 @@ internal sealed class AttractMode : Component
             audio.EffectsMuted = false;
         if (PlayController.Current is { } hub)
             hub.IsBehindMenus = false;
+        if (_hidGameUI)
+            GameUI!.SetActive(true);
+        _hidGameUI = false;
         Engine.Log.Info("Attract mode: the player is back; the field is the menu's again.");
     }
 
@@ -132,6 +140,9 @@ internal sealed class AttractMode : Component
         if (AudioController.Instance is { } audio)
             audio.EffectsMuted = true;
         hub.IsBehindMenus = true;
+        _hidGameUI = GameUI is { ActiveSelf: true };
+        if (_hidGameUI)
+            GameUI!.SetActive(false);
         Engine.Log.Info("Attract mode: the bot plays behind the main screen until the player is back.");
         StartRun(hub);
     }

@@ -59,7 +59,11 @@ internal sealed class GameSession
         AttractMode? attract = null;
         if (options.UsesAttract && setup.PlayField is { } shownField)
         {
-            attract = desktop.Add(new AttractMode { Bot = desktop.Add(CreateBot(setup, shownField)) });
+            attract = desktop.Add(new AttractMode
+            {
+                Bot = desktop.Add(CreateBot(setup, shownField)),
+                GameUI = shownField.Screen.Hud.Root.SceneObject,
+            });
             engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Attract mode: after {AttractMode.IdleDelay:0} s without input on the main screen the bot plays behind it (--no-attract: never)."));
         }

@@ -43,6 +43,8 @@ public class AttractModeTests
         Assert.True(rig.Scoring.Points > 0, "the bot scores");
         Assert.Equal(AudioMixer.SilenceDecibels, EffectsDecibels());
         Assert.Equal(0, UIState.Instance!.PrepareGameoverRequests);
+        var gameUI = rig.Session.Setup.PlayField!.Screen.Hud.Root.SceneObject;
+        Assert.False(gameUI.ActiveInHierarchy, "the game UI stays hidden behind the menu");
 
         input(rig.Script, rig.NextFrame);
         rig.Host.Step();
@@ -61,6 +63,8 @@ public class AttractModeTests
 
         rig.Host.Run(IdleFrames - 10);
         Assert.False(attract.IsRunning, "the wait starts again");
+        Assert.True(gameUI.ActiveInHierarchy);
+        Assert.Equal(0, rig.Engine.Log.ErrorCount);
     }
 
     public static TheoryData<string, Action<ScriptedInput, long>> Inputs() => new()
