@@ -20,9 +20,11 @@ public sealed class BrowserLinkOpener : IWebLinkOpener
     public BrowserLinkOpener(Logger log) => _log = log ?? throw new ArgumentNullException(nameof(log));
 
     /// <inheritdoc />
-    public void Open(string url)
+    public void Open(string url) => Start(WebLinks.StartInfoFor(url, CurrentSystem()), url);
+
+    // Starts the program without waiting for it; a failure is logged.
+    internal void Start(ProcessStartInfo info, string url)
     {
-        var info = WebLinks.StartInfoFor(url, CurrentSystem());
         try
         {
             using var process = Process.Start(info);
