@@ -48,7 +48,7 @@ public static class GameoverScreen
     public const string NewBestText = "New best!";
 
     /// <summary>The picture's side in layout units.</summary>
-    public const float PictureSide = 280f;
+    public const float PictureSide = 260f;
 
     /// <summary>Cell of the score table.</summary>
     public static readonly Vector2 Cell = new(250f, 70f);
@@ -57,7 +57,7 @@ public static class GameoverScreen
     public static readonly (float Picture, float Table, float Button) LandscapeY = (188f, 44f, -268f);
 
     /// <summary>Portrait: picture, table top and button heights from the middle of the screen.</summary>
-    public static readonly (float Picture, float Table, float Button) PortraitY = (372f, 196f, -338f);
+    public static readonly (float Picture, float Table, float Button) PortraitY = (352f, 178f, -316f);
 
     /// <summary>Table columns in landscape: label and value side by side.</summary>
     public const int LandscapeColumns = 2;
@@ -110,6 +110,8 @@ public static class GameoverScreen
             DeviceData = ctx.Assets.Device,
             AudioSource = ctx.Audio.AudioSourceEffects,
             AudioPressed = GameAudio.Sounds.Button,
+            AudioSelected = GameAudio.Sounds.Button,
+            AudioSelectedVolume = 0.25f,
         });
         home.Placement.AnchoredPosition = new Vector2(0f, LandscapeY.Button);
         home.Button.SetOperation(ctx.Menus, nameof(UIState.UIGameoverBackToMain));
@@ -162,21 +164,21 @@ public static class GameoverScreen
         var rays = Child(picture.SceneObject, "Rays", UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
         for (var i = 0; i < RayCount; i++)
         {
-            Child(rays.SceneObject, "Ray" + i, UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, new Vector2(PictureSide * 1.5f, 44f))
-                .SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 22f, Color = RayColor, Rotation = i * 180f / RayCount, HitTestable = false });
+            Child(rays.SceneObject, "Ray" + i, UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, new Vector2(PictureSide * 1.16f, 40f))
+                .SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 20f, Color = RayColor, Rotation = i * 180f / RayCount, HitTestable = false });
         }
         Child(picture.SceneObject, "Glow", UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, side * 0.86f)
             .SceneObject.Add(new Picture { Shape = PictureShape.Disk, Color = GlowColor, HitTestable = false });
         Child(picture.SceneObject, "Trophy", UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, side)
             .SceneObject.Add<PictureSlot>().Design = Trophy;
-        var sparkles = new[] { new Vector2(-104f, 76f), new Vector2(112f, 104f), new Vector2(96f, -40f) };
+        var sparkles = new[] { new Vector2(-100f, 70f), new Vector2(104f, 96f), new Vector2(92f, -36f) };
         for (var i = 0; i < sparkles.Length; i++)
         {
-            var sparkle = Child(picture.SceneObject, "Sparkle" + i, UiVectors.Half, UiVectors.Half, UiVectors.Half, sparkles[i], new Vector2(22f, 22f));
+            var sparkle = Child(picture.SceneObject, "Sparkle" + i, UiVectors.Half, UiVectors.Half, UiVectors.Half, sparkles[i], new Vector2(28f, 28f));
             sparkle.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 3f, Color = GoldLight, Rotation = 45f, HitTestable = false });
         }
 
-        var ribbon = Child(picture.SceneObject, "Ribbon", UiVectors.Bottom, UiVectors.Bottom, UiVectors.Half, new Vector2(0f, 6f), new Vector2(250f, 58f));
+        var ribbon = Child(picture.SceneObject, "Ribbon", UiVectors.Bottom, UiVectors.Bottom, UiVectors.Half, new Vector2(0f, 18f), new Vector2(250f, 58f));
         ribbon.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 29f, Color = RibbonColor, HitTestable = false });
         Text(ribbon, "Text", NewBestText, 34f, ValueColor, HorizontalAlign.Centre)
             .Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);

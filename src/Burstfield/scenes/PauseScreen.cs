@@ -92,6 +92,8 @@ public static class PauseScreen
                 DeviceData = ctx.Assets.Device,
                 AudioSource = ctx.Audio.AudioSourceEffects,
                 AudioPressed = sounds.Button,
+                AudioSelected = sounds.Button,
+                AudioSelectedVolume = 0.25f,
             });
             button.Placement.AnchoredPosition = new Vector2(0f, y);
             button.Button.SetOperation(ctx.Menus, operation);
