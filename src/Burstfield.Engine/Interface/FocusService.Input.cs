@@ -4,16 +4,8 @@ namespace Burstfield.Engine.Interface;
 
 public sealed partial class FocusService
 {
-    /// <summary>A left stick pushed this far along one axis moves the selection once.</summary>
-    public const float StickPush = 0.5f;
-
-    /// <summary>The stick has to come back under this (its whole push) before it moves the selection again.</summary>
-    public const float StickRest = 0.3f;
-
     private PressButton? _held;
     private bool _heldByPointer;
-    // Per gamepad slot: the left stick has been pushed and not yet let back to rest.
-    private readonly bool[] _stickPushed = new bool[InputState.MaxGamepads];
 
     // One frame's reading of the input, in the order the class remarks give.
     private void Update()
@@ -39,9 +31,9 @@ public sealed partial class FocusService
             clicked.Press();
         }
 
-        // The stick only moves a selection there is: in play it steers, and must not pick a button.
-        if (DirectionWentDown(input, out var direction) || (StickWentOver(input, out direction) && Selected is not null))
+        if (DirectionWentDown(input, out var direction))
             Navigate(direction);
+        UpdateStick(input, Time.UnscaledDelta);
 
         if (SubmitWentDown(input) && Selected is { } target && target.CanInteract)
         {
@@ -76,31 +68,6 @@ public sealed partial class FocusService
         if (KeyOrPad(input, Key.Right, GamepadButton.DpadRight)) { direction = NavigationDirection.Right; return true; }
         direction = default;
         return false;
-    }
-
-    // A push of a left stick past StickPush along its stronger axis, once per push: like a d-pad press.
-    private bool StickWentOver(InputState input, out NavigationDirection direction)
-    {
-        direction = default;
-        var moved = false;
-        for (var slot = 0; slot < InputState.MaxGamepads; slot++)
-        {
-            var stick = input.GetGamepad(slot) is { } pad ? pad.LeftStick : default;
-            if (_stickPushed[slot])
-            {
-                _stickPushed[slot] = stick.Length() >= StickRest;
-                continue;
-            }
-            var (x, y) = (MathF.Abs(stick.X), MathF.Abs(stick.Y));
-            if (MathF.Max(x, y) < StickPush || moved)
-                continue;
-            _stickPushed[slot] = true;
-            moved = true;
-            direction = x > y
-                ? stick.X > 0f ? NavigationDirection.Right : NavigationDirection.Left
-                : stick.Y > 0f ? NavigationDirection.Up : NavigationDirection.Down;
-        }
-        return moved;
     }
 
     private static bool SubmitWentDown(InputState input) =>

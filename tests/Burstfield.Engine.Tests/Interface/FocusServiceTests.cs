@@ -54,27 +54,6 @@ public class FocusServiceTests
     }
 
     [Fact]
-    public void A_left_stick_push_moves_the_selection_once_and_again_only_after_it_has_come_back_to_rest()
-    {
-        var script = new ScriptedInput()
-            .ConnectGamepad(0, "Pad", 1)
-            .Stick(0, GamepadStick.Left, new Vector2(0.9f, 0.2f), 3, 20)    // held right: one move
-            .Stick(0, GamepadStick.Left, new Vector2(0.2f, 0f), 21, 22)     // back to rest
-            .Stick(0, GamepadStick.Left, new Vector2(-0.1f, -0.8f), 23, 30) // down
-            .Stick(0, GamepadStick.Left, new Vector2(0.4f, 0f), 31, 40);    // not far enough
-        using var rig = new FocusRig(script);
-        rig.Loop.Run(2);
-        rig.Focus.Select(rig.Buttons["B00"]);
-
-        rig.Loop.Run(20);
-        Assert.Equal("B01", rig.Focus.Selected?.SceneObject.Name);
-        rig.Loop.Run(20);
-
-        Assert.Equal("B11", rig.Focus.Selected?.SceneObject.Name);
-        Assert.Equal(0, rig.Tally.Count);
-    }
-
-    [Fact]
     public void Navigation_with_nothing_selected_selects_first_interactable_in_drawing_order()
     {
         using var rig = new FocusRig(new ScriptedInput().Press(Key.Down, 2));
