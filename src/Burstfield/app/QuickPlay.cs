@@ -59,10 +59,17 @@ internal sealed class QuickPlay : Component
             NextRun();
     }
 
-    // Leaves the game-over screen as its Home button and the star transition's checkpoint do, then starts again.
+    // Leaves the game-over screen as its Home button does, and at once what the star transition's checkpoint
+    // does on the way home (the wish to go back is used up there), then starts again.
     private void NextRun()
     {
-        LevelController.Instance?.ReinitLevel();
+        var menus = UIState.Instance;
+        if (menus is { CurrentState: UIState.States.GameOver })
+            menus.UIGameoverBackToMain();
+        else
+            LevelController.Instance?.ReinitLevel();
+        if (menus?.BackToMainScreenData is { } back)
+            back.WantToGoBackToMain = false;
         PlayController.Instance?.BackToMainScreen();
         if (StartRun())
             Engine.Log.Info($"Quick play: run {RunsStarted} starts.");

@@ -1,6 +1,7 @@
 using Burstfield.App;
 using Burstfield.Core;
 using Burstfield.Tests.Support;
+using Burstfield.UI;
 
 namespace Burstfield.Tests.App;
 
@@ -37,8 +38,11 @@ public class FocusPauseTests
         var hub = PlayController.Current!;
         Assert.Equal(RunPhase.MainScreen, hub.Phase);
 
-        hub.PreparePlaying();
+        // Play, then the end of the game UI's entrance: play on.
+        UIState.Instance!.UIMainScreenPlay();
         hub.SetPlaying(true);
+        hub.SetTimeScaleOnOff(true);
+        UIState.Instance.GoPlaying();
         rig.Host.Step();
 
         Assert.Equal(RunPhase.Paused, hub.Phase);
