@@ -78,6 +78,62 @@ internal sealed class MenuDriver : IDisposable
         Rig.Host.Run(6);
     }
 
+    /// <summary>The button of <paramref name="screen"/> bound to <paramref name="operation"/>; fails when there is none.</summary>
+    public static PressButton Button(MenuScreen screen, string operation)
+    {
+        foreach (var events in screen.References.m_buttonIconEvent)
+            if (events.Button is { } button && button.OperationName == operation)
+                return button;
+        Assert.Fail($"{screen.Root.Name} has no button bound to {operation}");
+        return null!;
+    }
+
+    /// <summary>
+    /// Waits for <paramref name="button"/> to take presses, wakes the focus with a key if nothing is selected, moves
+    /// the selection onto it with the arrow keys (toward where it is on screen), then presses Enter.
+    /// </summary>
+    public void KeysTo(PressButton button, Key submit = Engine.Input.Key.Enter)
+    {
+        Until(() => button.CanInteract, 5f, $"{button.SceneObject.Name} takes presses");
+        // The focus shows once a key goes down on the screen (a key that does nothing else).
+        for (var i = 0; i < 3 && Focus.Selected is null; i++)
+        {
+            Key(Engine.Input.Key.LeftShift);
+            Frames(1);
+        }
+        Assert.NotNull(Focus.Selected);
+        for (var i = 0; i < 12 && Focus.Selected != button; i++)
+        {
+            var from = PixelOf(Focus.Selected!);
+            var to = PixelOf(button);
+            var d = to - from;
+            Key(MathF.Abs(d.X) > MathF.Abs(d.Y)
+                ? d.X > 0 ? Engine.Input.Key.Right : Engine.Input.Key.Left
+                : d.Y > 0 ? Engine.Input.Key.Down : Engine.Input.Key.Up);
+            Frames(2);
+        }
+        Assert.Same(button, Focus.Selected);
+        Key(submit);
+    }
+
+    /// <summary>Waits for <paramref name="button"/> to take presses, then clicks it.</summary>
+    public void ClickWhenReady(PressButton button)
+    {
+        Until(() => button.CanInteract, 5f, $"{button.SceneObject.Name} takes presses");
+        Click(button);
+    }
+
+    /// <summary>Waits for <paramref name="button"/> to take presses, then taps it.</summary>
+    public void TapWhenReady(PressButton button)
+    {
+        Until(() => button.CanInteract, 5f, $"{button.SceneObject.Name} takes presses");
+        Tap(button);
+    }
+
+    /// <summary>Waits until the menus are in <paramref name="state"/>.</summary>
+    public void UntilState(UIState.States state, float seconds = 5f) =>
+        Until(() => State.CurrentState == state, seconds, $"the menus in {state} (now {State.CurrentState}, screens up: {UpScreens()})");
+
     public static bool IsUp(MenuScreen screen) => screen.Root.ActiveInHierarchy;
 
     /// <summary>The names of the menu screens up now, in drawing order.</summary>

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Burstfield.App;
+using Burstfield.Engine.Input;
+using Burstfield.Tests.Support;
+using Burstfield.UI;
+using static Burstfield.Tests.Support.MenuDriver;
+
+namespace Burstfield.Tests.Scenes;
+
+public class MenuAllocationTests
+{
+    // The pause screen up over a run, its buttons in, the pointer sweeping over them and the focus moving: 600
+    // frames of the menus' steady work.
+    [Fact]
+    public void A_frame_with_the_pause_screen_up_allocates_nothing()
+    {
+        using var game = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1, QuickPlay = true });
+        game.Seconds(1f);
+        game.Key(Key.Escape);
+        game.UntilState(UIState.States.Pause);
+        var back = Button(game.Menus.Pause, nameof(UIState.UIPauseScreenCancel));
+        game.Until(() => back.CanInteract, 5f, "the pause screen's buttons in");
+        game.Seconds(2f);
+        var script = game.Rig.Script;
+        var start = game.Rig.NextFrame;
+        var main = game.PixelOf(Button(game.Menus.Pause, nameof(UIState.UIPauseScreenBackToMainScreen)));
+        var step = (main - game.PixelOf(back)) / 60f;
+        for (var i = 0; i < 10; i++)
+            script.MoveMouse(i % 2 == 0 ? step : -step, start + i * 60, start + i * 60 + 59);
+        for (var frame = start + 20; frame < start + 600; frame += 40)
+            script.Press(frame % 80 == 0 ? Key.Down : Key.Up, frame);
+        game.Frames(60); // one sweep and a key first: the first hover and selection sounds have played once
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(UIState.States.Pause, game.State.CurrentState);
+        Assert.True(IsUp(game.Menus.Pause));
+        Assert.NotNull(game.Focus.Selected); // the keys moved the focus all along
+        Assert.Equal(0, allocated);
+    }
+}
