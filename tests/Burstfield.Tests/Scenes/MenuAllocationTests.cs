@@ -25,11 +25,12 @@ public class MenuAllocationTests
         var start = game.Rig.NextFrame;
         var main = game.PixelOf(Button(game.Menus.Pause, nameof(UIState.UIPauseScreenBackToMainScreen)));
         var step = (main - game.PixelOf(back)) / 60f;
-        for (var i = 0; i < 10; i++)
+        // Five sweeps of the pointer to and fro over the buttons, then the keys move the focus up and down.
+        for (var i = 0; i < 6; i++)
             script.MoveMouse(i % 2 == 0 ? step : -step, start + i * 60, start + i * 60 + 59);
-        for (var frame = start + 20; frame < start + 600; frame += 40)
-            script.Press(frame % 80 == 0 ? Key.Down : Key.Up, frame);
-        game.Frames(60); // one sweep and a key first: the first hover and selection sounds have played once
+        for (var i = 0; i < 9; i++)
+            script.Press(i % 2 == 0 ? Key.Down : Key.Up, start + 380 + i * 30);
+        game.Frames(60); // one sweep first: the first hover has been seen once
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Frames(600);
@@ -37,7 +38,7 @@ public class MenuAllocationTests
 
         Assert.Equal(UIState.States.Pause, game.State.CurrentState);
         Assert.True(IsUp(game.Menus.Pause));
-        Assert.NotNull(game.Focus.Selected); // the keys moved the focus all along
+        Assert.NotNull(game.Focus.Selected); // the keys took the focus back from the pointer
         Assert.Equal(0, allocated);
     }
 }
