@@ -13,12 +13,12 @@ namespace Burstfield.Tests.Scenes;
 public class MenusInGameTests
 {
     [Fact]
-    public void In_the_game_the_menus_find_the_layers_focus_and_escape_held_in_play_opens_the_pause_screen()
+    public void In_the_game_the_menus_find_the_layers_focus_and_escape_pauses_and_resumes_a_run()
     {
         using var engine = new EngineLoop(new Logger(), seed: 3);
         GameScenes.Define(engine);
         engine.Scenes.Load(GameScenes.PlayField);
-        var host = new HeadlessHost(engine, new ScriptedInput().Hold(Key.Escape, 10, 30));
+        var host = new HeadlessHost(engine, new ScriptedInput().Hold(Key.Escape, 10, 30).Press(Key.Escape, 120));
         host.Run(1);
         var menus = UIState.Instance!;
         var focus = engine.FindFirst<FocusService>();
@@ -35,5 +35,10 @@ public class MenusInGameTests
         Assert.Equal(UIState.States.Pause, menus.CurrentState);
         Assert.Equal(RunPhase.Paused, PlayController.Instance!.Phase);
         Assert.Equal(0f, engine.Time.Scale);
+
+        host.Run(150); // the pause screen comes in; Escape presses its resume button; play resumes once it has left
+        Assert.Equal(UIState.States.Play, menus.CurrentState);
+        Assert.Equal(RunPhase.Playing, PlayController.Instance!.Phase);
+        Assert.Equal(1f, engine.Time.Scale);
     }
 }
