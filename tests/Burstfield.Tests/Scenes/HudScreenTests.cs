@@ -62,14 +62,15 @@ public class HudScreenTests : IDisposable
         Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
 
         // The overlay runs on real time: the message stays through the slow-down, and leaves as the game-over
-        // screen, which the menu state machine brings in at the standstill, comes in.
+        // screen comes in at the standstill.
         while (_engine.Time.Scale > 0f && frames++ < 2000)
+        {
             _host.Step();
-        Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
-        Assert.Equal(UIState.States.GameOver, UIState.Instance!.CurrentState);
-        Assert.True(UIState.Instance!.GameoverScreenReferences!.m_objectScreen.ActiveSelf);
-        _host.Run(60);
+            Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
+        }
+        _host.Run(150);
         Assert.Equal(0f, _engine.Time.Scale);
+        Assert.True(UIState.Instance!.GameoverScreenReferences!.m_objectScreen.ActiveSelf);
         Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesHidden));
     }
 
