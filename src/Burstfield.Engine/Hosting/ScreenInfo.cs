@@ -1,6 +1,6 @@
 namespace Burstfield.Engine.Hosting;
 
-/// <summary>The size of the screen the game draws to, and the platform.</summary>
+/// <summary>The size of the screen the game draws to, whether the player has the window in front of them, and the platform.</summary>
 /// <remarks>
 /// Set by the host at the start of each frame. Width and height are never below 1, even for a minimised or
 /// zero-sized window, so ratios computed from them are never NaN or infinite.

@@ -19,8 +19,8 @@ namespace Burstfield.App;
 /// <para>Order in a frame: the first input is seen in the input phase (<see cref="AttractInterrupt"/>, a system),
 /// before any component's frame callback, so the run is reset as the Home path does and the menus read that same
 /// input on a quiet field. The idle wait counts in the frame phase on unscaled time.</para>
-/// <para>"The main screen waits": the hub is on the main screen and none of the other menu screens (quit,
-/// settings, help, credits, pause, game over) is up. Lifetime: that of its object; a run still going when the
+/// <para>"The main screen waits": the menus are in <see cref="UIState.States.Main"/>, the hub is home and none of
+/// the other menu screens (quit, settings, help, credits, pause, game over) is up. Lifetime: that of its object; a run still going when the
 /// object is disabled is given back, unless the game is closing.</para>
 /// </remarks>
 internal sealed class AttractMode : Component
@@ -169,15 +169,15 @@ internal sealed class AttractMode : Component
         PlayController.Current?.BackToMainScreen();
     }
 
-    // The hub is home and no menu screen but the main one is up.
+    // The menus are on the main screen, the hub is home and no other menu screen is up (one still leaving, say).
     private static bool MenuWaits()
     {
         if (PlayController.Current is not { } hub)
             return false;
         if (hub.Phase != RunPhase.MainScreen && !hub.IsBehindMenus)
             return false;
-        if (UIState.Instance is not { } menus)
-            return true;
+        if (UIState.Instance is not { CurrentState: UIState.States.Main } menus)
+            return false;
         return !IsUp(menus.QuitScreenReferences) && !IsUp(menus.SettingsScreenReferences)
             && !IsUp(menus.HelpScreenReferences) && !IsUp(menus.CreditsScreenReferences)
             && !IsUp(menus.PauseScreenReferences) && !IsUp(menus.GameoverScreenReferences);

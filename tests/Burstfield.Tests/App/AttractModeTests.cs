@@ -88,6 +88,17 @@ public class AttractModeTests
     }
 
     [Fact]
+    public void Another_menu_screen_left_alone_keeps_the_bot_away()
+    {
+        using var rig = Start();
+        rig.Host.Run(10);
+        UIState.Instance!.UIMainScreenSettings();
+        rig.Host.Run(2 * IdleFrames);
+        Assert.Equal(UIState.States.Settings, UIState.Instance.CurrentState);
+        Assert.Equal(0, rig.Session.Attract!.RunsStarted);
+    }
+
+    [Fact]
     public void A_run_of_the_bot_that_ends_goes_home_and_the_next_starts_without_the_menus_hearing_of_it()
     {
         using var rig = Start();
