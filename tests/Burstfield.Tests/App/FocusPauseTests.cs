@@ -23,6 +23,8 @@ public class FocusPauseTests
 
         Assert.Equal(RunPhase.Paused, PlayController.Current.Phase);
         Assert.Equal(0f, rig.Engine.Time.Scale);
+        Assert.Equal(UIState.States.Pause, UIState.Instance!.CurrentState);
+        Assert.True(rig.Session.Setup.PlayField!.Screen.Menus.Pause.Root.ActiveInHierarchy);
         rig.Host.Run(30);
         Assert.Equal(RunPhase.Paused, PlayController.Current.Phase); // still away: one pause, no toggling
         Assert.Equal(1, rig.Engine.FindFirst<FocusPause>()!.Pauses);
