@@ -1,5 +1,6 @@
 using Burstfield.Core;
 using Burstfield.Engine.Objects;
+using Burstfield.UI;
 
 namespace Burstfield.App;
 
@@ -10,8 +11,9 @@ namespace Burstfield.App;
 /// <remarks>
 /// Listens to <c>Engine.Closing</c>, raised once after the last frame whatever ended the game (the window's close
 /// button, quit in the menus, the frames asked for, a terminate signal). A run already over (slowing down, on the
-/// game-over screen) has been counted and saved at its end; a run not yet started, or one the bot plays behind the
-/// menus, has nothing to keep. Lifetime: from enabling to disabling of its object.
+/// game-over screen) has been counted and saved at its end; a run not yet started, one given up from the pause
+/// for the main screen, or one the bot plays behind the menus, has nothing to keep. A run paused with the settings,
+/// help or credits open from the pause is kept. Lifetime: from enabling to disabling of its object.
 /// </remarks>
 internal sealed class RunKeptOnClose : Component
 {
@@ -33,6 +35,9 @@ internal sealed class RunKeptOnClose : Component
     private void OnClosing()
     {
         if (PlayController.Current is not { IsBehindMenus: false, Phase: RunPhase.Playing or RunPhase.Paused })
+            return;
+        // Left for the main screen from the pause: the player gave the run up, it is not counted.
+        if (UIState.Instance is { CurrentState: UIState.States.Main })
             return;
         if (ScoringController.Instance is not { } scoring)
             return;

@@ -19,22 +19,27 @@ public class CloseKeepsRunTests
         Paused,
         SlowingDown,
         MainScreen,
+        GivenUp,
+        SettingsFromPause,
     }
 
     [Theory]
     [InlineData(Moment.Playing)]
     [InlineData(Moment.Paused)]
+    [InlineData(Moment.SettingsFromPause)]
     public void Closing_during_a_run_counts_its_score_toward_the_bests_and_saves_it(Moment moment)
     {
         using var rig = new GameRig(new LaunchOptions { Headless = true, Frames = 1, QuickPlay = true }, Saved);
         rig.Host.Run(10);
         rig.Scoring.Points = 657;
         rig.Scoring.ActualLevel = 3;
-        if (moment == Moment.Paused)
+        if (moment != Moment.Playing)
         {
             UIState.Instance!.UIPlayScreenDisplayPause();
             Assert.Equal(RunPhase.Paused, PlayController.Current!.Phase);
         }
+        if (moment == Moment.SettingsFromPause)
+            UIState.Instance!.UIPauseScreenSettings();
 
         rig.Engine.Close();
 
@@ -42,17 +47,26 @@ public class CloseKeepsRunTests
         Assert.Equal((657, 3), (rig.Scoring.BestPoints, rig.Scoring.BestLevel));
         Assert.True(rig.Engine.FindFirst<RunKeptOnClose>()!.KeptARun);
         // Nothing ended the run on the way: no slow-down, no end message for the menus.
-        Assert.Equal(moment == Moment.Paused ? RunPhase.Paused : RunPhase.Playing, PlayController.Current!.Phase);
+        Assert.Equal(moment == Moment.Playing ? RunPhase.Playing : RunPhase.Paused, PlayController.Current!.Phase);
         Assert.Equal(0, UIState.Instance!.PrepareGameoverRequests);
     }
 
     [Theory]
     [InlineData(Moment.SlowingDown)] // counted and saved at the game over already
     [InlineData(Moment.MainScreen)]  // no run
+    [InlineData(Moment.GivenUp)]     // left for the main screen from the pause, on the way there
     public void Closing_outside_a_run_writes_nothing_more(Moment moment)
     {
         using var rig = new GameRig(new LaunchOptions { Headless = true, Frames = 1, QuickPlay = moment != Moment.MainScreen }, Saved);
         rig.Host.Run(10);
+        if (moment == Moment.GivenUp)
+        {
+            UIState.Instance!.UIPlayScreenDisplayPause();
+            rig.Host.Run(30);
+            UIState.Instance.UIPauseScreenBackToMainScreen();
+            rig.Host.Run(5);
+            Assert.Equal(RunPhase.Paused, PlayController.Current!.Phase);
+        }
         if (moment == Moment.SlowingDown)
         {
             rig.Scoring.Points = 657;
@@ -68,7 +82,12 @@ public class CloseKeepsRunTests
 
         Assert.Equal(before, rig.SaveBytes());
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(rig.SavePath));
-        Assert.Equal(moment == Moment.MainScreen ? Saved : new PlayerSavedData(657, 657, 1), rig.SaveRecord());
+        Assert.Equal(moment switch
+        {
+            Moment.MainScreen => Saved,
+            Moment.GivenUp => new PlayerSavedData(0, 100, 1), // as the run's start left it
+            _ => new PlayerSavedData(657, 657, 1),
+        }, rig.SaveRecord());
         Assert.False(rig.Engine.FindFirst<RunKeptOnClose>()!.KeptARun);
     }
 
