@@ -14,7 +14,6 @@ namespace Burstfield.Tests.Support;
 internal sealed class MenuDriver : IDisposable
 {
     private Vector2 _mouse;
-    private int _finger = 1;
 
     public MenuDriver(LaunchOptions options, Burstfield.Core.PlayerSavedData? saved = null)
     {
@@ -70,12 +69,19 @@ internal sealed class MenuDriver : IDisposable
         Rig.Host.Run(2);
     }
 
-    /// <summary>A finger comes down on <paramref name="button"/> and lifts a few frames later (the frames run).</summary>
+    /// <summary>
+    /// A tap on <paramref name="button"/> in phone mode: the finger (the mouse's stand-in, as a phone's first
+    /// finger reaches the window) comes down on it and lifts three frames later (the frames run).
+    /// </summary>
     public void Tap(PressButton button)
     {
+        Assert.True(Rig.Engine.Input.MouseActsAsTouch, "taps are for phone mode");
+        var target = PixelOf(button);
         var frame = Rig.NextFrame;
-        Rig.Script.Finger(_finger++, PixelOf(button), frame, frame + 4);
-        Rig.Host.Run(6);
+        Rig.Script.MoveMouse(target - _mouse, frame, frame);
+        _mouse = target;
+        Rig.Script.HoldMouse(MouseButton.Left, frame + 1, frame + 3);
+        Rig.Host.Run(5);
     }
 
     /// <summary>The button of <paramref name="screen"/> bound to <paramref name="operation"/>; fails when there is none.</summary>
