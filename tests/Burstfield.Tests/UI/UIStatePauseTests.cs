@@ -85,6 +85,9 @@ public class UIStatePauseTests
         engine.InputSource = new ScriptedInput().PlaceMouse(pixel).HoldMouse(MouseButton.Left, click, click + 2).Press(Key.Escape, escape);
         hub.PreparePlaying();
         hub.SetPlaying(true);
+        // As the game UI does on a phone: shown by its entrance, in reach when play starts.
+        pause.Button.Root.SetActive(true);
+        pause.Button.Events.UISTateControlMe(true);
 
         for (var frame = 1; frame <= click; frame++)
             engine.RunFrame(Hub.Frame);
