@@ -1,0 +1,134 @@
+using Burstfield.Core;
+using Burstfield.Engine;
+using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Logging;
+using Burstfield.Scenes;
+using Burstfield.UI;
+
+namespace Burstfield.Tests.Scenes;
+
+/// <summary>The main screen, the star transition and the game UI's entrance and exit on the real field, headless.</summary>
+public class MainScreenFlowTests
+{
+    private sealed class Game : IDisposable
+    {
+        public Game(int width = 1280, int height = 720, bool phone = false)
+        {
+            Engine = new EngineLoop(new Logger(), seed: 3);
+            Setup = GameScenes.DefineGame(Engine, phone);
+            Engine.Scenes.Load(GameScenes.PlayField);
+            Host = new HeadlessHost(Engine);
+            Host.SetScreenSize(width, height);
+        }
+
+        public EngineLoop Engine { get; }
+        public GameSetup Setup { get; }
+        public HeadlessHost Host { get; }
+        public GameScreen Screen => Setup.PlayField!.Screen;
+        public MenuScreens Menus => Screen.Menus;
+
+        public void Seconds(float seconds) => Host.Run((int)MathF.Ceiling(seconds * 60f));
+
+        public void Dispose() => Engine.Dispose();
+    }
+
+    private static Burstfield.App.AudioController AudioController() => Burstfield.App.AudioController.Instance!;
+
+    [Fact]
+    public void At_launch_only_the_main_screen_shows_and_the_main_music_plays()
+    {
+        using var game = new Game();
+        game.Seconds(0.5f);
+        Assert.True(game.Menus.Main.Root.ActiveInHierarchy);
+        Assert.False(game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+        Assert.True(AudioController().AudioSourceMain!.IsPlaying);
+        Assert.NotNull(GameUIControl.Instance);
+    }
+
+    [Fact]
+    public void The_transition_swaps_to_the_game_ui_whose_entrance_starts_play_and_back_to_the_main_screen()
+    {
+        using var game = new Game();
+        game.Seconds(0.5f);
+        var hub = PlayController.Instance!;
+        hub.PreparePlaying();
+        game.Menus.Transition.Chart.SetTrigger(StarTransition.Run);
+        game.Seconds(StarTransition.Checkpoint + 0.1f);
+        Assert.False(game.Menus.Main.Root.ActiveInHierarchy);
+        Assert.True(game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+        Assert.NotEqual(RunPhase.Playing, hub.Phase);
+
+        game.Seconds(HudScreenEntrance.ComingLength + 0.2f);
+        Assert.Equal(RunPhase.Playing, hub.Phase);
+        Assert.Equal(1f, game.Engine.Time.Scale);
+
+        // The pause screen's main button: the wish is set and the game UI leaves.
+        game.Setup.Assets.BackToMainScreen.WantToGoBackToMain = true;
+        hub.SetPlaying(false);
+        game.Screen.Hud.Chart.SetTrigger(HudScreenEntrance.Leaving);
+        game.Seconds(HudScreenEntrance.LeavingLength + StarTransition.Checkpoint + 0.2f);
+        Assert.False(game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+        Assert.True(game.Menus.Main.Root.ActiveInHierarchy);
+        Assert.False(game.Setup.Assets.BackToMainScreen.WantToGoBackToMain);
+        Assert.True(game.Menus.Main.Chart.IsInState("Base Layer." + MainScreen.Coming) || game.Menus.Main.Chart.IsInState("Base Layer." + MainScreen.Shown));
+    }
+
+    [Fact]
+    public void The_game_ui_leaving_at_game_over_does_not_run_the_transition()
+    {
+        using var game = new Game();
+        game.Seconds(0.2f);
+        MenuSkip.Current!.ToPlay();
+        game.Seconds(0.2f);
+        game.Screen.Hud.Chart.SetTrigger(HudScreenEntrance.Leaving);
+        game.Seconds(HudScreenEntrance.LeavingLength + 0.2f);
+        Assert.False(game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+        Assert.True(game.Menus.Transition.Chart.IsInState("Base Layer." + StarTransition.Idle));
+        Assert.False(game.Menus.Main.Root.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sound_is_cued_before_the_checkpoint_and_follows_the_way_the_transition_goes(bool back)
+    {
+        using var game = new Game();
+        game.Seconds(0.2f);
+        var data = game.Setup.Assets.BackToMainScreen;
+        data.WantToGoBackToMain = back;
+        var main = AudioController().AudioSourceMain!;
+        main.Pause();
+        game.Menus.Transition.Chart.SetTrigger(StarTransition.Run);
+        game.Seconds(0.1f);
+        // The sound's cue has come while the wish is still there for it: back, the main music is fading in again.
+        Assert.Equal(back, data.WantToGoBackToMain);
+        Assert.Equal(back, main.IsPlaying);
+        game.Seconds(StarTransition.Checkpoint);
+        Assert.False(data.WantToGoBackToMain);
+        Assert.Equal(back, game.Menus.Main.Root.ActiveInHierarchy);
+        Assert.Equal(!back, game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_phone_the_quit_screen_never_shows_ok_and_elsewhere_it_drops_the_phone_line(bool phone)
+    {
+        using var game = new Game(phone ? 450 : 1280, phone ? 800 : 720, phone);
+        game.Seconds(0.2f);
+        var quit = game.Menus.Quit;
+        var ok = quit.Root.Transform.Find("Panel/Ok")!.SceneObject;
+        var line = quit.Root.Transform.Find("Panel/MobileLine")!.SceneObject;
+        quit.Root.SetActive(true);
+        quit.Chart.SetTrigger("Coming");
+        game.Seconds(0.8f);
+        Assert.Equal(!phone, ok.ActiveSelf);
+        Assert.Equal(phone, line.ActiveSelf);
+        var okChart = ok.Get<Burstfield.Engine.Animation.ChartRunner>()!;
+        quit.Chart.SetTrigger("Leaving");
+        game.Host.Run(1);
+        Assert.False(phone && okChart.IsTriggerSet("Leaving"));
+        game.Seconds(0.6f);
+        Assert.False(quit.Root.ActiveSelf);
+    }
+}
