@@ -33,6 +33,7 @@ public sealed partial class FocusService
 
         if (DirectionWentDown(input, out var direction))
             Navigate(direction);
+        UpdateStick(input, Time.UnscaledDelta);
 
         if (SubmitWentDown(input) && Selected is { } target && target.CanInteract)
         {

@@ -8,17 +8,17 @@ namespace Burstfield.Scenes;
 /// <summary>
 /// The game UI's on-screen pause button, for phones: a round dark button with the pause icon at the top centre,
 /// clear of the score (top left) and the timer (top right). Elsewhere it is built but stays inactive, and Escape or
-/// a gamepad's start button pause instead (<see cref="PauseKeys"/>, on the HUD root).
+/// a gamepad's start button, held during play, pause instead (the menu state machine's pause check).
 /// </summary>
 /// <remarks>
 /// A phone has no focus to show, so the button has no focus ring and no highlight (nor its selection sound). A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
 /// focus behind on a phone). The game UI's entrance shows it on phones (<see cref="GameUIEvent.UICheckMobile"/>)
 /// and it comes in reach only when play starts (<see cref="GameUIEvent.UIStartGame"/> switches it on: it is built
-/// to come in reach later). Until the pause screen exists, a second press resumes, so the button stays in reach
-/// after a press; once the pause screen takes over, it is to go out of reach on press and be switched on again
+/// to come in reach later). Outside play a press does nothing. For now the button stays in reach after a press;
+/// once the pause screen takes over, it is to go out of reach on press and be switched on again
 /// when the pause screen leaves.
 /// </remarks>
-public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
+public sealed record HudPauseButton(MenuButton Button)
 {
     /// <summary>The button's side in layout units.</summary>
     public const float Side = 92f;
@@ -26,7 +26,7 @@ public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
     /// <summary>Gap between the top of the screen and the button, in layout units.</summary>
     public const float TopMargin = 22f;
 
-    /// <summary>Builds the pause button and the pause keys under <paramref name="hudRoot"/>.</summary>
+    /// <summary>Builds the pause button under <paramref name="hudRoot"/>.</summary>
     public static HudPauseButton Build(Placement hudRoot, GameAssets assets, AudioController audio, FocusService focus)
     {
         ArgumentNullException.ThrowIfNull(hudRoot);
@@ -58,7 +58,6 @@ public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
         });
         // Shown by the game UI's entrance on phones; hidden everywhere until then.
         button.Root.SetActive(false);
-        var keys = hudRoot.SceneObject.Add<PauseKeys>();
-        return new HudPauseButton(button, keys);
+        return new HudPauseButton(button);
     }
 }
