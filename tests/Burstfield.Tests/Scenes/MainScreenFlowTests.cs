@@ -46,31 +46,37 @@ public class MainScreenFlowTests
     }
 
     [Fact]
-    public void The_transition_swaps_to_the_game_ui_whose_entrance_starts_play_and_back_to_the_main_screen()
+    public void Play_runs_the_transition_and_the_entrance_into_play_and_the_pause_screens_main_button_comes_back()
     {
         using var game = new Game();
         game.Seconds(0.5f);
         var hub = PlayController.Instance!;
-        hub.PreparePlaying();
-        game.Menus.Transition.Chart.SetTrigger(StarTransition.Run);
+        var menus = UIState.Instance!;
+        Assert.Equal(UIState.States.Main, menus.CurrentState);
+
+        menus.UIMainScreenPlay();
+        Assert.Equal(UIState.States.StartPlaying, menus.CurrentState);
         game.Seconds(StarTransition.Checkpoint + 0.1f);
         Assert.False(game.Menus.Main.Root.ActiveInHierarchy);
         Assert.True(game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
         Assert.NotEqual(RunPhase.Playing, hub.Phase);
 
         game.Seconds(HudScreenEntrance.ComingLength + 0.2f);
-        Assert.Equal(RunPhase.Playing, hub.Phase);
-        Assert.Equal(1f, game.Engine.Time.Scale);
+        Assert.Equal((UIState.States.Play, RunPhase.Playing, 1f), (menus.CurrentState, hub.Phase, game.Engine.Time.Scale));
 
-        // The pause screen's main button: the wish is set and the game UI leaves.
-        game.Setup.Assets.BackToMainScreen.WantToGoBackToMain = true;
-        hub.SetPlaying(false);
+        // Pause, then the pause screen's main button: the game UI leaves and the stars take the player home.
+        menus.UIPlayScreenDisplayPause();
+        game.Seconds(1.5f);
+        menus.UIPauseScreenBackToMainScreen();
+        // What the pause screen's handler does at the end of its exit, with the wish set.
         game.Screen.Hud.Chart.SetTrigger(HudScreenEntrance.Leaving);
-        game.Seconds(HudScreenEntrance.LeavingLength + StarTransition.Checkpoint + 0.2f);
+        game.Seconds(3f);
         Assert.False(game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
         Assert.True(game.Menus.Main.Root.ActiveInHierarchy);
         Assert.False(game.Setup.Assets.BackToMainScreen.WantToGoBackToMain);
-        Assert.True(game.Menus.Main.Chart.IsInState("Base Layer." + MainScreen.Coming) || game.Menus.Main.Chart.IsInState("Base Layer." + MainScreen.Shown));
+        Assert.Equal((UIState.States.Main, 1f), (menus.CurrentState, game.Engine.Time.Scale));
+        Assert.True(game.Menus.Transition.Chart.IsInState("Base Layer." + StarTransition.Idle));
+        Assert.All(game.Menus.Main.References.m_buttonIconEvent, button => Assert.True(button.IsInReach));
     }
 
     [Fact]
