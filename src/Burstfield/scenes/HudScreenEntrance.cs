@@ -37,13 +37,13 @@ public static class HudScreenEntrance
     public const string Leaving = "Leaving";
 
     /// <summary>Length of the entrance in seconds: play starts at its end.</summary>
-    public const float ComingLength = 3.2f;
+    public const float ComingLength = 3.5f;
 
     /// <summary>Length of the exit in seconds.</summary>
     public const float LeavingLength = 0.6f;
 
     /// <summary>When the count's beats come, in seconds from the start of the entrance.</summary>
-    public static readonly float[] Beats = [0.8f, 1.6f, 2.4f];
+    public static readonly float[] Beats = [1.1f, 1.9f, 2.7f];
 
     /// <summary>Volume scale of a beat of the count.</summary>
     public const float CountVolume = 0.9f;
@@ -112,10 +112,11 @@ public static class HudScreenEntrance
         var hidden = Panels(new MotionClip(Hidden, 0.1f), -320f, -320f, 320f);
         Numbers(hidden, false);
         var coming = new MotionClip(Coming, ComingLength)
-            .AnchoredX("Score", new Key<float>(0f, -320f), new Key<float>(0.1f, -320f, Ease.OutBack), new Key<float>(0.5f, m))
-            .AnchoredX("Stats", new Key<float>(0f, -320f), new Key<float>(0.2f, -320f, Ease.OutBack), new Key<float>(0.6f, m))
-            .AnchoredX("Timer", new Key<float>(0f, 320f), new Key<float>(0.15f, 320f, Ease.OutBack), new Key<float>(0.55f, HudScreen.TimerX))
-            .Cue(0.4f, nameof(GameUIEvent.UICheckMobile));
+            // The panels wait for the stars to open, then slide in from their corners.
+            .AnchoredX("Score", new Key<float>(0f, -320f), new Key<float>(0.45f, -320f, Ease.OutBack), new Key<float>(0.85f, m))
+            .AnchoredX("Stats", new Key<float>(0f, -320f), new Key<float>(0.55f, -320f, Ease.OutBack), new Key<float>(0.95f, m))
+            .AnchoredX("Timer", new Key<float>(0f, 320f), new Key<float>(0.5f, 320f, Ease.OutBack), new Key<float>(0.9f, HudScreen.TimerX))
+            .Cue(0.6f, nameof(GameUIEvent.UICheckMobile));
         for (var i = 0; i < CountNames.Length; i++)
         {
             Pop(coming, CountNames[i], Beats[i], Beats[i] + 0.75f);
