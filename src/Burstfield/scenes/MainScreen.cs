@@ -82,19 +82,19 @@ public static class MainScreen
         var settings = MenuButton.Build(nav, "Settings", new MenuButtonOptions
         {
             Size = new Vector2(104f, 104f), Round = true, Icon = IconKind.Settings,
-            DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button,
+            DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button, AudioSelected = sounds.ButtonSelect,
         });
         settings.Placement.AnchoredPosition = new Vector2(-290f, 0f);
         var quit = MenuButton.Build(nav, "Quit", new MenuButtonOptions
         {
             Size = new Vector2(104f, 104f), Round = true, Icon = IconKind.Close,
-            DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button,
+            DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button, AudioSelected = sounds.ButtonSelect,
         });
         quit.Placement.AnchoredPosition = new Vector2(290f, 0f);
         var play = MenuButton.Build(playPortrait, "Play", new MenuButtonOptions
         {
             Size = PlaySize, Label = "Play", Icon = IconKind.Play, Panel = PlayPanel,
-            DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button,
+            DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button, AudioSelected = sounds.ButtonSelect,
         });
         play.Label!.Size = 52f;
         play.Button.SetOperation(ctx.Menus, nameof(UIState.UIMainScreenPlay));

@@ -56,12 +56,12 @@ public static class QuitScreen
         var size = new Vector2(240f, 92f);
         var cancel = MenuButton.Build(panel, "Cancel", new MenuButtonOptions
         {
-            Size = size, Label = "Cancel", Icon = IconKind.Back, DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button,
+            Size = size, Label = "Cancel", Icon = IconKind.Back, DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button, AudioSelected = sounds.ButtonSelect,
         });
         cancel.Placement.Set(UiVectors.Bottom, UiVectors.Bottom, UiVectors.Bottom, new Vector2(mobile ? 0f : -136f, 36f), size);
         var ok = MenuButton.Build(panel, "Ok", new MenuButtonOptions
         {
-            Size = size, Label = "Quit", Icon = IconKind.Check, Panel = OkPanel, DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button,
+            Size = size, Label = "Quit", Icon = IconKind.Check, Panel = OkPanel, DeviceData = device, AudioSource = effects, AudioPressed = sounds.Button, AudioSelected = sounds.ButtonSelect,
         });
         ok.Placement.Set(UiVectors.Bottom, UiVectors.Bottom, UiVectors.Bottom, new Vector2(136f, 36f), size);
         cancel.Button.SetOperation(ctx.Menus, nameof(UIState.UIQuitScreenCancel));

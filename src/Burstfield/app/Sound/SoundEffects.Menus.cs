@@ -54,6 +54,22 @@ internal static partial class SoundEffects
         return Mastering.Effect(nameof(GameSounds.GameOver), stem, 0.7f);
     }
 
+    /// <summary>A button gets the focus: a tiny, soft high blip, quieter than a press.</summary>
+    public static AudioClip ButtonSelect()
+    {
+        var stem = Blank(0.06);
+        double phase = 0;
+        for (var i = 0; i < stem.Frames; i++)
+        {
+            var t = (float)i / SoundClock.Rate;
+            var onset = MathF.Min(1f, t / 0.002f);
+            var s = Oscillator.Sine(phase) * Envelope.Fall(MathF.Min(1f, t / 0.055f)) * onset;
+            phase = Oscillator.Advance(phase, (1320.0 + 400.0 * t / 0.06) / SoundClock.Rate);
+            stem.Add(i, s, s);
+        }
+        return Mastering.Effect(nameof(GameSounds.ButtonSelect), stem, 0.3f, mono: true);
+    }
+
     /// <summary>The star transition into play: a bright whoosh that swells to the moment the stars cover the screen, with a rising glitter of bells.</summary>
     public static AudioClip StarsWhoosh()
     {
