@@ -1,6 +1,8 @@
 using Burstfield.Core;
 using Burstfield.Engine;
+using System.Numerics;
 using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Input;
 using Burstfield.Engine.Logging;
 using Burstfield.Scenes;
 using Burstfield.UI;
@@ -12,12 +14,12 @@ public class MainScreenFlowTests
 {
     private sealed class Game : IDisposable
     {
-        public Game(int width = 1280, int height = 720, bool phone = false)
+        public Game(int width = 1280, int height = 720, bool phone = false, ScriptedInput? input = null)
         {
             Engine = new EngineLoop(new Logger(), seed: 3);
             Setup = GameScenes.DefineGame(Engine, phone);
             Engine.Scenes.Load(GameScenes.PlayField);
-            Host = new HeadlessHost(Engine);
+            Host = new HeadlessHost(Engine, input);
             Host.SetScreenSize(width, height);
         }
 
@@ -136,5 +138,23 @@ public class MainScreenFlowTests
         Assert.False(phone && okChart.IsTriggerSet("Leaving"));
         game.Seconds(0.6f);
         Assert.False(quit.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_phone_a_tap_on_quit_brings_the_quit_screen_with_its_phone_line()
+    {
+        Vector2 quitAt;
+        using (var probe = new Game(450, 800, phone: true))
+        {
+            probe.Seconds(0.1f);
+            var quit = probe.Menus.Main.Root.Transform.Find("Nav/Quit")!.SceneObject.Get<Burstfield.Engine.Interface.Placement>()!;
+            quitAt = probe.Screen.Layer.LayerToScreen(quit.Rect.Center);
+        }
+        using var game = new Game(450, 800, phone: true, new ScriptedInput().PlaceMouse(quitAt).HoldMouse(MouseButton.Left, 90, 96));
+        game.Host.Run(150);
+        Assert.Equal(UIState.States.Quit, UIState.Instance!.CurrentState);
+        Assert.True(game.Menus.Quit.Root.ActiveInHierarchy);
+        Assert.True(game.Menus.Quit.Root.Transform.Find("Panel/MobileLine")!.SceneObject.ActiveInHierarchy);
+        Assert.False(game.Menus.Quit.Root.Transform.Find("Panel/Ok")!.SceneObject.ActiveSelf);
     }
 }
