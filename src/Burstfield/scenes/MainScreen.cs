@@ -128,7 +128,7 @@ public static class MainScreen
     private static void BuildTitle(Placement screen)
     {
         var title = screen.SceneObject.CreateChild("Title").Add<Placement>();
-        title.Set(UiVectors.Top, UiVectors.Top, UiVectors.Top, new Vector2(0f, -66f), new Vector2(700f, 150f));
+        title.Set(UiVectors.Top, UiVectors.Top, UiVectors.Top, new Vector2(0f, -66f), new Vector2(640f, 150f));
         var caption = title.SceneObject.Add(new Caption
         {
             Size = 116f,

@@ -157,4 +157,18 @@ public class MainScreenFlowTests
         Assert.True(game.Menus.Quit.Root.Transform.Find("Panel/MobileLine")!.SceneObject.ActiveInHierarchy);
         Assert.False(game.Menus.Quit.Root.Transform.Find("Panel/Ok")!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_steady_frame_of_the_main_screen_at_rest_allocates_nothing()
+    {
+        using var game = new Game();
+        game.Seconds(2f);
+        var physics = Burstfield.Engine.Physics.PhysicsWorld.Of(game.Engine);
+        var library = physics.LibraryAllocatedBytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Seconds(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library);
+        Assert.True(game.Menus.Main.Chart.IsInState("Base Layer." + MainScreen.Shown));
+        Assert.Equal(0, allocated);
+    }
 }
