@@ -6,8 +6,9 @@ using Burstfield.UI;
 namespace Burstfield.Scenes;
 
 /// <summary>
-/// Skips the main screen for a run that starts without the menus (quick play, autoplay): the main screen goes
-/// (and its music with it), and the game UI shows at once in its pose of play, as it stands after its entrance.
+/// Skips the menus for a run that starts without them (quick play, autoplay): the main screen goes (and its music
+/// with it), so does any other menu screen still up (the game-over screen of the last run), and the game UI shows
+/// at once in its pose of play, as it stands after its entrance.
 /// </summary>
 /// <remarks>
 /// <para>Call <see cref="ToPlay"/> through <see cref="Current"/> when such a run starts (any frame phase; it may
@@ -50,6 +51,16 @@ public sealed class MenuSkip : Component
             main.SetActive(false);
         }
         Audio?.AudioSourceMain?.Stop();
+        // A run started again from the game-over screen (or any other) leaves no menu screen behind.
+        if (UIState.Instance is { } menus)
+        {
+            Hide(menus.QuitScreenReferences);
+            Hide(menus.PauseScreenReferences);
+            Hide(menus.GameoverScreenReferences);
+            Hide(menus.SettingsScreenReferences);
+            Hide(menus.HelpScreenReferences);
+            Hide(menus.CreditsScreenReferences);
+        }
         if (Hud is { } hud)
         {
             hud.Root.SceneObject.SetActive(true);
@@ -63,6 +74,8 @@ public sealed class MenuSkip : Component
             pause.Button.Events.UISTateControlMe(true);
         }
     }
+
+    private static void Hide(ScreenReferences? screen) => screen?.m_objectScreen.SetActive(false);
 
     /// <inheritdoc />
     protected override void OnCreated() => _current = this;

@@ -171,4 +171,31 @@ public class MainScreenFlowTests
         Assert.True(game.Menus.Main.Chart.IsInState("Base Layer." + MainScreen.Shown));
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Skipping_the_menus_after_a_game_over_takes_the_game_over_screen_away_and_shows_the_game_ui_in_play()
+    {
+        using var game = new Game();
+        game.Seconds(0.2f);
+        var hub = PlayController.Instance!;
+        hub.PreparePlaying();
+        hub.SetPlaying(true);
+        MenuSkip.Current!.ToPlay();
+        game.Seconds(0.5f);
+        hub.SetGameOver(GameOverType.TimeOut);
+        game.Seconds(8f);
+        Assert.True(game.Menus.Gameover.Root.ActiveInHierarchy);
+        Assert.False(game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+
+        LevelController.Instance!.ReinitLevel();
+        hub.BackToMainScreen();
+        hub.PreparePlaying();
+        hub.SetPlaying(true);
+        MenuSkip.Current!.ToPlay();
+        game.Seconds(0.5f);
+        Assert.False(game.Menus.Gameover.Root.ActiveInHierarchy);
+        Assert.False(game.Menus.Main.Root.ActiveInHierarchy);
+        Assert.True(game.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+        Assert.Equal(UIState.States.Play, UIState.Instance!.CurrentState);
+    }
 }
