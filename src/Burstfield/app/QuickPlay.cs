@@ -75,38 +75,23 @@ internal sealed class QuickPlay : Component
             Engine.Log.Info($"Quick play: run {RunsStarted} starts.");
     }
 
-    // Play on the main screen, then the star transition's checkpoint and the end of the game UI's entrance.
+    // Play on the main screen (the run prepared), then what the end of the game UI's entrance does (play on, time
+    // scale 1, the menus in play), with the menus skipped.
     private bool StartRun()
     {
         var hub = PlayController.Instance;
         if (hub is null)
             return false;
         hub.PreparePlaying();
-        var audio = AudioController.Instance;
-        audio?.MusicMainFadeOutPause();
-        SkipMenus();
         if (StartLevel is { } level)
             LevelController.Instance?.StartAtLevel(level);
         hub.SetPlaying(true);
         hub.SetTimeScaleOnOff(true);
-        UIState.Instance?.GoPlaying();
-        audio?.MusicGamePlay();
+        // No main screen and no entrance: the game UI shows at once, as it stands in play, and the menus are in play.
+        Scenes.MenuSkip.Current?.ToPlay();
+        AudioController.Instance?.MusicGamePlay();
         RunsStarted++;
         _gameOverSeconds = 0f;
         return true;
     }
-
-    // The menu screens of the way in are put away at once and the game UI is shown, as at the transition's
-    // checkpoint.
-    private static void SkipMenus()
-    {
-        if (UIState.Instance is not { } menus)
-            return;
-        Hide(menus.MainScreenReferences);
-        Hide(menus.GameoverScreenReferences);
-        if (menus.GameUIAnimator is { } gameUI)
-            gameUI.SceneObject.SetActive(true);
-    }
-
-    private static void Hide(ScreenReferences? screen) => screen?.m_objectScreen.SetActive(false);
 }
