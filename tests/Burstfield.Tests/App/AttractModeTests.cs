@@ -30,6 +30,8 @@ public class AttractModeTests
         var attract = rig.Session.Attract!;
         rig.Host.Step();
         var effects = EffectsDecibels();
+        var gameUI = rig.Session.Setup.PlayField!.Screen.Hud.Root.SceneObject;
+        var gameUIUp = gameUI.ActiveInHierarchy;
         rig.Host.Run(IdleFrames - 3);
         Assert.False(attract.IsRunning, "not before the delay");
         rig.Host.Run(3);
@@ -43,7 +45,6 @@ public class AttractModeTests
         Assert.True(rig.Scoring.Points > 0, "the bot scores");
         Assert.Equal(AudioMixer.SilenceDecibels, EffectsDecibels());
         Assert.Equal(0, UIState.Instance!.PrepareGameoverRequests);
-        var gameUI = rig.Session.Setup.PlayField!.Screen.Hud.Root.SceneObject;
         Assert.False(gameUI.ActiveInHierarchy, "the game UI stays hidden behind the menu");
 
         input(rig.Script, rig.NextFrame);
@@ -63,7 +64,8 @@ public class AttractModeTests
 
         rig.Host.Run(IdleFrames - 10);
         Assert.False(attract.IsRunning, "the wait starts again");
-        Assert.True(gameUI.ActiveInHierarchy);
+        Assert.Equal(gameUIUp, gameUI.ActiveInHierarchy);
+        Assert.Equal(UIState.States.Main, UIState.Instance.CurrentState);
         Assert.Equal(0, rig.Engine.Log.ErrorCount);
     }
 
@@ -72,9 +74,38 @@ public class AttractModeTests
         { "a key", (script, frame) => script.Press(Key.A, frame) },
         { "a mouse button", (script, frame) => script.HoldMouse(MouseButton.Left, frame, frame) },
         { "the mouse moving", (script, frame) => script.MoveMouse(new Vector2(3f, 0f), frame, frame) },
-        { "a gamepad button", (script, frame) => script.ConnectGamepad(0, "Pad", 1).PressButton(0, GamepadButton.South, frame) },
+        { "a gamepad stick", (script, frame) => script.ConnectGamepad(0, "Pad", 1).Stick(0, GamepadStick.Right, new Vector2(0.8f, 0f), frame, frame) },
         { "a finger", (script, frame) => script.Finger(1, new Vector2(300f, 300f), frame, frame + 5) },
     };
+
+    // The menu takes the very press that ends the show: play on the main screen starts the player's own run.
+    [Fact]
+    public void A_press_of_play_while_the_bot_plays_starts_the_players_run_in_that_frame()
+    {
+        using var rig = Start();
+        rig.Script.ConnectGamepad(0, "Pad", 1);
+        rig.Host.Run(IdleFrames + 600);
+        var attract = rig.Session.Attract!;
+        Assert.True(attract.IsRunning);
+        var play = rig.Session.Setup.PlayField!.Screen.Menus.Main.References.m_objectFirstSelectedButton;
+        Assert.Equal(nameof(UIState.UIMainScreenPlay), play.OperationName);
+        rig.Script.PressButton(0, GamepadButton.DpadDown, rig.NextFrame); // the focus shows
+        rig.Host.Run(2);
+        if (rig.Session.Setup.PlayField.Screen.Focus.Selected != play)
+            rig.Session.Setup.PlayField.Screen.Focus.Select(play);
+        Assert.False(attract.IsRunning);
+        rig.Host.Run(IdleFrames + 60);
+        Assert.True(attract.IsRunning);
+
+        rig.Script.PressButton(0, GamepadButton.South, rig.NextFrame);
+        rig.Host.Step();
+
+        Assert.False(attract.IsRunning);
+        Assert.Equal(UIState.States.StartPlaying, UIState.Instance!.CurrentState);
+        Assert.Equal((RunPhase.Prepared, false), (PlayController.Current!.Phase, PlayController.Current.IsBehindMenus));
+        Assert.False(ScoringController.Instance!.IsPractice);
+        Assert.Equal(new PlayerSavedData(0, 300, 2), rig.SaveRecord()); // the player's run start saves, as always
+    }
 
     [Fact]
     public void Input_now_and_then_keeps_the_bot_away()
