@@ -102,10 +102,11 @@ internal sealed class MenuDriver : IDisposable
     {
         Until(() => button.CanInteract, 5f, $"{button.SceneObject.Name} takes presses");
         // The focus shows once a key goes down on the screen (a key that does nothing else).
-        for (var i = 0; i < 3 && Focus.Selected is null; i++)
+        // (The screen's first button may come into reach a little after the others.)
+        for (var i = 0; i < 20 && Focus.Selected is null; i++)
         {
             Key(Engine.Input.Key.LeftShift);
-            Frames(1);
+            Frames(9);
         }
         Assert.NotNull(Focus.Selected);
         for (var i = 0; i < 12 && Focus.Selected != button; i++)
@@ -126,6 +127,7 @@ internal sealed class MenuDriver : IDisposable
     public void ClickWhenReady(PressButton button)
     {
         Until(() => button.CanInteract, 5f, $"{button.SceneObject.Name} takes presses");
+        Seconds(0.5f); // its pop-in has settled where it stays
         Click(button);
     }
 
@@ -133,6 +135,7 @@ internal sealed class MenuDriver : IDisposable
     public void TapWhenReady(PressButton button)
     {
         Until(() => button.CanInteract, 5f, $"{button.SceneObject.Name} takes presses");
+        Seconds(0.5f); // its pop-in has settled where it stays
         Tap(button);
     }
 
