@@ -68,7 +68,9 @@ public class GameoverScreenTests
         rig.Run(ComingFrames);
         var home = rig.Screen.References.m_objectFirstSelected;
 
-        rig.SendOut(); // the home button's action
+        rig.Click(rig.Screen.References.m_objectFirstSelectedButton);
+        Assert.Equal(UIState.States.Main, rig.Menus.CurrentState);
+        Assert.True(rig.Assets.BackToMainScreen.WantToGoBackToMain);
         rig.Run(MenuScreenRig.FramesFor(0.25f));
         Assert.True(stars.IsTriggerSet(GameoverScreenAnimatorEvent.RunTrigger));
         Assert.True(rig.Screen.Root.ActiveSelf);
