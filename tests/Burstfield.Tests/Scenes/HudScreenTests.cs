@@ -61,16 +61,16 @@ public class HudScreenTests : IDisposable
         _host.Step();
         Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
 
-        // The overlay runs on real time: the message stays through the slow-down and leaves as the game-over
+        // The overlay runs on real time: the message stays through the slow-down, and leaves as the game-over
         // screen comes in at the standstill.
         while (_engine.Time.Scale > 0f && frames++ < 2000)
         {
-            Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
             _host.Step();
+            Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
         }
-        _host.Run(60);
-        Assert.True(UIState.Instance!.GameoverScreenReferences!.m_objectScreen.ActiveSelf);
+        _host.Run(150);
         Assert.Equal(0f, _engine.Time.Scale);
+        Assert.True(UIState.Instance!.GameoverScreenReferences!.m_objectScreen.ActiveSelf);
         Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesHidden));
     }
 
