@@ -12,9 +12,8 @@ namespace Burstfield.Scenes;
 /// </summary>
 /// <remarks>
 /// A phone has no focus to show, so the button has no focus ring and no highlight (nor its selection sound). A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
-/// focus behind on a phone); outside play that press does nothing. For now the button stays in reach after a press
-/// and comes in reach at the end of its own entrance; once the pause screen and the game UI's handler take over,
-/// it is to be built as a button that goes out of reach on press and is switched on by them.
+/// focus behind on a phone); outside play that press does nothing. The press takes the button out of reach; the
+/// pause screen switches it back on when play resumes, and its own entrance brings it in reach with the game UI.
 /// </remarks>
 public sealed record HudPauseButton(MenuButton Button)
 {
@@ -40,7 +39,7 @@ public sealed record HudPauseButton(MenuButton Button)
             FocusRing = false,
             Highlight = false,
             Glyph = false,
-            IsInactivatedOnPressed = false,
+            IsInactivatedOnPressed = true,
             IsActivatedLater = false,
             DeviceData = assets.Device,
             AudioSource = audio.AudioSourceEffects,
