@@ -2,6 +2,8 @@ using Burstfield.Core;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Interface;
+using Burstfield.Engine.Rendering.Overlay;
 using Burstfield.Engine.Logging;
 using Burstfield.Scenes;
 using Burstfield.Tests.UI;
@@ -13,7 +15,7 @@ namespace Burstfield.Tests.Scenes;
 public class GameoverRunTests
 {
     [Fact]
-    public void A_run_that_times_out_brings_the_game_over_screen_with_its_points_and_home_takes_it_away()
+    public void A_run_that_times_out_brings_the_game_over_screen_with_its_points_stands_without_allocating_and_home_takes_it_away()
     {
         var folder = Directory.CreateTempSubdirectory("burstfield-gameover-");
         try
@@ -51,6 +53,18 @@ public class GameoverRunTests
             Assert.True(engine.FindByName("Ribbon") is { ActiveInHierarchy: true }); // a first run is a record
             var home = screen.m_objectFirstSelectedButton;
             Assert.True(home.CanInteract);
+
+            // Standing on the game-over screen, star burst turning and sparkles twinkling, drawn as a window would.
+            var overlay = engine.FindByName("Screen")!.Get<LayerDrawing>()!.Overlay!;
+            var canvas = new CountingCanvas();
+            overlay.DrawOverlay(canvas);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 300; i++)
+            {
+                host.Step();
+                overlay.DrawOverlay(canvas);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
             menus.Focus!.Select(home);
             Assert.True(home.Press());
