@@ -77,6 +77,25 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void Paused_again_while_the_screen_leaves_it_comes_back_with_all_three_buttons_and_play_stays_off()
+    {
+        var (rig, playing) = Paused(mobile: false);
+        using var _ = rig;
+        var buttons = rig.Screen.References.m_buttonIconEvent;
+
+        rig.Click(buttons[Back].Button!);
+        rig.Run(6); // the buttons are on their way out
+        rig.Menus.UIPlayScreenDisplayPause();
+        rig.Run(MenuScreenRig.FramesFor(PauseScreen.LeavingLength + PauseScreen.ComingLength + ButtonCharts.ComingLength + 0.2f));
+
+        Assert.Equal(UIState.States.Pause, rig.Menus.CurrentState);
+        Assert.True(rig.Screen.Root.ActiveSelf);
+        Assert.All(buttons, b => Assert.True(b.IsInReach));
+        Assert.DoesNotContain(true, playing);
+        Assert.Equal(0f, rig.Engine.Time.Scale);
+    }
+
+    [Fact]
     public void The_settings_button_keeps_the_pause_screen_up_with_its_other_buttons_out_of_reach()
     {
         var (rig, playing) = Paused(mobile: false);
