@@ -12,8 +12,10 @@ namespace Burstfield.Scenes;
 /// </summary>
 /// <remarks>
 /// A phone has no focus to show, so the button has no focus ring and no highlight (nor its selection sound). A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
-/// focus behind on a phone); outside play that press does nothing. The press takes the button out of reach; the
-/// pause screen switches it back on when play resumes, and its own entrance brings it in reach with the game UI.
+/// focus behind on a phone). The game UI's entrance shows it on phones (<see cref="GameUIEvent.UICheckMobile"/>)
+/// and it comes in reach only when play starts (<see cref="GameUIEvent.UIStartGame"/> switches it on: it is built
+/// to come in reach later). Outside play a press does nothing. A press takes it out of reach; the pause screen
+/// switches it on again when it leaves and play resumes.
 /// </remarks>
 public sealed record HudPauseButton(MenuButton Button)
 {
@@ -40,7 +42,8 @@ public sealed record HudPauseButton(MenuButton Button)
             Highlight = false,
             Glyph = false,
             IsInactivatedOnPressed = true,
-            IsActivatedLater = false,
+            // In reach only once play has started (the game UI's handler switches it on).
+            IsActivatedLater = true,
             DeviceData = assets.Device,
             AudioSource = audio.AudioSourceEffects,
             AudioPressed = sounds.Button,
@@ -52,7 +55,8 @@ public sealed record HudPauseButton(MenuButton Button)
             UIState.Instance?.UIPlayScreenDisplayPause();
             focus.Clear();
         });
-        button.Root.SetActive(assets.Device.IsMobile);
+        // Shown by the game UI's entrance on phones; hidden everywhere until then.
+        button.Root.SetActive(false);
         return new HudPauseButton(button);
     }
 }
