@@ -32,7 +32,12 @@ public sealed partial class FocusService
         }
 
         if (DirectionWentDown(input, out var direction))
-            Navigate(direction);
+        {
+            if (direction is NavigationDirection.Left or NavigationDirection.Right && Selected is { CanInteract: true, Sideways: { } sideways })
+                sideways(direction == NavigationDirection.Left ? -1 : 1);
+            else
+                Navigate(direction);
+        }
 
         if (SubmitWentDown(input) && Selected is { } target && target.CanInteract)
         {
