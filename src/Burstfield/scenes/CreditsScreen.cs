@@ -1,8 +1,65 @@
+using System.Numerics;
+using Burstfield.Engine.Interface;
+using Burstfield.UI;
+
 namespace Burstfield.Scenes;
 
-/// <summary>Builds the Credits screen.</summary>
+/// <summary>
+/// Builds the credits screen: a panel with one entry at a time (the game, its libraries and its font, each with its
+/// licence and web address), and the web page, next and back buttons.
+/// </summary>
+/// <remarks>
+/// The menus page through <see cref="CreditsEntries"/> (<see cref="UIState.UICreditsScreenRight"/>) and open the
+/// entry's web page (<see cref="UIState.UICreditsScreenLink"/>); the next and web page buttons stay in reach after a
+/// press.
+/// </remarks>
 public static class CreditsScreen
 {
-    /// <summary>Builds the screen under the menu layer, inactive.</summary>
-    public static MenuScreen Build(MenuContext ctx) => MenuScreenStub.Build(ctx, "CreditsScreen");
+    /// <summary>The screen's root object's name.</summary>
+    public const string Name = "CreditsScreen";
+
+    /// <summary>Builds the screen under the menu layer, inactive, and wires the menus' credit references.</summary>
+    public static MenuScreen Build(MenuContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var chart = SideScreenParts.Chart(Name,
+            [nameof(CreditsScreenEvent.UIActivateLink), nameof(CreditsScreenEvent.UIActivateRight), nameof(CreditsScreenEvent.UIActivateBack)],
+            [nameof(CreditsScreenEvent.UILinkLeaving), nameof(CreditsScreenEvent.UIRightLeaving), nameof(CreditsScreenEvent.UIBackLeaving)],
+            nameof(CreditsScreenEvent.UICreditsScreenInactive));
+        var (root, placement, runner) = MenuScreen.CreateRoot(ctx.Layer, Name, chart);
+        var panel = SideScreenParts.Panel(root);
+        SideScreenParts.Title(panel, "Credits");
+        var entries = CreditsEntries.Build();
+
+        var textPlace = SideScreenParts.Child(panel.SceneObject, "Entry", Vector2.Zero, Vector2.One, new Vector2(0f, 40f), new Vector2(-80f, -260f));
+        var text = SideScreenParts.Text(textPlace, entries[0].m_text, 32f, SideScreenParts.TextColor);
+        text.Wrap = true;
+        text.LineSpacing = 1.3f;
+        text.ShadowColor = new Engine.Rendering.Color(0, 0, 0, 100);
+        text.ShadowOffset = new Vector2(0f, -2f);
+
+        var spacing = SideScreenParts.ButtonWidth + 12f;
+        var link = SideScreenParts.Button(ctx, panel, "Link", "Web page", IconKind.Info, -spacing, staysInReach: true);
+        var right = SideScreenParts.Button(ctx, panel, "Next", "Next", IconKind.Play, 0f, staysInReach: true);
+        var back = SideScreenParts.Button(ctx, panel, "Back", "Back", IconKind.Back, spacing);
+        link.Button.SetOperation(ctx.Menus, nameof(UIState.UICreditsScreenLink));
+        right.Button.SetOperation(ctx.Menus, nameof(UIState.UICreditsScreenRight));
+        back.Button.SetOperation(ctx.Menus, nameof(UIState.UICreditsScreenBack));
+        root.Add(new CreditsScreenEvent
+        {
+            Go = root,
+            RightAnimator = right.Chart,
+            BackAnimator = back.Chart,
+            LinkAnimator = link.Chart,
+            Link = link.Root,
+            Back = back.Root,
+            Right = right.Root,
+        });
+
+        ctx.Menus.CreditsData = new CreditsData { Credits = entries };
+        ctx.Menus.CreditsText = text;
+
+        var references = new ScreenReferences(root, runner, right.Root, right.Button, [link.Events, right.Events, back.Events]);
+        return new MenuScreen(root, placement, runner, references);
+    }
 }
