@@ -38,7 +38,7 @@ public static class CreditsScreen
         text.ShadowColor = new Engine.Rendering.Color(0, 0, 0, 100);
         text.ShadowOffset = new Vector2(0f, -2f);
 
-        var spacing = SideScreenParts.ButtonWidth + 12f;
+        var spacing = SideScreenParts.ButtonWidth + 8f;
         var link = SideScreenParts.Button(ctx, panel, "Link", "Web page", IconKind.Info, -spacing, staysInReach: true);
         var right = SideScreenParts.Button(ctx, panel, "Next", "Next", IconKind.Play, 0f, staysInReach: true);
         var back = SideScreenParts.Button(ctx, panel, "Back", "Back", IconKind.Back, spacing);

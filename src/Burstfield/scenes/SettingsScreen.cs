@@ -48,11 +48,11 @@ public static class SettingsScreen
         var panel = SideScreenParts.Panel(root);
         SideScreenParts.Title(panel, "Settings");
 
-        var (music, musicEvents) = VolumeRow(ctx, panel, "MusicVolume", "Music", IconKind.Music, -150f);
-        var (effects, effectsEvents) = VolumeRow(ctx, panel, "EffectsVolume", "Effects", IconKind.Speaker, -150f - (RowHeight + 16f));
-        var (fullScreen, fullScreenEvents) = SwitchRow(ctx, panel, "FullScreen", "Full screen", IconKind.FullScreen, -150f - 2f * (RowHeight + 16f));
+        var (music, musicEvents) = VolumeRow(ctx, panel, "MusicVolume", "Music", IconKind.Music, -160f);
+        var (effects, effectsEvents) = VolumeRow(ctx, panel, "EffectsVolume", "Effects", IconKind.Speaker, -160f - (RowHeight + 22f));
+        var (fullScreen, fullScreenEvents) = SwitchRow(ctx, panel, "FullScreen", "Full screen", IconKind.FullScreen, -160f - 2f * (RowHeight + 22f));
 
-        var spacing = SideScreenParts.ButtonWidth + 12f;
+        var spacing = SideScreenParts.ButtonWidth + 8f;
         var help = SideScreenParts.Button(ctx, panel, "Help", "Help", IconKind.Help, -spacing);
         var credits = SideScreenParts.Button(ctx, panel, "Credits", "Credits", IconKind.Info, 0f);
         var back = SideScreenParts.Button(ctx, panel, "Back", "Back", IconKind.Back, spacing);

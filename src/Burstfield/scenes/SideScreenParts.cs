@@ -142,7 +142,7 @@ internal static class SideScreenParts
     }
 
     /// <summary>Width of a button in the panel's bottom row.</summary>
-    public const float ButtonWidth = 190f;
+    public const float ButtonWidth = 198f;
 
     /// <summary>Height of a button in the panel's bottom row.</summary>
     public const float ButtonHeight = 78f;
