@@ -19,6 +19,14 @@ public static class CreditsEntries
         Library("DejaVu fonts", "DejaVu Sans Bold, every letter on screen", "Bitstream Vera font licence", "https://dejavu-fonts.github.io"),
     ];
 
-    private static CreditsType Library(string name, string what, string licence, string link) =>
-        new($"{name}\n{what}\n{licence}\n{link["https://".Length..]}", link);
+    // The address as shown: without its scheme, and a long one broken after its last slash so that it reads on the
+    // narrowest screen without a word cut in two.
+    private static CreditsType Library(string name, string what, string licence, string link)
+    {
+        var shown = link[(link.IndexOf("//", StringComparison.Ordinal) + 2)..];
+        var slash = shown.LastIndexOf('/');
+        if (shown.Length > 26 && slash > 0)
+            shown = string.Concat(shown.AsSpan(0, slash + 1), "\n", shown.AsSpan(slash + 1));
+        return new CreditsType($"{name}\n{what}\n{licence}\n{shown}", link);
+    }
 }

@@ -27,11 +27,15 @@ public static class CreditsScreen
             [nameof(CreditsScreenEvent.UILinkLeaving), nameof(CreditsScreenEvent.UIRightLeaving), nameof(CreditsScreenEvent.UIBackLeaving)],
             nameof(CreditsScreenEvent.UICreditsScreenInactive));
         var (root, placement, runner) = MenuScreen.CreateRoot(ctx.Layer, Name, chart);
-        var panel = SideScreenParts.Panel(root);
+        var panel = SideScreenParts.Panel(root, maxHeight: 640f);
         SideScreenParts.Title(panel, "Credits");
         var entries = CreditsEntries.Build();
 
-        var textPlace = SideScreenParts.Child(panel.SceneObject, "Entry", Vector2.Zero, Vector2.One, new Vector2(0f, 40f), new Vector2(-80f, -260f));
+        var card = SideScreenParts.Child(panel.SceneObject, "Card", Vector2.Zero, Vector2.One, new Vector2(0f, 30f), new Vector2(-70f, -260f));
+        card.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 24f, Color = new Engine.Rendering.Color(255, 255, 255, 20), HitTestable = false });
+        var star = SideScreenParts.Child(card.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(44f, 44f));
+        star.SceneObject.Add<PictureSlot>().Design = ButtonArt.BuildIcon(IconKind.Info, SideScreenParts.Gold);
+        var textPlace = SideScreenParts.Child(card.SceneObject, "Entry", Vector2.Zero, Vector2.One, new Vector2(0f, -26f), new Vector2(-40f, -80f));
         var text = SideScreenParts.Text(textPlace, entries[0].m_text, 32f, SideScreenParts.TextColor);
         text.Wrap = true;
         text.LineSpacing = 1.3f;
@@ -39,7 +43,7 @@ public static class CreditsScreen
         text.ShadowOffset = new Vector2(0f, -2f);
 
         var spacing = SideScreenParts.ButtonWidth + 8f;
-        var link = SideScreenParts.Button(ctx, panel, "Link", "Web page", IconKind.Info, -spacing, staysInReach: true);
+        var link = SideScreenParts.Button(ctx, panel, "Link", "Visit", IconKind.Home, -spacing, staysInReach: true);
         var right = SideScreenParts.Button(ctx, panel, "Next", "Next", IconKind.Play, 0f, staysInReach: true);
         var back = SideScreenParts.Button(ctx, panel, "Back", "Back", IconKind.Back, spacing);
         link.Button.SetOperation(ctx.Menus, nameof(UIState.UICreditsScreenLink));

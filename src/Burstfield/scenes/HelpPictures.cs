@@ -12,7 +12,8 @@ namespace Burstfield.Scenes;
 internal static class HelpPictures
 {
     private static readonly Color Sky = new(120, 190, 240);
-    private static readonly Color SkyLow = new(176, 222, 250);
+    private static readonly Color Cloud = new(246, 250, 255);
+    private static readonly Color Earth = new(150, 104, 70);
     private static readonly Color Grass = new(98, 186, 88);
     private static readonly Color GrassDark = new(70, 150, 66);
     private static readonly Color Hero = new(255, 128, 92);
@@ -82,7 +83,7 @@ internal static class HelpPictures
     public static PictureDesign Stopwatch()
     {
         var d = Field("HelpStopwatch");
-        d.Disk(0.5f, 0.2f, 0.36f, Shadow);
+        d.Panel(0.5f, 0.2f, 0.42f, 0.08f, 0.04f, Shadow);
         d.Panel(0.5f, 0.84f, 0.12f, 0.08f, 0.02f, GoldDark).Panel(0.5f, 0.8f, 0.06f, 0.06f, 0.01f, GoldDark);
         d.Disk(0.5f, 0.5f, 0.56f, GoldDark).Disk(0.5f, 0.5f, 0.48f, Ink);
         for (var i = 0; i < 12; i++)
@@ -119,7 +120,7 @@ internal static class HelpPictures
         // The mouse.
         d.Panel(0.76f, 0.44f, 0.26f, 0.4f, 0.13f, KeyEdge).Panel(0.76f, 0.45f, 0.24f, 0.38f, 0.12f, Key)
             .Bar(0.76f, 0.55f, 0.01f, 0.14f, KeyEdge).Panel(0.705f, 0.56f, 0.09f, 0.12f, 0.04f, Gold);
-        d.Arc(0.76f, 0.44f, 0.4f, 0.03f, 20f, 140f, Ink).Wedge(0.92f, 0.53f, 0.05f, 0.04f, 270f, Ink);
+        d.Arc(0.76f, 0.5f, 0.48f, 0.03f, 30f, 110f, Ink).Wedge(0.968f, 0.6f, 0.05f, 0.04f, 270f, Ink);
         return d;
     }
 
@@ -129,7 +130,7 @@ internal static class HelpPictures
         d.Disk(0.22f, 0.42f, 0.34f, Dark).Disk(0.78f, 0.42f, 0.34f, Dark).Panel(0.5f, 0.52f, 0.62f, 0.3f, 0.1f, Dark);
         d.Disk(0.3f, 0.5f, 0.16f, KeyEdge).Disk(0.3f, 0.5f, 0.1f, Gold);
         d.Disk(0.6f, 0.38f, 0.16f, KeyEdge).Disk(0.6f, 0.38f, 0.1f, Mint);
-        d.Disk(0.76f, 0.58f, 0.06f, new Color(64, 186, 76)).Disk(0.84f, 0.52f, 0.06f, Pink).Disk(0.68f, 0.52f, 0.06f, new Color(70, 120, 220));
+        d.Disk(0.76f, 0.6f, 0.06f, Gold).Disk(0.76f, 0.44f, 0.06f, new Color(64, 186, 76)).Disk(0.84f, 0.52f, 0.06f, Pink).Disk(0.68f, 0.52f, 0.06f, new Color(70, 120, 220));
         d.Panel(0.44f, 0.6f, 0.06f, 0.03f, 0.01f, Ink).Panel(0.56f, 0.6f, 0.06f, 0.03f, 0.01f, Ink);
         d.Letter(0.3f, 0.2f, 0.07f, "move", Gold).Letter(0.62f, 0.16f, 0.07f, "look", Mint).Letter(0.56f, 0.8f, 0.07f, "start: pause", Ink);
         return d;
@@ -147,18 +148,20 @@ internal static class HelpPictures
         return d;
     }
 
+    // The sky with two clouds, and the floating field: grass on a rim of earth.
     private static PictureDesign Field(string name)
     {
-        var d = new PictureDesign(name)
-            .Panel(0.5f, 0.5f, 1f, 1f, 0.08f, Sky)
-            .Panel(0.5f, 0.35f, 1f, 0.7f, 0.08f, SkyLow);
-        d.Panel(0.5f, 0.3f, 0.92f, 0.4f, 0.2f, GrassDark).Panel(0.5f, 0.32f, 0.9f, 0.36f, 0.18f, Grass);
+        var d = new PictureDesign(name).Panel(0.5f, 0.5f, 1f, 1f, 0.08f, Sky);
+        d.Disk(0.2f, 0.86f, 0.12f, Cloud).Disk(0.29f, 0.88f, 0.16f, Cloud).Disk(0.37f, 0.86f, 0.1f, Cloud)
+            .Disk(0.74f, 0.8f, 0.09f, Cloud).Disk(0.81f, 0.82f, 0.12f, Cloud);
+        d.Panel(0.5f, 0.2f, 0.7f, 0.2f, 0.1f, Earth).Panel(0.5f, 0.13f, 0.4f, 0.12f, 0.06f, Earth);
+        d.Panel(0.5f, 0.31f, 0.94f, 0.3f, 0.15f, GrassDark).Panel(0.5f, 0.325f, 0.94f, 0.27f, 0.135f, Grass);
         return d;
     }
 
     private static void Character(PictureDesign d, float x, float y, float size)
     {
-        d.Disk(x, y - size * 0.45f, size * 0.9f, Shadow)
+        d.Panel(x, y - size * 0.46f, size * 0.9f, size * 0.22f, size * 0.11f, Shadow)
             .Disk(x, y, size, Hero)
             .Disk(x - size * 0.18f, y + size * 0.2f, size * 0.3f, HeroShine)
             .Disk(x + size * 0.12f, y + size * 0.05f, size * 0.12f, Dark)

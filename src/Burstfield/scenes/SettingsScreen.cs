@@ -45,7 +45,7 @@ public static class SettingsScreen
             [nameof(SettingsScreenEvent.UIHelpLeaving), nameof(SettingsScreenEvent.UICreditsLeaving), nameof(SettingsScreenEvent.UIBackLeaving)],
             nameof(SettingsScreenEvent.UISettingsScreenInactive));
         var (root, placement, runner) = MenuScreen.CreateRoot(ctx.Layer, Name, chart);
-        var panel = SideScreenParts.Panel(root);
+        var panel = SideScreenParts.Panel(root, maxHeight: 640f);
         SideScreenParts.Title(panel, "Settings");
 
         var (music, musicEvents) = VolumeRow(ctx, panel, "MusicVolume", "Music", IconKind.Music, -160f);

@@ -26,7 +26,7 @@ internal static class SideScreenParts
     /// <summary>Margin above and below the panel.</summary>
     public const float PanelMargin = 48f;
 
-    /// <summary>The longest the panel gets (square and portrait screens leave the rest to the sky).</summary>
+    /// <summary>The longest a panel gets unless its screen says otherwise (square and portrait screens leave the rest to the sky).</summary>
     public const float PanelMaxHeight = 820f;
 
     /// <summary>The state the screen rests in until "Coming".</summary>
@@ -59,7 +59,7 @@ internal static class SideScreenParts
     private static readonly Color EdgeColor = new(255, 255, 255, 30);
 
     /// <summary>The backdrop on the screen's root (its alpha fades the whole screen) and the panel; returns the panel's placement.</summary>
-    public static Placement Panel(SceneObject root)
+    public static Placement Panel(SceneObject root, float maxHeight = PanelMaxHeight)
     {
         root.Add(new Picture { Color = BackdropColor, HitTestable = false });
         var shadow = Child(root, "PanelShadow", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(PanelWidth, -2f * PanelMargin));
@@ -70,7 +70,7 @@ internal static class SideScreenParts
         edge.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 30f, Color = EdgeColor, HitTestable = false });
         var fill = Child(edge.SceneObject, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-4f, -4f));
         fill.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 28f, Color = PanelColor, HitTestable = false });
-        root.Add(new PanelHeight { Panel = panel, Shadow = shadow });
+        root.Add(new PanelHeight { Panel = panel, Shadow = shadow, MaxHeight = maxHeight });
         return panel;
     }
 
