@@ -83,6 +83,12 @@ public sealed partial class EngineLoop : IDisposable
     /// <summary>Draws each frame; null in the headless host.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// Opens web links (<see cref="WebLinks.Open"/>): the system's browser under the desktop host, a record under
+    /// the headless host; null (links logged, not opened) until a host sets one.
+    /// </summary>
+    public IWebLinkOpener? LinkOpener { get; set; }
+
     /// <summary>Which phase of the frame is running (<see cref="FramePhase.Idle"/> between frames).</summary>
     public FramePhase Phase { get; private set; }
 

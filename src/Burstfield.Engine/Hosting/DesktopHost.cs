@@ -21,6 +21,7 @@ namespace Burstfield.Engine.Hosting;
 /// <para>Sound: once the window is open the loop's <see cref="AudioSystem"/> gets a <see cref="RaylibAudioOutput"/>,
 /// or a <see cref="SilentOutput"/> when there is no sound device (or <see cref="DesktopOptions.Audio"/> is off);
 /// the device is closed before the window.</para>
+/// <para>Web links go to the system's browser (a <see cref="BrowserLinkOpener"/>) unless the loop already has an opener.</para>
 /// <para>Before touching raylib it checks that a display exists, so a machine without one gets a one-line error
 /// instead of a native crash.</para>
 /// </remarks>
@@ -79,6 +80,7 @@ public static class DesktopHost
                 Raylib.SetTargetFPS(options.TargetFps);
             engine.InputSource ??= new RaylibInputSource();
             engine.Renderer ??= new RaylibRenderer();
+            engine.LinkOpener ??= new BrowserLinkOpener(engine.Log);
             DiagnosticsOverlay.Of(engine);
 
             var last = Stopwatch.GetTimestamp();

@@ -10,7 +10,8 @@ namespace Burstfield.Engine.Hosting;
 /// <remarks>
 /// Never calls raylib (nor its maths functions, which are native): frames run through
 /// <see cref="EngineLoop.RunFrame"/> exactly as on the desktop, minus drawing. The loop's renderer is left as
-/// it is; keep it null here.
+/// it is; keep it null here. Web links are recorded (a <see cref="RecordedLinks"/>), never opened, unless the
+/// loop already has an opener.
 /// </remarks>
 public sealed class HeadlessHost
 {
@@ -27,6 +28,7 @@ public sealed class HeadlessHost
             engine.InputSource = input;
         else
             engine.InputSource ??= new ScriptedInput();
+        engine.LinkOpener ??= new RecordedLinks();
         engine.Screen.SetSize(_width, _height);
         if (engine.GetSystem<AudioSystem>() is { Output: null } audio)
             audio.UseOutput(new SilentOutput(audio.Voices, "headless host"));

@@ -16,14 +16,18 @@ namespace Burstfield.Engine.Interface;
 /// <see cref="ScreenLayer.ScreenToLayer"/> and <see cref="Hovered"/> becomes the top-most button under it; the frame
 /// the left mouse button goes down, the top-most button under the pointer is selected, then pressed; a direction moves the selection
 /// (see <see cref="Navigate"/>), except left and right on a selected button that takes them itself
-/// (<see cref="PressButton.Sideways"/>); submit presses the selected button; cancel runs the cancel handlers. "Under the
+/// (<see cref="PressButton.Sideways"/>, the left stick's sideways pushes and repeats too); submit presses the selected button; cancel runs the cancel handlers. "Under the
 /// pointer" is <see cref="PressButton.HitTest"/>, later drawn first: a button's picture shapes its hit area, and a
 /// picture with hit testing off lets the pointer through to the button beneath.</para>
-/// <para>Controls: arrow keys and the gamepad's d-pad navigate; Enter, Space and the gamepad's south button
+/// <para>Controls: arrow keys, the gamepad's d-pad and its left stick navigate; Enter, Space and the gamepad's south button
 /// submit; Escape and the gamepad's east button cancel; the left mouse button clicks. Every connected gamepad counts.</para>
 /// <para>A button that cannot interact (<see cref="PressButton.CanInteract"/>) is never selected, hovered or
 /// pressed. Clearing the selection leaves nothing selected until code or navigation selects again.</para>
-/// <para>Time base: none; everything happens on the frame the control goes down. Lifetime: that of its object.
+/// <para>The left stick moves the selection once when pushed past <see cref="StickPush"/> along its larger axis
+/// (the strongest push among the connected pads), again after <see cref="StickRepeatDelay"/> held, then every
+/// <see cref="StickRepeatInterval"/>; it counts as let go once it falls below <see cref="StickRelease"/> along that
+/// direction. Time base: unscaled (real) time for the stick's repeats, so they work while the game stands still;
+/// everything else happens on the frame the control goes down. Lifetime: that of its object.
 /// A steady frame allocates nothing once the button list has room.</para>
 /// </remarks>
 public sealed partial class FocusService : Component
@@ -94,5 +98,6 @@ public sealed partial class FocusService : Component
     {
         Hovered = null;
         ReleaseHeld();
+        ResetStick();
     }
 }

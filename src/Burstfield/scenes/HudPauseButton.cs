@@ -8,15 +8,15 @@ namespace Burstfield.Scenes;
 /// <summary>
 /// The game UI's on-screen pause button, for phones: a round dark button with the pause icon at the top centre,
 /// clear of the score (top left) and the timer (top right). Elsewhere it is built but stays inactive, and Escape or
-/// a gamepad's start button pause instead (<see cref="PauseKeys"/>, on the HUD root).
+/// a gamepad's start button, held during play, pause instead (the menu state machine's pause check).
 /// </summary>
 /// <remarks>
 /// A phone has no focus to show, so the button has no focus ring and no highlight (nor its selection sound). A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
-/// focus behind on a phone). Until the pause screen exists, a second press resumes, so the button stays in reach
-/// after a press and comes in reach at the end of its own entrance; once the pause screen and the game UI's
-/// handler take over, it is to be built as a button that goes out of reach on press and is switched on by them.
+/// focus behind on a phone); outside play that press does nothing. For now the button stays in reach after a press
+/// and comes in reach at the end of its own entrance; once the pause screen and the game UI's handler take over,
+/// it is to be built as a button that goes out of reach on press and is switched on by them.
 /// </remarks>
-public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
+public sealed record HudPauseButton(MenuButton Button)
 {
     /// <summary>The button's side in layout units.</summary>
     public const float Side = 92f;
@@ -24,7 +24,7 @@ public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
     /// <summary>Gap between the top of the screen and the button, in layout units.</summary>
     public const float TopMargin = 22f;
 
-    /// <summary>Builds the pause button and the pause keys under <paramref name="hudRoot"/>.</summary>
+    /// <summary>Builds the pause button under <paramref name="hudRoot"/>.</summary>
     public static HudPauseButton Build(Placement hudRoot, GameAssets assets, AudioController audio, FocusService focus)
     {
         ArgumentNullException.ThrowIfNull(hudRoot);
@@ -54,7 +54,6 @@ public sealed record HudPauseButton(MenuButton Button, PauseKeys Keys)
             focus.Clear();
         });
         button.Root.SetActive(assets.Device.IsMobile);
-        var keys = hudRoot.SceneObject.Add<PauseKeys>();
-        return new HudPauseButton(button, keys);
+        return new HudPauseButton(button);
     }
 }

@@ -81,6 +81,12 @@ public sealed record HudScreen(
     /// <summary>The end message of a time-out.</summary>
     public const string MessagesTimeOut = "TimeOut";
 
+    /// <summary>The end message of a fall going as the game-over screen comes in.</summary>
+    public const string MessagesOffLimitsLeaving = "OffLimitsLeaving";
+
+    /// <summary>The end message of a time-out going as the game-over screen comes in.</summary>
+    public const string MessagesTimeOutLeaving = "TimeOutLeaving";
+
     /// <summary>The text of the end message of a fall off the field.</summary>
     public const string OffLimitsText = "Off the field!";
 
@@ -90,8 +96,11 @@ public sealed record HudScreen(
     // Where an end message settles (from the middle of the screen): above the character.
     private const float EndMessageY = 150f;
 
-    // How long an end message stays (real seconds): through the slow-down and the game-over screen's arrival.
-    private const float EndMessageHold = 4.2f;
+    // How long an end message takes to come in (real seconds); it then stays until the game-over screen sends it away.
+    private const float EndMessageIn = 0.6f;
+
+    // How long an end message takes to go.
+    private const float EndMessageOut = 0.35f;
 
     private static readonly Color PanelColor = new(14, 22, 42, 188);
     private static readonly Color AlertColor = new(214, 44, 52, 214);
@@ -268,12 +277,15 @@ public sealed record HudScreen(
         var chart = new MotionChart("Messages")
             .Trigger(UIState.LevelUpTrigger)
             .Trigger(UIState.OffLimitsTrigger)
-            .Trigger(UIState.TimeOutTrigger);
+            .Trigger(UIState.TimeOutTrigger)
+            .Trigger(EndMessageLeave.EndLeavingTrigger);
         var layer = chart.Layer(MotionChart.BaseLayerName)
             .State(MessagesHidden, hidden)
             .State(MessagesLevelUp, levelUpClip)
             .State(MessagesOffLimits, offLimitsClip)
             .State(MessagesTimeOut, timeOutClip)
+            .State(MessagesOffLimitsLeaving, EndLeavingClip(MessagesOffLimitsLeaving, MessagesOffLimits))
+            .State(MessagesTimeOutLeaving, EndLeavingClip(MessagesTimeOutLeaving, MessagesTimeOut))
             .Default(MessagesHidden);
         // The end of a run wins over a level-up still on screen; a level-up never covers an end message.
         layer.Transition(MessagesHidden, MessagesOffLimits).When(UIState.OffLimitsTrigger);
@@ -283,24 +295,37 @@ public sealed record HudScreen(
         layer.Transition(MessagesHidden, MessagesLevelUp).When(UIState.LevelUpTrigger);
         layer.Transition(MessagesLevelUp, MessagesLevelUp).When(UIState.LevelUpTrigger);
         layer.Transition(MessagesLevelUp, MessagesHidden).AfterExitTime(1f);
-        layer.Transition(MessagesOffLimits, MessagesHidden).AfterExitTime(1f);
-        layer.Transition(MessagesTimeOut, MessagesHidden).AfterExitTime(1f);
+        // An end message stays through the slow-down and goes as the game-over screen comes in ("EndLeaving").
+        layer.Transition(MessagesOffLimits, MessagesOffLimitsLeaving).When(EndMessageLeave.EndLeavingTrigger);
+        layer.Transition(MessagesTimeOut, MessagesTimeOutLeaving).When(EndMessageLeave.EndLeavingTrigger);
+        layer.Transition(MessagesOffLimitsLeaving, MessagesHidden).AfterExitTime(1f);
+        layer.Transition(MessagesTimeOutLeaving, MessagesHidden).AfterExitTime(1f);
         var runner = overlay.SceneObject.Add(new ChartRunner { Chart = chart, TimeBase = TimeBase.Unscaled });
         return (runner, handler, levelUpText.SceneObject.Get<Caption>()!);
     }
 
-    // An end message: drops in from a little above with a bounce, stays through the slow-down, then fades.
+    // An end message: drops in from a little above with a bounce and holds there (the clip keeps its last frame).
     private static MotionClip EndClip(string shown, string other)
     {
-        var end = EndMessageHold + 0.4f;
-        return new MotionClip(shown, end)
+        return new MotionClip(shown, EndMessageIn)
             .Active(shown, new Key<bool>(0f, true))
             .Active(other, new Key<bool>(0f, false))
             .Active(MessagesLevelUp, new Key<bool>(0f, false))
-            .AnchoredY(shown, new Key<float>(0f, EndMessageY + 160f, Ease.OutBounce), new Key<float>(0.6f, EndMessageY))
-            .PictureAlpha(shown, new Key<float>(0f, 0f, Ease.OutQuad), new Key<float>(0.15f, 1f), new Key<float>(EndMessageHold, 1f, Ease.InQuad), new Key<float>(end, 0f))
+            .AnchoredY(shown, new Key<float>(0f, EndMessageY + 160f, Ease.OutBounce), new Key<float>(EndMessageIn, EndMessageY))
+            .PictureAlpha(shown, new Key<float>(0f, 0f, Ease.OutQuad), new Key<float>(0.15f, 1f))
             .PictureScale(shown, new Key<float>(0f, 0.7f, Ease.OutBack), new Key<float>(0.4f, 1f))
             .CaptionScale(shown + "/Text", new Key<float>(0f, 0.7f, Ease.OutBack), new Key<float>(0.4f, 1f));
+    }
+
+    // An end message going: it rises a little, shrinks and fades, then is switched off.
+    private static MotionClip EndLeavingClip(string name, string shown)
+    {
+        return new MotionClip(name, EndMessageOut)
+            .Active(shown, new Key<bool>(0f, true), new Key<bool>(EndMessageOut, false))
+            .AnchoredY(shown, new Key<float>(0f, EndMessageY, Ease.InQuad), new Key<float>(EndMessageOut, EndMessageY + 90f))
+            .PictureAlpha(shown, new Key<float>(0f, 1f, Ease.InQuad), new Key<float>(EndMessageOut, 0f))
+            .PictureScale(shown, new Key<float>(0f, 1f, Ease.InQuad), new Key<float>(EndMessageOut, 0.85f))
+            .CaptionScale(shown + "/Text", new Key<float>(0f, 1f, Ease.InQuad), new Key<float>(EndMessageOut, 0.85f));
     }
 
     private static Placement Message(Placement overlay, string name, Vector2 position, Vector2 size, Color color)

@@ -1,68 +1,156 @@
+using Burstfield.App;
+using Burstfield.Core;
+using Burstfield.Engine.Hosting;
+
 namespace Burstfield.UI;
 
-// The menu buttons' operations. Placeholders, so the screens can bind their buttons while the state machine is written.
+// The menu buttons' operations. Each changes state at once; the screens' handlers finish the visible work.
 public sealed partial class UIState
 {
-    /// <summary>Play on the main screen.</summary>
-    public void UIMainScreenPlay() { }
+    /// <summary>The trigger that brings a screen in.</summary>
+    public const string ComingTrigger = "Coming";
 
-    /// <summary>The end of the game UI's entrance: play is on.</summary>
-    public void GoPlaying() { }
+    /// <summary>The trigger that takes a screen out.</summary>
+    public const string LeavingTrigger = "Leaving";
 
-    /// <summary>Quit on the main screen: the confirmation comes in.</summary>
-    public void UIMainScreenQuit() { }
+    /// <summary>The star transition's trigger.</summary>
+    public const string RunTrigger = "Run";
 
-    /// <summary>Cancel on the quit screen.</summary>
-    public void UIQuitScreenCancel() { }
+    /// <summary>
+    /// Play on the main screen: a new run is prepared, the main music fades out and pauses, the main screen's other
+    /// buttons stop reacting and the star transition runs ("Run"). State: <see cref="States.StartPlaying"/>.
+    /// </summary>
+    public void UIMainScreenPlay()
+    {
+        PlayController.Instance?.PreparePlaying();
+        AudioController.Instance?.MusicMainFadeOutPause();
+        ClickButtonAction(_mainScreenReferences, _transitionStarsAnimator, RunTrigger, States.StartPlaying);
+    }
 
-    /// <summary>Ok on the quit screen: the game ends.</summary>
-    public void UIQuitScreenQuit() { }
+    /// <summary>The end of the game UI's entrance (its handler turned play on). State: <see cref="States.Play"/>.</summary>
+    public void GoPlaying() => TransitionToState(_currentState, States.Play);
 
-    /// <summary>Settings on the main screen.</summary>
-    public void UIMainScreenSettings() { }
+    /// <summary>Quit on the main screen: the confirmation comes in. State: <see cref="States.Quit"/>.</summary>
+    public void UIMainScreenQuit() =>
+        ClickButtonAction(_mainScreenReferences, _quitScreenReferences?.m_objectScreenAnimator, ComingTrigger, States.Quit, _quitScreenReferences?.m_objectScreen);
 
-    /// <summary>Settings on the pause screen.</summary>
-    public void UIPauseScreenSettings() { }
+    /// <summary>Cancel on the quit screen: the confirmation leaves. State: <see cref="States.Main"/>.</summary>
+    public void UIQuitScreenCancel() =>
+        ClickButtonAction(_quitScreenReferences, _quitScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.Main);
 
-    /// <summary>Back on the settings screen.</summary>
-    public void UISettingsScreenBack() { }
+    /// <summary>
+    /// Ok on the quit screen: asks the host to end the application after this frame
+    /// (<see cref="Burstfield.Engine.EngineLoop.RequestQuit"/>). The state is left as it is.
+    /// </summary>
+    public void UIQuitScreenQuit()
+    {
+        Engine.Log.Info("The player quits the game.");
+        Engine.RequestQuit();
+    }
 
-    /// <summary>Help on the settings screen.</summary>
-    public void UISettingsScreenHelp() { }
+    /// <summary>Settings on the main screen: the settings screen comes in and will return to the main screen. State: <see cref="States.Settings"/>.</summary>
+    public void UIMainScreenSettings()
+    {
+        if (_screenFromData is not null)
+            _screenFromData.From = ScreenFromData.FromWhere.MainScreen;
+        ClickButtonAction(_mainScreenReferences, _settingsScreenReferences?.m_objectScreenAnimator, ComingTrigger, States.Settings, _settingsScreenReferences?.m_objectScreen);
+    }
 
-    /// <summary>Credits on the settings screen.</summary>
-    public void UISettingsScreenCredits() { }
+    /// <summary>Settings on the pause screen: the settings screen comes in and will return to the pause screen. State: <see cref="States.Settings"/>.</summary>
+    public void UIPauseScreenSettings()
+    {
+        if (_screenFromData is not null)
+            _screenFromData.From = ScreenFromData.FromWhere.PauseScreen;
+        ClickButtonAction(_pauseScreenReferences, _settingsScreenReferences?.m_objectScreenAnimator, ComingTrigger, States.Settings, _settingsScreenReferences?.m_objectScreen);
+    }
 
-    /// <summary>Next page on the help screen.</summary>
-    public void UIHelpScreenRight() { }
+    /// <summary>
+    /// Back on the settings screen: its other buttons stop reacting, it leaves, and the state returns to
+    /// <see cref="States.Pause"/> when it was opened from the pause screen, else to <see cref="States.Main"/>
+    /// (also when nobody said where it was opened from).
+    /// </summary>
+    public void UISettingsScreenBack()
+    {
+        DesactivateButton(_settingsScreenReferences);
+        _settingsScreenReferences?.m_objectScreenAnimator.SetTrigger(LeavingTrigger);
+        var back = _screenFromData is { From: ScreenFromData.FromWhere.PauseScreen } ? States.Pause : States.Main;
+        TransitionToState(_currentState, back);
+    }
 
-    /// <summary>Back on the help screen.</summary>
-    public void UIHelpScreenBack() { }
+    /// <summary>Help on the settings screen: the first help page, and the help screen comes in. State: <see cref="States.Help"/>.</summary>
+    public void UISettingsScreenHelp()
+    {
+        ShowHelpPage(0);
+        ClickButtonAction(_settingsScreenReferences, _helpScreenReferences?.m_objectScreenAnimator, ComingTrigger, States.Help, _helpScreenReferences?.m_objectScreen);
+    }
 
-    /// <summary>Next entry on the credits screen.</summary>
-    public void UICreditsScreenRight() { }
+    /// <summary>Credits on the settings screen: the first credit entry, and the credits screen comes in. State: <see cref="States.Credits"/>.</summary>
+    public void UISettingsScreenCredits()
+    {
+        ShowCredit(0);
+        ClickButtonAction(_settingsScreenReferences, _creditsScreenReferences?.m_objectScreenAnimator, ComingTrigger, States.Credits, _creditsScreenReferences?.m_objectScreen);
+    }
 
-    /// <summary>The link of the entry on show.</summary>
-    public void UICreditsScreenLink() { }
+    /// <summary>Right on the help screen: the next page, after the last the first. Focus, buttons and state are left alone.</summary>
+    public void UIHelpScreenRight() => ShowHelpPage(_currentHelpImage + 1);
 
-    /// <summary>Back on the credits screen.</summary>
-    public void UICreditsScreenBack() { }
+    /// <summary>Back on the help screen: it leaves. State: <see cref="States.Settings"/>.</summary>
+    public void UIHelpScreenBack() =>
+        ClickButtonAction(_helpScreenReferences, _helpScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.Settings);
 
-    /// <summary>Back on the pause screen: play resumes once the screen has left.</summary>
-    public void UIPauseScreenCancel() { }
+    /// <summary>Right on the credits screen: the next entry, after the last the first.</summary>
+    public void UICreditsScreenRight() => ShowCredit(_currentCredit + 1);
 
-    /// <summary>Main on the pause screen.</summary>
-    public void UIPauseScreenBackToMainScreen() { }
+    /// <summary>
+    /// Link on the credits screen: the link of the entry on show goes to the system's web browser, if it is an
+    /// absolute http or https address (see <see cref="WebLinks"/>); the game keeps running.
+    /// </summary>
+    public void UICreditsScreenLink() => WebLinks.Open(Engine, CurrentCreditLink());
 
-    /// <summary>Home on the game-over screen.</summary>
-    public void UIGameoverBackToMain() { }
+    /// <summary>Back on the credits screen: it leaves. State: <see cref="States.Settings"/>.</summary>
+    public void UICreditsScreenBack() =>
+        ClickButtonAction(_creditsScreenReferences, _creditsScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.Settings);
 
-    /// <summary>The main screen's buttons back in reach.</summary>
-    public void UIMainScreenReactivateButtons() { }
+    /// <summary>
+    /// Back on the pause screen: it leaves, and play resumes when it has left (its handler). State:
+    /// <see cref="States.Play"/>. Escape and the start button pause again once they have been let go.
+    /// </summary>
+    public void UIPauseScreenCancel()
+    {
+        _pauseKeysMustRise = true;
+        ClickButtonAction(_pauseScreenReferences, _pauseScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.Play);
+    }
 
-    /// <summary>The pause screen's buttons back in reach.</summary>
-    public void UIPauseScreenReactivateButtons() { }
+    /// <summary>
+    /// Main on the pause screen: the wish to go back to the main screen is set, the game music fades out and stops
+    /// and the pause screen leaves (its handler then sends the game UI out). State: <see cref="States.Main"/>.
+    /// </summary>
+    public void UIPauseScreenBackToMainScreen()
+    {
+        if (_backToMainScreenData is not null)
+            _backToMainScreenData.WantToGoBackToMain = true;
+        AudioController.Instance?.MusicGameFadeOutStop();
+        ClickButtonAction(_pauseScreenReferences, _pauseScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.Main);
+    }
 
-    /// <summary>The settings screen's buttons back in reach.</summary>
-    public void UISettingsScreenReactivateButtons() { }
+    /// <summary>
+    /// Home on the game-over screen: the levels go back to their start, the wish to go back to the main screen is
+    /// set and the game-over screen leaves (its handler runs the star transition). State: <see cref="States.Main"/>.
+    /// </summary>
+    public void UIGameoverBackToMain()
+    {
+        LevelController.Instance?.ReinitLevel();
+        if (_backToMainScreenData is not null)
+            _backToMainScreenData.WantToGoBackToMain = true;
+        ClickButtonAction(_gameoverScreenReferences, _gameoverScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.Main);
+    }
+
+    /// <summary>The main screen's buttons back in reach (the quit and settings screens' handlers, at their end).</summary>
+    public void UIMainScreenReactivateButtons() => ButtonEnabled(_mainScreenReferences, true);
+
+    /// <summary>The pause screen's buttons back in reach (the settings screen's handler, when opened from pause).</summary>
+    public void UIPauseScreenReactivateButtons() => ButtonEnabled(_pauseScreenReferences, true);
+
+    /// <summary>The settings screen's buttons back in reach (the help and credits screens' handlers, at their end).</summary>
+    public void UISettingsScreenReactivateButtons() => ButtonEnabled(_settingsScreenReferences, true);
 }

@@ -26,7 +26,11 @@ public sealed partial class UIState
     /// <summary>The trigger that brings in the end message for <paramref name="type"/>.</summary>
     public static string TriggerFor(GameOverType type) => type == GameOverType.OffLimits ? OffLimitsTrigger : TimeOutTrigger;
 
-    partial void OnMessageLevelUp(int value)
+    /// <summary>
+    /// A level-up (scoring): the level-up text becomes "Level " and the level as the HUD shows it (counted from 1),
+    /// the messages overlay gets "LevelUp", and the HUD's run figures are refreshed. The state is left as it is.
+    /// </summary>
+    public void UIMessageLevelUp(int value)
     {
         if (LevelUpText is { } text)
         {
@@ -39,6 +43,4 @@ public sealed partial class UIState
         MessagesAnimator?.SetTrigger(LevelUpTrigger);
         GameUIControl.Current?.UpdateRunStats();
     }
-
-    partial void OnPrepareGameover(GameOverType type) => MessagesAnimator?.SetTrigger(TriggerFor(type));
 }

@@ -1,51 +1,48 @@
 using Burstfield.Core;
+using Burstfield.Engine.Input;
 
 namespace Burstfield.UI;
 
+// The pause: the held start button or Escape during play, or the game UI's on-screen pause button.
 public sealed partial class UIState
 {
-    private bool _pausedHere;
-    private long _pauseToggleFrame = -1;
-
-    /// <summary>True while play is held by <see cref="UIPlayScreenDisplayPause"/> and not yet resumed.</summary>
-    internal bool IsPausedHere => _pausedHere;
-
+    private bool _pauseKeysMustRise;
     /// <summary>
-    /// Opens the pause: with a run in play, play stops (the hub's <c>SetPlaying(false)</c>) and time stands still
-    /// (time scale 0). Outside play (main screen, before the run has started, after a game over) nothing happens.
+    /// Opens the pause screen. Only in <see cref="States.Play"/>; anywhere else (the game UI's entrance, the
+    /// slow-down to game over, the menus) nothing happens. In order: play stops (the hub's <c>SetPlaying(false)</c>),
+    /// time stands still (time scale 0), nothing keeps focus, the pause screen's root is shown and told "Coming",
+    /// and the state becomes <see cref="States.Pause"/>. The music is left alone.
     /// </summary>
-    /// <remarks>
-    /// <para>Until the pause screen exists this is also its stand-in for resuming: called again while the pause it
-    /// opened is on, play resumes (<c>SetPlaying(true)</c>, time scale exactly 1). So the on-screen pause button,
-    /// Escape or the gamepad's start button toggle. When the pause screen comes, resuming moves to the end of its
-    /// leaving animation and this becomes a one-way door into it.</para>
-    /// <para>Called from a button press (frame phase) or a key poll; a second call in the same frame is ignored, so
-    /// two routes seeing one key press cannot pause and resume at once. No time base.</para>
-    /// </remarks>
+    /// <remarks>Called from the pause check (frame phase) or the on-screen pause button's press. Leaving
+    /// <see cref="States.Play"/> makes a second call in the same frame, or a key still held, do nothing.</remarks>
     public void UIPlayScreenDisplayPause()
     {
-        var frame = Time.FrameCount;
-        if (frame == _pauseToggleFrame)
+        if (_currentState != States.Play)
             return;
-        if (PlayController.Current is not { } hub)
+        var hub = PlayController.Instance;
+        hub?.SetPlaying(false);
+        hub?.SetTimeScaleOnOff(false);
+        _lastSelected = null;
+        var pause = _pauseScreenReferences;
+        pause?.m_objectScreen.SetActive(true);
+        pause?.m_objectScreenAnimator.SetTrigger(ComingTrigger);
+        TransitionToState(_currentState, States.Pause);
+    }
+
+    // In play: the current gamepad's start button or the Escape key, held (not only pressed), opens the pause.
+    // After a resume from the pause screen, those keys count again only once both have been let go: Escape also
+    // resumes, and a key still held from that would open the pause again at once.
+    private void CheckPause()
+    {
+        var input = Engine.Input;
+        var start = input.CurrentGamepad is { } pad && pad.IsHeld(GamepadButton.Start);
+        var escape = input.Keyboard is { } keyboard && keyboard.IsHeld(Key.Escape);
+        if (_pauseKeysMustRise)
+        {
+            _pauseKeysMustRise = start || escape;
             return;
-        if (hub.Phase == RunPhase.Playing)
-        {
-            _pauseToggleFrame = frame;
-            _pausedHere = true;
-            hub.SetPlaying(false);
-            hub.SetTimeScaleOnOff(false);
         }
-        else if (_pausedHere && hub.Phase == RunPhase.Paused)
-        {
-            _pauseToggleFrame = frame;
-            _pausedHere = false;
-            hub.SetPlaying(true);
-            hub.SetTimeScaleOnOff(true);
-        }
-        else
-        {
-            _pausedHere = false;
-        }
+        if (start || escape)
+            UIPlayScreenDisplayPause();
     }
 }

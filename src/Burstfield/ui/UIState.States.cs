@@ -38,4 +38,105 @@ public sealed partial class UIState
         /// <summary>The credits screen.</summary>
         Credits = 10,
     }
+
+    private States _currentState = States.Empty;
+    private long _stateChangedFrame = -1;
+
+    /// <summary>The screen in charge now.</summary>
+    public States CurrentState => _currentState;
+
+    /// <summary>A state change to <paramref name="nextState"/> from the current state, for tests (any value, in the enum or not).</summary>
+    internal void ChangeState(States nextState) => TransitionToState(_currentState, nextState);
+
+    // Every change of state: the exit step of the state left, the store, the enter step of the new one.
+    private void TransitionToState(States previousState, States nextState)
+    {
+        OnStateExit(previousState);
+        _currentState = nextState;
+        _stateChangedFrame = Time.FrameCount;
+        OnStateEnter(nextState);
+    }
+
+    private void OnStateEnter(States state)
+    {
+        switch (state)
+        {
+            case States.Empty:
+            case States.Main:
+            case States.Quit:
+            case States.StartPlaying:
+            case States.Play:
+            case States.Pause:
+            case States.PrepareGameover:
+            case States.GameOver:
+            case States.Settings:
+            case States.Help:
+            case States.Credits:
+                break;
+            default:
+                Engine.Log.Error("UIState > OnStateEnter : default");
+                break;
+        }
+    }
+
+    // The work of the state in charge, every frame.
+    private void OnStateUpdate(States state)
+    {
+        switch (state)
+        {
+            case States.Empty:
+            case States.StartPlaying:
+            case States.PrepareGameover:
+                break;
+            case States.Main:
+                CheckInput(_mainScreenReferences);
+                break;
+            case States.Quit:
+                CheckInput(_quitScreenReferences);
+                break;
+            case States.Play:
+                CheckPause();
+                break;
+            case States.Pause:
+                CheckInput(_pauseScreenReferences);
+                break;
+            case States.GameOver:
+                CheckInput(_gameoverScreenReferences);
+                break;
+            case States.Settings:
+                CheckInput(_settingsScreenReferences);
+                break;
+            case States.Help:
+                CheckInput(_helpScreenReferences);
+                break;
+            case States.Credits:
+                CheckInput(_creditsScreenReferences);
+                break;
+            default:
+                Engine.Log.Error("UIState > OnStateUpdate : default");
+                break;
+        }
+    }
+
+    private void OnStateExit(States state)
+    {
+        switch (state)
+        {
+            case States.Empty:
+            case States.Main:
+            case States.Quit:
+            case States.StartPlaying:
+            case States.Play:
+            case States.Pause:
+            case States.PrepareGameover:
+            case States.GameOver:
+            case States.Settings:
+            case States.Help:
+            case States.Credits:
+                break;
+            default:
+                Engine.Log.Error("UIState > OnStateExit : default");
+                break;
+        }
+    }
 }

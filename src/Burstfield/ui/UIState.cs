@@ -4,9 +4,22 @@ using Burstfield.Engine.Objects;
 namespace Burstfield.UI;
 
 /// <summary>
-/// The menu state machine. This part holds its singleton accessor and the two calls the play hub makes; the
-/// menus themselves live in the other part of the class.
+/// The menu state machine: knows which screen is in charge, carries out what the menu buttons ask for, keeps
+/// keyboard and gamepad focus on a button of the screen in charge and records the kind of device in use.
 /// </summary>
+/// <remarks>
+/// <para>Screens come and go by animation: an operation shows a screen's root, sets "Coming", "Leaving" or "Run"
+/// on a chart and changes state at once; the screens' own handlers finish the visible work when their animations
+/// end. The parts of the class: states and the per-frame dispatch (States), the scene's wiring (Wiring), the
+/// buttons' operations (Menus), the focus and device step (Focus), the button switches (Switches), help and credits
+/// paging (Paging), the pause (Pause), Escape and the gamepad's east button (Cancel) and the messages overlay
+/// (Messages).</para>
+/// <para>Call order: on creation it registers itself and moves from <see cref="States.Empty"/> to
+/// <see cref="States.Main"/>; every frame (frame phase) it runs the step of the state in charge. Button presses
+/// (frame phase), chart cues (animation phase) and the play hub call its operations one at a time. Time base: none
+/// of its own; it reads this frame's input. Every reference is wired by the scene and none is owned; one that is
+/// not wired is skipped. Lifetime: that of its object. A steady frame allocates nothing.</para>
+/// </remarks>
 public sealed partial class UIState : Component
 {
     private static readonly SingletonSlot<UIState> _instance = new();
@@ -24,40 +37,47 @@ public sealed partial class UIState : Component
     protected override void OnCreated()
     {
         _instance.Register(this);
-        AfterCreated();
+        TransitionToState(_currentState, States.Main);
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        FindFocus();
+        OnStateUpdate(_currentState);
     }
 
     /// <inheritdoc />
     protected override void OnDestroyed()
     {
-        BeforeDestroyed();
+        ForgetFocus();
         _instance.Unregister(this);
     }
 
-    /// <summary>The run has ended: shows the message for <paramref name="type"/> and waits for the standstill.</summary>
+    /// <summary>
+    /// The run has ended (the play hub's game over): the end message for <paramref name="type"/> comes in on the
+    /// messages overlay ("OffLimits" or "TimeOut") and the state becomes <see cref="States.PrepareGameover"/>,
+    /// whatever it was.
+    /// </summary>
     public void UIPrepareGameover(GameOverType type)
     {
         PrepareGameoverRequests++;
-        OnPrepareGameover(type);
+        MessagesAnimator?.SetTrigger(TriggerFor(type));
+        TransitionToState(_currentState, States.PrepareGameover);
     }
 
-    /// <summary>Time stands still after a game over: brings the game-over screen in.</summary>
+    /// <summary>
+    /// Time stands still after a game over: nothing keeps focus, the game-over screen comes in ("Coming"), the
+    /// game UI leaves ("Leaving") and the state becomes <see cref="States.GameOver"/>.
+    /// </summary>
     public void UISetGameOver()
     {
         SetGameOverRequests++;
-        OnSetGameOver();
+        _lastSelected = null;
+        var gameover = _gameoverScreenReferences;
+        gameover?.m_objectScreen.SetActive(true);
+        gameover?.m_objectScreenAnimator.SetTrigger(ComingTrigger);
+        _gameUIAnimator?.SetTrigger(LeavingTrigger);
+        TransitionToState(_currentState, States.GameOver);
     }
-
-    /// <summary>Shows the level-up message: "Level " followed by <paramref name="value"/>.</summary>
-    public void UIMessageLevelUp(int value) => OnMessageLevelUp(value);
-
-    partial void OnMessageLevelUp(int value);
-
-    partial void AfterCreated();
-
-    partial void BeforeDestroyed();
-
-    partial void OnPrepareGameover(GameOverType type);
-
-    partial void OnSetGameOver();
 }

@@ -43,7 +43,7 @@ public class HelpAndCreditsTests
     [Fact]
     public void A_device_change_while_the_controls_page_is_up_turns_it_into_the_new_devices_page_without_allocating_while_it_stays()
     {
-        using var rig = new MenuRig();
+        using var rig = new GameMenuRig();
         var menus = rig.State;
         var device = rig.Setup.Assets.Device;
         var controls = menus.HelpData!.Helps[^1];

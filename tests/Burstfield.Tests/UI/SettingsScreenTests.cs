@@ -11,7 +11,7 @@ namespace Burstfield.Tests.UI;
 /// <summary>The settings screen on the real game scene: its volumes, its full-screen switch and what it keeps in settings.txt.</summary>
 public class SettingsScreenTests : IDisposable
 {
-    private readonly MenuRig _rig = new("music_volume=0.5\neffects_volume=1\n");
+    private readonly GameMenuRig _rig = new("music_volume=0.5\neffects_volume=1\n");
 
     public void Dispose() => _rig.Dispose();
 

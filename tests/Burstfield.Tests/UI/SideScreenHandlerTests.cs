@@ -8,7 +8,7 @@ namespace Burstfield.Tests.UI;
 /// <summary>The settings, help and credits screens' handlers driven by their own charts on the real game scene.</summary>
 public class SideScreenHandlerTests : IDisposable
 {
-    private readonly MenuRig _rig = new();
+    private readonly GameMenuRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 

@@ -1,0 +1,13 @@
+namespace Burstfield.Engine.Hosting;
+
+/// <summary>Hands a web address to whatever shows it: the system's browser on a desktop, a record in tests and headless runs.</summary>
+/// <remarks>
+/// Reached through <see cref="WebLinks.Open"/>, which checks the address first: an opener only ever receives an
+/// absolute http or https address with no space or quote in it. Called on the main thread; must not throw (a
+/// failure is logged) and must not wait for the browser.
+/// </remarks>
+public interface IWebLinkOpener
+{
+    /// <summary>Opens <paramref name="url"/>, an address <see cref="WebLinks.Check"/> has accepted.</summary>
+    void Open(string url);
+}
