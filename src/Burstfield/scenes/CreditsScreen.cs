@@ -11,7 +11,8 @@ namespace Burstfield.Scenes;
 /// <remarks>
 /// The menus page through <see cref="CreditsEntries"/> (<see cref="UIState.UICreditsScreenRight"/>) and open the
 /// entry's web page (<see cref="UIState.UICreditsScreenLink"/>); the next and web page buttons stay in reach after a
-/// press.
+/// press; the web page button is out of reach on the game's own entry, which has no page of its own
+/// (<see cref="CreditsLinkControl"/>).
 /// </remarks>
 public static class CreditsScreen
 {
@@ -60,8 +61,10 @@ public static class CreditsScreen
             Right = right.Root,
         });
 
-        ctx.Menus.CreditsData = new CreditsData { Credits = entries };
+        var data = new CreditsData { Credits = entries };
+        ctx.Menus.CreditsData = data;
         ctx.Menus.CreditsText = text;
+        root.Add(new CreditsLinkControl { CreditsData = data, CreditsText = text, Link = link.Events });
 
         var references = new ScreenReferences(root, runner, right.Root, right.Button, [link.Events, right.Events, back.Events]);
         return new MenuScreen(root, placement, runner, references);

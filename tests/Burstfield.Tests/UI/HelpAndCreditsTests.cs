@@ -89,4 +89,21 @@ public class HelpAndCreditsTests
         Assert.Contains(uri.Host, entry.m_text);
         Assert.Contains("licence", entry.m_text);
     }
+
+    [Fact]
+    public void The_web_page_button_is_out_of_reach_on_the_games_own_entry_and_back_on_the_next()
+    {
+        using var rig = new GameMenuRig();
+        var link = rig.Menus.Credits.References.m_buttonIconEvent[0];
+        Assert.Equal("Link", link.SceneObject.Name);
+        rig.State.UISettingsScreenCredits();
+        rig.Host.Run(60);
+        Assert.True(rig.Menus.Credits.Root.ActiveSelf);
+        Assert.False(link.IsInReach);
+
+        rig.State.UICreditsScreenRight();
+        rig.Host.Step();
+        Assert.True(link.IsInReach);
+        Assert.Contains("Raylib-cs", rig.State.CreditsText!.Text);
+    }
 }
