@@ -37,6 +37,8 @@ public class SideScreenHandlerTests : IDisposable
     {
         var screen = Screen(name);
         var buttons = Buttons(screen);
+        var credits = _rig.State.CreditsData!.Credits;
+        _rig.State.CreditsText!.SetText(credits[1].m_text); // an entry with a web page, so every button comes in reach
         screen.Root.SetActive(true);
         Assert.All(buttons, b => Assert.False(b.ActiveSelf));
 
