@@ -61,17 +61,16 @@ public class HudScreenTests : IDisposable
         _host.Step();
         Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
 
-        // The overlay runs on real time: the message stays through the slow-down and the standstill, and leaves
-        // as the game-over screen comes in (brought in here as the menu state machine does, in case it has not).
+        // The overlay runs on real time: the message stays through the slow-down, and leaves as the game-over
+        // screen comes in at the standstill.
         while (_engine.Time.Scale > 0f && frames++ < 2000)
+        {
             _host.Step();
+            Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
+        }
         _host.Run(150);
-        Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesTimeOut));
-        var gameover = UIState.Instance!.GameoverScreenReferences!;
-        gameover.m_objectScreen.SetActive(true);
-        gameover.m_objectScreenAnimator.SetTrigger(GameoverScreen.Coming);
-        _host.Run(60);
         Assert.Equal(0f, _engine.Time.Scale);
+        Assert.True(UIState.Instance!.GameoverScreenReferences!.m_objectScreen.ActiveSelf);
         Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesHidden));
     }
 
