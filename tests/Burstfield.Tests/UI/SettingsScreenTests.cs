@@ -127,4 +127,18 @@ public class SettingsScreenTests : IDisposable
         Assert.Equal(0.6f, Control.Settings.MusicVolume, 5);
         Assert.Equal(0.5f, Saved.MusicVolume, 5);
     }
+
+    [Fact]
+    public void A_steady_frame_with_the_screen_up_allocates_nothing_even_mid_drag()
+    {
+        _rig.Open(_rig.Menus.Settings);
+        var bar = Control.MusicBar!;
+        _rig.Input.Mouse = _rig.PixelAt(bar.Button!.Placement!, 0.4f);
+        _rig.Input.LeftHeld = true;
+        _rig.Host.Run(10);
+        Assert.True(bar.IsDragging);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _rig.Host.Run(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
