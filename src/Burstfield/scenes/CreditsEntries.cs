@@ -16,7 +16,7 @@ public static class CreditsEntries
         Library("raylib", "Window, drawing, input and sound", "zlib/libpng licence", "https://www.raylib.com"),
         Library("Jitter2", "Rigid-body physics", "MIT licence", "https://github.com/notgiven688/jitterphysics2"),
         Library(".NET", "The runtime and libraries", "MIT licence", "https://dotnet.microsoft.com"),
-        Library("DejaVu fonts", "DejaVu Sans Bold, every letter on screen", "Bitstream Vera font licence", "https://dejavu-fonts.github.io"),
+        Library("DejaVu fonts", "DejaVu Sans Bold: every letter", "Bitstream Vera font licence", "https://dejavu-fonts.github.io"),
     ];
 
     // The address as shown: without its scheme, and a long one broken after its last slash so that it reads on the

@@ -32,7 +32,7 @@ public static class CreditsScreen
         SideScreenParts.Title(panel, "Credits");
         var entries = CreditsEntries.Build();
 
-        var card = SideScreenParts.Child(panel.SceneObject, "Card", Vector2.Zero, Vector2.One, new Vector2(0f, 30f), new Vector2(-70f, -260f));
+        var card = SideScreenParts.Child(panel.SceneObject, "Card", Vector2.Zero, Vector2.One, new Vector2(0f, 40f), new Vector2(-70f, -280f));
         card.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 24f, Color = new Engine.Rendering.Color(255, 255, 255, 20), HitTestable = false });
         var star = SideScreenParts.Child(card.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(44f, 44f));
         star.SceneObject.Add<PictureSlot>().Design = ButtonArt.BuildIcon(IconKind.Info, SideScreenParts.Gold);
@@ -64,7 +64,8 @@ public static class CreditsScreen
         var data = new CreditsData { Credits = entries };
         ctx.Menus.CreditsData = data;
         ctx.Menus.CreditsText = text;
-        root.Add(new CreditsLinkControl { CreditsData = data, CreditsText = text, Link = link.Events });
+        var dots = SideScreenParts.Dots(panel, entries.Length, 136f);
+        root.Add(new CreditsLinkControl { CreditsData = data, CreditsText = text, Link = link.Events, Dots = dots });
 
         var references = new ScreenReferences(root, runner, right.Root, right.Button, [link.Events, right.Events, back.Events]);
         return new MenuScreen(root, placement, runner, references);

@@ -61,15 +61,16 @@ public static class HelpScreen
         var first = keyboard[0];
 
         var title = SideScreenParts.Title(panel, first.m_title);
-        var picturePlace = SideScreenParts.Child(panel.SceneObject, "Picture", Vector2.Zero, Vector2.One, new Vector2(0f, 50f), new Vector2(-80f, -340f));
+        var picturePlace = SideScreenParts.Child(panel.SceneObject, "Picture", Vector2.Zero, Vector2.One, new Vector2(0f, 64f), new Vector2(-80f, -368f));
         var picture = picturePlace.SceneObject.Add<PictureSlot>();
         foreach (var design in art.All)
             picture.Prepare(design);
         picture.Design = first.m_sprite;
-        var textPlace = SideScreenParts.Child(panel.SceneObject, "Text", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 168f), new Vector2(-70f, 84f));
+        var textPlace = SideScreenParts.Child(panel.SceneObject, "Text", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 190f), new Vector2(-70f, 84f));
         var text = SideScreenParts.Text(textPlace, first.m_text, 27f, SideScreenParts.TextColor);
         text.Wrap = true;
 
+        var dots = SideScreenParts.Dots(panel, keyboard.Length, 136f);
         var spacing = (SideScreenParts.ButtonWidth + 12f) * 0.5f;
         var back = SideScreenParts.Button(ctx, panel, "Back", "Back", IconKind.Back, -spacing);
         var right = SideScreenParts.Button(ctx, panel, "Next", "Next", IconKind.Play, spacing, staysInReach: true);
@@ -99,6 +100,7 @@ public static class HelpScreen
             HelpImage = picture,
             HelpTitle = title,
             HelpText = text,
+            Dots = dots,
         });
 
         var references = new ScreenReferences(root, runner, right.Root, right.Button, [right.Events, back.Events]);

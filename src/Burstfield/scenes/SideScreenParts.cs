@@ -170,4 +170,22 @@ internal static class SideScreenParts
         button.Placement.Set(bottom, bottom, new Vector2(0.5f, 0f), new Vector2(x, 34f), new Vector2(ButtonWidth, ButtonHeight));
         return button;
     }
+
+    /// <summary>A row of <paramref name="count"/> page dots centred <paramref name="y"/> above the panel's bottom, on the panel's object.</summary>
+    public static UI.PageDots Dots(Placement panel, int count, float y)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        const float side = 14f, gap = 12f;
+        var row = Child(panel.SceneObject, "Dots", bottom, bottom, new Vector2(0f, y), new Vector2(count * side + (count - 1) * gap, side));
+        var dots = new Picture[count];
+        for (var i = 0; i < count; i++)
+        {
+            var left = new Vector2(0f, 0.5f);
+            var dot = Child(row.SceneObject, "Dot", left, left, new Vector2(i * (side + gap) + side * 0.5f, 0f), new Vector2(side, side));
+            dots[i] = dot.SceneObject.Add(new Picture { Shape = PictureShape.Disk, HitTestable = false });
+        }
+        var control = row.SceneObject.Add(new UI.PageDots { Dots = dots });
+        control.Show(0);
+        return control;
+    }
 }

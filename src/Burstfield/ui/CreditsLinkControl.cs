@@ -12,7 +12,7 @@ namespace Burstfield.UI;
 /// <para>Sits on the credits screen's root. The entry on show is found by the words on the credits text (the menus set
 /// them from the entry), compared as UTF-8 with each entry's words, worked out once when created; only when the
 /// text changes. It takes the button out of reach itself and gives it back only if it was the one that took it, so
-/// the menus' own switches are left alone.</para>
+/// the menus' own switches are left alone. It lights the entry's dot in <see cref="Dots"/> too.</para>
 /// <para>Call order: after-frame callback, after the menus paged (frame phase) and the button's entrance brought it
 /// in reach (animation phase). No time base. A steady frame allocates nothing. Lifetime: that of the screen.</para>
 /// </remarks>
@@ -31,6 +31,9 @@ public sealed class CreditsLinkControl : Component
 
     /// <summary>The link button's controller.</summary>
     public ButtonIconEvent? Link { get; init; }
+
+    /// <summary>The dots that show which entry is up; optional.</summary>
+    public PageDots? Dots { get; init; }
 
     /// <inheritdoc />
     protected override void OnCreated()
@@ -63,6 +66,7 @@ public sealed class CreditsLinkControl : Component
                 if (shown.SequenceEqual(_words[i]))
                 {
                     _hasLink = data.Credits[i].m_link.Length > 0;
+                    Dots?.Show(i);
                     break;
                 }
             }

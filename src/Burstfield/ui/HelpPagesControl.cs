@@ -14,6 +14,7 @@ namespace Burstfield.UI;
 /// help opens and changes nothing, nor allocates, while the device stays. When the device changes while a page is on
 /// show, the page at the same place in the new list is shown (the title, the picture and the words), so the controls
 /// page turns into the other device's at once and the reader keeps their place.</para>
+/// <para>It also lights the page's dot in <see cref="Dots"/>, found by the picture on show.</para>
 /// <para>Put it on an object that stays active (the screen layer's root), built after the help screen. Call order:
 /// per-frame callback, after the focus and device step of the menus may have changed the device; no time base.
 /// Lifetime: that of its object.</para>
@@ -56,6 +57,9 @@ public sealed class HelpPagesControl : Component
 
     /// <summary>The help screen's words.</summary>
     public Caption? HelpText { get; init; }
+
+    /// <summary>The dots that show which page is up; optional.</summary>
+    public PageDots? Dots { get; init; }
 
     /// <summary>
     /// The device for <paramref name="device"/>: touch on a phone; the gamepad in gamepad mode with a gamepad's name
@@ -105,5 +109,19 @@ public sealed class HelpPagesControl : Component
     protected override void OnEnabled() => Refresh();
 
     /// <inheritdoc />
-    protected override void OnFrame() => Refresh();
+    protected override void OnFrame()
+    {
+        Refresh();
+        if (Dots is null || HelpData is null || HelpImage?.Design is not { } shown)
+            return;
+        var pages = HelpData.Helps;
+        for (var i = 0; i < pages.Length; i++)
+        {
+            if (ReferenceEquals(pages[i].m_sprite, shown))
+            {
+                Dots.Show(i);
+                return;
+            }
+        }
+    }
 }

@@ -58,6 +58,7 @@ public class HelpAndCreditsTests
         Assert.NotSame(controls, gamepadPage);
         Assert.Same(gamepadPage.m_sprite, menus.HelpImage.Design);
         Assert.Equal(gamepadPage.m_text, menus.HelpText!.Text);
+        Assert.Equal(menus.HelpData.Helps.Length - 1, rig.Screen.Layer.SceneObject.Get<HelpPagesControl>()!.Dots!.Current);
 
         rig.Host.Run(5);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -105,5 +106,6 @@ public class HelpAndCreditsTests
         rig.Host.Step();
         Assert.True(link.IsInReach);
         Assert.Contains("Raylib-cs", rig.State.CreditsText!.Text);
+        Assert.Equal(1, rig.Menus.Credits.Root.Get<CreditsLinkControl>()!.Dots!.Current); // the second entry's dot is lit
     }
 }
