@@ -43,9 +43,10 @@ internal static class HelpPictures
     public static PictureDesign Look()
     {
         var d = Field("HelpLook");
+        // The view turns about the character: a ring round it with an arrow at its end.
+        d.Arc(0.5f, 0.42f, 0.56f, 0.04f, 330f, 300f, Ink)
+            .Wedge(0.56f, 0.14f, 0.07f, 0.05f, 0f, Ink);
         Character(d, 0.5f, 0.4f, 0.18f);
-        d.Arc(0.5f, 0.44f, 0.7f, 0.05f, 200f, 140f, Ink)
-            .Wedge(0.84f, 0.5f, 0.08f, 0.06f, 90f, Ink);
         // The camera, behind and above.
         d.Panel(0.22f, 0.74f, 0.2f, 0.13f, 0.03f, Dark).Disk(0.22f, 0.74f, 0.09f, Ink).Disk(0.22f, 0.74f, 0.05f, Dark)
             .Wedge(0.34f, 0.74f, 0.05f, 0.05f, 180f, Dark);
@@ -76,7 +77,7 @@ internal static class HelpPictures
         Coin(d, 0.74f, 0.62f, 0.09f);
         Coin(d, 0.86f, 0.42f, 0.08f);
         d.Stroke(0.45f, 0.44f, 0.52f, 0.48f, 0.02f, Ink).Stroke(0.63f, 0.6f, 0.69f, 0.62f, 0.02f, Ink);
-        d.Letter(0.7f, 0.84f, 0.16f, "+1", Gold);
+        d.Letter(0.54f, 0.72f, 0.15f, "+1", Gold);
         return d;
     }
 
@@ -92,7 +93,7 @@ internal static class HelpPictures
             d.Disk(0.5f + 0.19f * cos, 0.5f + 0.19f * sin, 0.025f, Dark);
         }
         d.Stroke(0.5f, 0.5f, 0.5f, 0.66f, 0.03f, Dark).Stroke(0.5f, 0.5f, 0.6f, 0.56f, 0.03f, Hero).Disk(0.5f, 0.5f, 0.05f, Dark);
-        d.Letter(0.8f, 0.84f, 0.14f, "+60", Gold);
+        d.Letter(0.86f, 0.08f, 0.12f, "+60", Gold);
         return d;
     }
 

@@ -25,21 +25,21 @@ public static class HelpScreen
     {
         var (move, look, controls, controlsText) = device switch
         {
-            HelpPagesControl.Device.Gamepad => ("The left stick rolls you across the field.", "The right stick turns the view around you.", art.Gamepad,
+            HelpPagesControl.Device.Gamepad => ("The left stick rolls you\nacross the field.", "The right stick turns\nthe view around you.", art.Gamepad,
                 "Left stick: move. Right stick: look.\nStart: pause. D-pad and A or \u00d7: menus."),
-            HelpPagesControl.Device.Touch => ("Put a finger down on the left of the screen and slide it.", "Drag on the right of the screen to turn the view.", art.Touch,
+            HelpPagesControl.Device.Touch => ("Put a finger down on the left\nof the screen and slide it.", "Drag on the right of the\nscreen to turn the view.", art.Touch,
                 "Left side: move. Right side: look.\nThe button at the top pauses."),
-            _ => ("WASD or the arrow keys roll you across the field.", "Hold a mouse button and drag to turn the view.", art.KeyboardMouse,
+            _ => ("WASD or the arrow keys\nroll you across the field.", "Hold a mouse button and drag\nto turn the view.", art.KeyboardMouse,
                 "WASD: move. Drag: look. Esc: pause.\nF11: full screen. Arrows, Enter: menus."),
         };
         return
         [
             new HelpType("Move", art.Move, move),
             new HelpType("Look around", art.Look, look),
-            new HelpType("Burst the cubes", art.Burst, "Cubes drop onto the field. Run into one to burst it open."),
-            new HelpType("Catch the points", art.Catch, "Run near the coins to pull them in: each one is a point."),
-            new HelpType("The time bonus", art.Stopwatch, "At ten seconds left a stopwatch drops nearby:\ngrab it for a new minute and the next level."),
-            new HelpType("Watch out", art.Obstacles, "Bumpers kick, ice throws you up, competitors shove you. Don't fall off!"),
+            new HelpType("Burst the cubes", art.Burst, "Cubes drop onto the field.\nRun into one to burst it open."),
+            new HelpType("Catch the points", art.Catch, "Run near the coins to pull them in:\neach one is a point."),
+            new HelpType("The time bonus", art.Stopwatch, "With ten seconds left a stopwatch drops:\ngrab it for more time and a new level."),
+            new HelpType("Watch out", art.Obstacles, "Bumpers kick, ice throws you up,\ncompetitors shove you. Don't fall off!"),
             new HelpType("Controls", controls, controlsText),
         ];
     }
