@@ -75,6 +75,8 @@ internal sealed class QuickPlay : Component
         if (StartLevel is { } level)
             LevelController.Instance?.StartAtLevel(level);
         Time.Scale = 1f;
+        // No main screen and no entrance: the game UI shows at once, as it stands in play.
+        Scenes.MenuSkip.Current?.ToPlay();
         AudioController.Instance?.MusicGamePlay();
         RunsStarted++;
         _gameOverSeconds = 0f;

@@ -12,9 +12,11 @@ namespace Burstfield.Scenes;
 /// </summary>
 /// <remarks>
 /// A phone has no focus to show, so the button has no focus ring and no highlight (nor its selection sound). A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
-/// focus behind on a phone); outside play that press does nothing. For now the button stays in reach after a press
-/// and comes in reach at the end of its own entrance; once the pause screen and the game UI's handler take over,
-/// it is to be built as a button that goes out of reach on press and is switched on by them.
+/// focus behind on a phone). The game UI's entrance shows it on phones (<see cref="GameUIEvent.UICheckMobile"/>)
+/// and it comes in reach only when play starts (<see cref="GameUIEvent.UIStartGame"/> switches it on: it is built
+/// to come in reach later). Outside play a press does nothing. For now the button stays in reach after a press;
+/// once the pause screen takes over, it is to go out of reach on press and be switched on again
+/// when the pause screen leaves.
 /// </remarks>
 public sealed record HudPauseButton(MenuButton Button)
 {
@@ -41,7 +43,8 @@ public sealed record HudPauseButton(MenuButton Button)
             Highlight = false,
             Glyph = false,
             IsInactivatedOnPressed = false,
-            IsActivatedLater = false,
+            // In reach only once play has started (the game UI's handler switches it on).
+            IsActivatedLater = true,
             DeviceData = assets.Device,
             AudioSource = audio.AudioSourceEffects,
             AudioPressed = sounds.Button,
@@ -53,7 +56,8 @@ public sealed record HudPauseButton(MenuButton Button)
             UIState.Instance?.UIPlayScreenDisplayPause();
             focus.Clear();
         });
-        button.Root.SetActive(assets.Device.IsMobile);
+        // Shown by the game UI's entrance on phones; hidden everywhere until then.
+        button.Root.SetActive(false);
         return new HudPauseButton(button);
     }
 }

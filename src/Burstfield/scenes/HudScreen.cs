@@ -14,11 +14,14 @@ namespace Burstfield.Scenes;
 /// (level-up and end-of-run messages).
 /// </summary>
 /// <remarks>
-/// Laid out in the layer's reference size (1280×720 layout units in landscape, about 720×1280 in portrait); every
+/// <para>The game UI is hidden at launch and comes in through the star transition: its own chart
+/// (<see cref="HudScreenEntrance"/>) slides the panels in, counts "3, 2, 1, Go!" and starts play with
+/// <see cref="GameUIEvent"/>, and takes the panels out again when the run is left.</para>
+/// <para>Laid out in the layer's reference size (1280×720 layout units in landscape, about 720×1280 in portrait); every
 /// panel is anchored to its corner, so it hugs the corner at any size. The top centre stays free for the pause
 /// button of phones (<see cref="HudPauseButton"/>, built under <see cref="Root"/>); on phones the timer panel keeps
 /// its narrower authored width, elsewhere it widens on its first frame. All the charts run on unscaled time, so they
-/// play on through the slow-down after a game over.
+/// play on through the slow-down after a game over.</para>
 /// </remarks>
 public sealed record HudScreen(
     Placement Root,
@@ -28,7 +31,9 @@ public sealed record HudScreen(
     Placement TimerPanel,
     ChartRunner Messages,
     MessagesEvent MessagesEvent,
-    Caption LevelUpText)
+    Caption LevelUpText,
+    ChartRunner Chart,
+    GameUIEvent Events)
 {
     /// <summary>Gap between the panels and the screen's edges, in layout units.</summary>
     public const float Margin = 20f;
@@ -148,7 +153,10 @@ public sealed record HudScreen(
         var duration = assets.Playing.Duration;
         timerDigits.SetGeneral(duration);
         pointer.Rotation = duration > 0f ? -((duration + 1f) * 360f / duration) : 0f;
-        return new HudScreen(root, control, scoreChart, timerChart, timerPanel, messages, messagesEvent, levelUpText);
+        var (chart, events) = HudScreenEntrance.Build(root, assets, audio);
+        // Hidden until the star transition brings it in; the HUD's controller has registered by then.
+        rootObject.Add<StartsHidden>();
+        return new HudScreen(root, control, scoreChart, timerChart, timerPanel, messages, messagesEvent, levelUpText, chart, events);
     }
 
     private static (ChartRunner Chart, Caption Digits, Caption Best, Caption Level) BuildScore(SceneObject root)

@@ -22,21 +22,15 @@ public class AudioAllocationTests
         for (var i = 0; i < 20; i++)
             rig.Voices.Mix(block);
 
-        // The runtime may move a method up a compilation tier in the middle of a round, which it counts as this
-        // thread's allocation; a per-mix allocation shows in every round, so one clean round out of a few is
-        // what a steady mix looks like.
-        var allocated = long.MaxValue;
-        for (var round = 0; round < 4 && allocated != 0; round++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 500; i++)
             {
                 rig.Mixer.SetFloat(AudioMixer.MusicMainVolume, -(i % 80));
                 rig.Voices.Mix(block);
                 rig.Voices.Advance(512);
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        });
 
         Assert.Equal(16, rig.Voices.ActiveCount);
         Assert.Equal(0, allocated);

@@ -57,9 +57,7 @@ public class AllocationTests
         }
         loop.Run(30); // first frames, routine starts, list growth
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        loop.Run(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() => loop.Run(120));
 
         Assert.Equal(0, allocated);
         Assert.Equal(1200, loop.Engine.RunningRoutineCount);

@@ -38,6 +38,7 @@ public class HudScreenTests : IDisposable
     {
         PlayController.Instance!.PreparePlaying();
         PlayController.Instance!.SetPlaying(true);
+        Burstfield.Scenes.MenuSkip.Current!.ToPlay();
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public class PhoneModeTests
             var hub = PlayController.Instance!;
             hub.PreparePlaying();
             hub.SetPlaying(true);
+            Burstfield.Scenes.MenuSkip.Current!.ToPlay();
         }
 
         public EngineLoop Engine { get; }

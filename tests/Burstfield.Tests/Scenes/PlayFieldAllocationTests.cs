@@ -24,6 +24,7 @@ public class PlayFieldAllocationTests
         var hub = PlayController.Instance!;
         hub.PreparePlaying();
         hub.SetPlaying(true);
+        Burstfield.Scenes.MenuSkip.Current!.ToPlay();
         host.Run(259);
         var start = engine.FindWithTag("Player")!.Transform.Position;
 

@@ -149,6 +149,9 @@ public class UIStatePauseTests
         hub.PreparePlaying();
         hub.SetPlaying(true);
         ui.GoPlaying();
+        // As the game UI does on a phone: shown by its entrance, in reach when play starts.
+        pause.Button.Root.SetActive(true);
+        pause.Button.Events.UISTateControlMe(true);
 
         for (var frame = 1; frame <= click; frame++)
             engine.RunFrame(Hub.Frame);

@@ -66,6 +66,15 @@ public sealed class GameSounds
     /// <summary>The end message of a run that ended with a fall off the field.</summary>
     public AudioClip EndFall { get; private init; } = null!;
 
+    /// <summary>A menu button gets the focus.</summary>
+    public AudioClip ButtonSelect { get; private init; } = null!;
+
+    /// <summary>The star transition into play.</summary>
+    public AudioClip StarsWhoosh { get; private init; } = null!;
+
+    /// <summary>The star transition back to the main screen.</summary>
+    public AudioClip StarsClose { get; private init; } = null!;
+
     /// <summary>Every clip once: the music, then the effects, then the point family.</summary>
     public IReadOnlyList<AudioClip> All { get; private init; } = [];
 
@@ -91,6 +100,7 @@ public sealed class GameSounds
             SoundEffects.CountdownTick, SoundEffects.Start, SoundEffects.CubeBurst, SoundEffects.TimeBonus,
             SoundEffects.LevelUp, SoundEffects.Bumper, SoundEffects.Ice, SoundEffects.CompetitorHit, SoundEffects.Button,
             SoundEffects.GameOver, SoundEffects.EndTimeout, SoundEffects.EndFall,
+            SoundEffects.StarsWhoosh, SoundEffects.StarsClose, SoundEffects.ButtonSelect,
             .. Enumerable.Range(0, PointCaughtSteps).Select(step => (Func<AudioClip>)(() => SoundEffects.PointCaught(step))),
         ];
         var clips = new AudioClip[makers.Length];
@@ -101,7 +111,8 @@ public sealed class GameSounds
             CountdownTick = clips[2], Start = clips[3], CubeBurst = clips[4], TimeBonus = clips[5],
             LevelUp = clips[6], Bumper = clips[7], Ice = clips[8], CompetitorHit = clips[9], Button = clips[10],
             GameOver = clips[11], EndTimeout = clips[12], EndFall = clips[13],
-            PointCaughtFamily = clips[14..],
+            StarsWhoosh = clips[14], StarsClose = clips[15], ButtonSelect = clips[16],
+            PointCaughtFamily = clips[17..],
             All = clips,
             BuildTime = clock.Elapsed,
         };

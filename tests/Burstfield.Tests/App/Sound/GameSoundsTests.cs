@@ -13,14 +13,14 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
         { "MainTheme", 2 }, { "GameLoop", 2 },
         { "CountdownTick", 1 }, { "Start", 2 }, { "CubeBurst", 1 }, { "TimeBonus", 2 }, { "LevelUp", 2 },
         { "Bumper", 1 }, { "Ice", 2 }, { "CompetitorHit", 1 }, { "Button", 1 }, { "GameOver", 2 },
-        { "EndTimeout", 2 }, { "EndFall", 1 },
+        { "EndTimeout", 2 }, { "EndFall", 1 }, { "StarsWhoosh", 2 }, { "StarsClose", 2 }, { "ButtonSelect", 1 },
         { "PointCaught0", 1 }, { "PointCaught3", 1 }, { "PointCaught7", 1 },
     };
 
     public static TheoryData<string> Music => ["MainTheme", "GameLoop"];
 
     public static TheoryData<string> Effects =>
-        ["CountdownTick", "Start", "CubeBurst", "TimeBonus", "LevelUp", "Bumper", "Ice", "CompetitorHit", "Button", "GameOver", "EndTimeout", "EndFall", "PointCaught0", "PointCaught7"];
+        ["CountdownTick", "Start", "CubeBurst", "TimeBonus", "LevelUp", "Bumper", "Ice", "CompetitorHit", "Button", "GameOver", "EndTimeout", "EndFall", "StarsWhoosh", "StarsClose", "ButtonSelect", "PointCaught0", "PointCaught7"];
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -41,7 +41,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
         [
             _sounds.MainTheme, _sounds.GameLoop, _sounds.CountdownTick, _sounds.Start, _sounds.CubeBurst,
             _sounds.TimeBonus, _sounds.LevelUp, _sounds.Bumper, _sounds.Ice, _sounds.CompetitorHit, _sounds.Button,
-            _sounds.GameOver, _sounds.EndTimeout, _sounds.EndFall,
+            _sounds.GameOver, _sounds.EndTimeout, _sounds.EndFall, _sounds.StarsWhoosh, _sounds.StarsClose, _sounds.ButtonSelect,
             .. _sounds.PointCaughtFamily,
         ];
         Assert.Equal(named, _sounds.All);
