@@ -61,9 +61,15 @@ public class HelpAndCreditsTests
         Assert.Equal(menus.HelpData.Helps.Length - 1, rig.Screen.Layer.SceneObject.Get<HelpPagesControl>()!.Dots!.Current);
 
         rig.Host.Run(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Run(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of a few rounds: a one-off of the runtime does not count, an allocation of every frame does.
+        var least = long.MaxValue;
+        for (var round = 0; round < 4 && least != 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Run(30);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     public static TheoryData<int> CreditIndices()

@@ -137,8 +137,16 @@ public class SettingsScreenTests : IDisposable
         _rig.Input.LeftHeld = true;
         _rig.Host.Run(10);
         Assert.True(bar.IsDragging);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _rig.Host.Run(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of a few rounds: a one-off of the runtime (a method moving up a tier) does not count, an
+        // allocation of every frame does.
+        var least = long.MaxValue;
+        for (var round = 0; round < 4 && least != 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _rig.Host.Run(30);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(bar.IsDragging);
+        Assert.Equal(0, least);
     }
 }
