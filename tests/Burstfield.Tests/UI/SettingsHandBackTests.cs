@@ -18,10 +18,10 @@ public class SettingsHandBackTests : IDisposable
     {
         var main = _rig.Menus.Main.References.m_buttonIconEvent;
         var pause = _rig.Menus.Pause.References.m_buttonIconEvent;
-        foreach (var events in main.Concat(pause))
-            events.UISTateControlMe(false);
         _rig.Setup.Assets.ScreenFrom.From = from;
         _rig.Open(_rig.Menus.Settings);
+        foreach (var events in main.Concat(pause))
+            events.UISTateControlMe(false); // as the settings button's press left them
 
         _rig.Menus.Settings.Root.Get<SettingsScreenEvent>()!.UISettingsScreenInactive();
 
