@@ -75,8 +75,7 @@ public class MenuJourneyTests
         AssertHome(game);
         Assert.False(Audio.AudioSourceGame.IsPlaying);
 
-        if (SettingsAreIn(game))
-            SettingsHelpAndCreditsWithTheKeys(game);
+        SettingsHelpAndCreditsWithTheKeys(game);
 
         game.KeysTo(Button(menus.Main, nameof(UIState.UIMainScreenQuit)));
         game.UntilState(UIState.States.Quit);
@@ -107,8 +106,7 @@ public class MenuJourneyTests
         game.ClickWhenReady(Button(menus.Gameover, nameof(UIState.UIGameoverBackToMain)));
         AssertHome(game);
 
-        if (SettingsAreIn(game))
-            SettingsHelpAndCreditsWithTheMouse(game);
+        SettingsHelpAndCreditsWithTheMouse(game);
 
         game.ClickWhenReady(Button(menus.Main, nameof(UIState.UIMainScreenQuit)));
         game.UntilState(UIState.States.Quit);
@@ -145,15 +143,6 @@ public class MenuJourneyTests
         Assert.False(game.Rig.Engine.QuitRequested);
     }
 
-    // TEMPORARY: until the settings, help and credits screens replace their stand-ins.
-    private static bool SettingsAreIn(MenuDriver game)
-    {
-        foreach (var events in game.Menus.Settings.References.m_buttonIconEvent)
-            if (events.Button?.OperationName == nameof(UIState.UISettingsScreenHelp))
-                return true;
-        return false;
-    }
-
     // Main → settings → every help page → back (Escape) → credits → back → back to the main screen.
     private static void SettingsHelpAndCreditsWithTheKeys(MenuDriver game)
     {
@@ -181,6 +170,7 @@ public class MenuJourneyTests
         game.UntilState(UIState.States.Main);
         game.Seconds(1f);
         AssertOnlyUp(game, menus.Main);
+        Assert.True(Audio.AudioSourceMain!.IsPlaying); // the main music plays on through the side screens
     }
 
     // Main → settings → help → back → credits → back → back to the main screen, all by clicks.
