@@ -49,9 +49,7 @@ public class GameoverScreenTests
 
         rig.Assets.Scoring.Points = 98765;
         rig.Assets.Scoring.BestPoints = 123456;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        handler.UISetTextsValue();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(handler.UISetTextsValue);
 
         Assert.Equal(0, allocated);
         Assert.Equal(("98765", "123456"), (handler.ActualScore!.Text, handler.BestScore!.Text));
