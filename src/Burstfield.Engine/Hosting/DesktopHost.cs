@@ -13,7 +13,9 @@ namespace Burstfield.Engine.Hosting;
 /// <para>Per frame: the real time since the previous frame (Stopwatch), the window's render size into
 /// <see cref="EngineLoop.Screen"/>, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
 /// (input is polled inside it through <see cref="RaylibInputSource"/>, drawing is done by
-/// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen. The window is
+/// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen, and so does a
+/// <see cref="ScreenInfo.RequestFullScreen"/> made during the frame (applied after it; the keys win in a frame that
+/// has both); the state goes back into <see cref="ScreenInfo.IsFullScreen"/> at the start of each frame. The window is
 /// resizable, asks for vertical sync unless told not to and for 4× multisampling (see <see cref="DesktopOptions.Msaa"/>),
 /// keeps running while minimised, and Escape does not close it. The F3 diagnostics panel is added.</para>
 /// <para>Sound: once the window is open the loop's <see cref="AudioSystem"/> gets a <see cref="RaylibAudioOutput"/>,
@@ -92,6 +94,7 @@ public static class DesktopHost
                 first = false;
 
                 engine.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowMinimized());
+                engine.Screen.ReportFullScreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
                 Raylib.BeginDrawing();
                 engine.RunFrame(delta);
                 frames++;
@@ -101,7 +104,10 @@ public static class DesktopHost
                 Raylib.EndDrawing();
 
                 var input = engine.Input;
+                var requested = engine.Screen.TakeFullScreenRequest(out var fullScreen);
                 if (input.WentDown(Key.F11) || ((input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt)) && input.WentDown(Key.Enter)))
+                    Raylib.ToggleBorderlessWindowed();
+                else if (requested && fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                     Raylib.ToggleBorderlessWindowed();
                 if (done)
                     break;

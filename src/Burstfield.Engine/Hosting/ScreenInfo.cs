@@ -20,6 +20,43 @@ public sealed class ScreenInfo
     public RuntimePlatform Platform { get; set; } =
         OperatingSystem.IsAndroid() ? RuntimePlatform.Android : OperatingSystem.IsIOS() ? RuntimePlatform.IOS : RuntimePlatform.Desktop;
 
+    /// <summary>
+    /// True while the window fills the screen, as the desktop host last reported it; where no host applies it
+    /// (headless), the state last asked for with <see cref="RequestFullScreen"/>. False at start.
+    /// </summary>
+    public bool IsFullScreen { get; private set; }
+
+    /// <summary>True while a <see cref="RequestFullScreen"/> waits for the host.</summary>
+    public bool HasFullScreenRequest { get; private set; }
+
+    /// <summary>
+    /// Asks for the window to fill the screen (<paramref name="on"/>) or to be a window again. Any time in the
+    /// frame; the desktop host applies it after the frame (the last request of a frame wins), and
+    /// <see cref="IsFullScreen"/> shows it at once.
+    /// </summary>
+    public void RequestFullScreen(bool on)
+    {
+        IsFullScreen = on;
+        HasFullScreenRequest = true;
+    }
+
+    /// <summary>Hands the pending request to the host: true, with the state asked for, once per request. Called by hosts.</summary>
+    public bool TakeFullScreenRequest(out bool on)
+    {
+        on = IsFullScreen;
+        if (!HasFullScreenRequest)
+            return false;
+        HasFullScreenRequest = false;
+        return true;
+    }
+
+    /// <summary>Reports whether the window fills the screen now (F11, or a request applied). Called by hosts; a pending request is kept.</summary>
+    public void ReportFullScreen(bool on)
+    {
+        if (!HasFullScreenRequest)
+            IsFullScreen = on;
+    }
+
     /// <summary>Width divided by height.</summary>
     public float Aspect => (float)Width / Height;
 

@@ -32,7 +32,7 @@ public sealed partial class FocusService
         }
 
         if (DirectionWentDown(input, out var direction))
-            Navigate(direction);
+            Move(direction);
         UpdateStick(input, Time.UnscaledDelta);
 
         if (SubmitWentDown(input) && Selected is { } target && target.CanInteract)
@@ -43,6 +43,15 @@ public sealed partial class FocusService
 
         if (CancelWentDown(input))
             Cancel();
+    }
+
+    // A direction: left and right go to a selected control that takes them itself, the rest navigates.
+    private void Move(NavigationDirection direction)
+    {
+        if (direction is NavigationDirection.Left or NavigationDirection.Right && Selected is { CanInteract: true, Sideways: { } sideways })
+            sideways(direction == NavigationDirection.Left ? -1 : 1);
+        else
+            Navigate(direction);
     }
 
     private void Hold(PressButton button, bool byPointer)

@@ -37,14 +37,14 @@ public sealed partial class FocusService
             _stickDirection = direction;
             _stickHeldFor = 0f;
             _stickNextMove = StickRepeatDelay;
-            Navigate(direction);
+            Move(direction);
             return;
         }
         _stickHeldFor += unscaledDelta;
         while (_stickHeldFor >= _stickNextMove)
         {
             _stickNextMove += StickRepeatInterval;
-            Navigate(_stickDirection);
+            Move(_stickDirection);
         }
     }
 

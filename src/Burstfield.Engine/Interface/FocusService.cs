@@ -15,7 +15,8 @@ namespace Burstfield.Engine.Interface;
 /// dropped; the pointer position is converted once through
 /// <see cref="ScreenLayer.ScreenToLayer"/> and <see cref="Hovered"/> becomes the top-most button under it; the frame
 /// the left mouse button goes down, the top-most button under the pointer is selected, then pressed; a direction moves the selection
-/// (see <see cref="Navigate"/>); submit presses the selected button; cancel runs the cancel handlers. "Under the
+/// (see <see cref="Navigate"/>), except left and right on a selected button that takes them itself
+/// (<see cref="PressButton.Sideways"/>, the left stick's sideways pushes and repeats too); submit presses the selected button; cancel runs the cancel handlers. "Under the
 /// pointer" is <see cref="PressButton.HitTest"/>, later drawn first: a button's picture shapes its hit area, and a
 /// picture with hit testing off lets the pointer through to the button beneath.</para>
 /// <para>Controls: arrow keys, the gamepad's d-pad and its left stick navigate; Enter, Space and the gamepad's south button

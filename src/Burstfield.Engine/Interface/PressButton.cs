@@ -35,6 +35,13 @@ public sealed class PressButton : Component
     /// <summary>Whether the button takes part in selection, hover and presses at all. Default true.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// A control that uses left and right itself (a <see cref="ValueBar"/>): while this button is selected, the
+    /// layer's <see cref="FocusService"/> calls this with −1 (left) or +1 (right) instead of moving the selection
+    /// sideways. Null (the default): left and right navigate. Set it once when the control is built.
+    /// </summary>
+    public Action<int>? Sideways { get; set; }
+
     /// <summary>The placement on the same object, or null when there is none (then the button is never hit).</summary>
     public Placement? Placement => _placement ??= SceneObject.Get<Placement>();
 

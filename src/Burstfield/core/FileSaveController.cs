@@ -36,6 +36,9 @@ public sealed partial class FileSaveController : Component
     /// <summary>The registered controller; null, with "FileSaveController est null." logged, when there is none.</summary>
     public static FileSaveController? Instance => _instance.Get();
 
+    /// <summary>The registered controller or null, without logging; for callers that do without one (the settings).</summary>
+    public static FileSaveController? Current => _instance.Registered;
+
     /// <summary>Name of the save file inside the data folder. Set by the scene before the component is created.</summary>
     public string FileName
     {

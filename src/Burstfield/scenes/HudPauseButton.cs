@@ -14,9 +14,8 @@ namespace Burstfield.Scenes;
 /// A phone has no focus to show, so the button has no focus ring and no highlight (nor its selection sound). A press calls <see cref="UIState.UIPlayScreenDisplayPause"/> and clears the layer's selection (a tap leaves no
 /// focus behind on a phone). The game UI's entrance shows it on phones (<see cref="GameUIEvent.UICheckMobile"/>)
 /// and it comes in reach only when play starts (<see cref="GameUIEvent.UIStartGame"/> switches it on: it is built
-/// to come in reach later). Outside play a press does nothing. For now the button stays in reach after a press;
-/// once the pause screen takes over, it is to go out of reach on press and be switched on again
-/// when the pause screen leaves.
+/// to come in reach later). Outside play a press does nothing. A press takes it out of reach; the pause screen
+/// switches it on again when it leaves and play resumes.
 /// </remarks>
 public sealed record HudPauseButton(MenuButton Button)
 {
@@ -42,7 +41,7 @@ public sealed record HudPauseButton(MenuButton Button)
             FocusRing = false,
             Highlight = false,
             Glyph = false,
-            IsInactivatedOnPressed = false,
+            IsInactivatedOnPressed = true,
             // In reach only once play has started (the game UI's handler switches it on).
             IsActivatedLater = true,
             DeviceData = assets.Device,

@@ -50,6 +50,10 @@ public static class PauseScreen
     private const float ButtonHeight = 84f;
     private const float Drop = 48f;
 
+    // When the last button is sent out during the leaving, and when it has gone.
+    private const float LastButtonLeaves = 0.08f;
+    private const float ButtonsGone = LastButtonLeaves + ButtonCharts.LeavingLength + 0.02f;
+
     private static readonly Color BackdropColor = new(6, 10, 22, 150);
     private static readonly Color CardColor = new(20, 30, 50, 236);
     private static readonly Color CardShadow = new(0, 0, 0, 96);
@@ -148,7 +152,7 @@ public static class PauseScreen
             .AnchoredY("Card", new Key<float>(0f, 0f), new Key<float>(0.16f, 0f, Ease.InBack), new Key<float>(0.42f, Drop))
             .Cue(0f, nameof(PauseScreenAnimatorEvent.UIBackLeaving))
             .Cue(0.04f, nameof(PauseScreenAnimatorEvent.UISettingsLeaving))
-            .Cue(0.08f, nameof(PauseScreenAnimatorEvent.UIMainLeaving))
+            .Cue(LastButtonLeaves, nameof(PauseScreenAnimatorEvent.UIMainLeaving))
             .Cue(LeavingLength, nameof(PauseScreenAnimatorEvent.UIPauseScreenInactive));
 
         var chart = new MotionChart(Name).Trigger(Coming).Trigger(Leaving);
@@ -162,8 +166,9 @@ public static class PauseScreen
         layer.Transition(Coming, Leaving).When(Leaving);
         layer.Transition(Coming, Shown).AfterExitTime(1f);
         layer.Transition(Shown, Leaving).When(Leaving);
-        // A "Coming" while it leaves (paused again at once) brings it back in.
-        layer.Transition(Leaving, Coming).When(Coming);
+        // Paused again while it leaves: it comes back in once its buttons have gone, so that each pops in afresh
+        // (a button still on its way out would switch itself off after being shown again).
+        layer.Transition(Leaving, Coming).When(Coming).AfterExitTime(ButtonsGone / LeavingLength);
         return chart;
     }
 

@@ -47,12 +47,19 @@ public class GameoverScreenTests
         rig.Assets.Scoring.BestPoints = 9_999_999;
         handler.UISetTextsValue(); // the texts' room is made once
 
-        rig.Assets.Scoring.Points = 98765;
-        rig.Assets.Scoring.BestPoints = 123456;
-        var allocated = SteadyAllocation.Measure(handler.UISetTextsValue);
+        // The least of three rounds, so that a one-off of the runtime's does not count; the call's own would.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            rig.Assets.Scoring.Points = 98765 + round;
+            rig.Assets.Scoring.BestPoints = 123456;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            handler.UISetTextsValue();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(("98765", "123456"), (handler.ActualScore!.Text, handler.BestScore!.Text));
+        Assert.Equal(0, least);
+        Assert.Equal(("98767", "123456"), (handler.ActualScore!.Text, handler.BestScore!.Text));
     }
 
     [Fact]
@@ -66,7 +73,9 @@ public class GameoverScreenTests
         rig.Run(ComingFrames);
         var home = rig.Screen.References.m_objectFirstSelected;
 
-        rig.SendOut(); // the home button's action
+        rig.Click(rig.Screen.References.m_objectFirstSelectedButton);
+        Assert.Equal(UIState.States.Main, rig.Menus.CurrentState);
+        Assert.True(rig.Assets.BackToMainScreen.WantToGoBackToMain);
         rig.Run(MenuScreenRig.FramesFor(0.25f));
         Assert.True(stars.IsTriggerSet(GameoverScreenAnimatorEvent.RunTrigger));
         Assert.True(rig.Screen.Root.ActiveSelf);

@@ -13,8 +13,9 @@ namespace Burstfield.Tests.UI;
 
 /// <summary>
 /// A loop with a play hub, a menu state machine, the shared assets, a screen layer with the HUD and its pause button,
-/// and one menu screen built by <paramref name="build"/>; it can bring the screen in and send it out as the menu state
-/// machine does (root on, "Coming"; "Leaving"), so the screen's own chart and handlers are what is tested.
+/// and one menu screen built by the given builder, wired into the menu state machine as the pause screen and the
+/// game-over screen (the other screens are left out). It can also bring the screen in and send it out as the menu
+/// state machine does (root on, "Coming"; "Leaving"), to test the screen's own chart and handlers alone.
 /// </summary>
 internal sealed class MenuScreenRig : IDisposable
 {
@@ -38,6 +39,12 @@ internal sealed class MenuScreenRig : IDisposable
             Context = new MenuContext(Layer, focus, Assets, audio, Menus, hud, Pause);
             Screen = build(Context);
         }
+        Menus.DeviceData = Assets.Device;
+        Menus.BackToMainScreenData = Assets.BackToMainScreen;
+        Menus.ScreenFromData = Assets.ScreenFrom;
+        Menus.PauseScreenReferences = Screen.References;
+        Menus.GameoverScreenReferences = Screen.References;
+        Menus.Focus = Context.Focus;
     }
 
     public EngineLoop Engine { get; }
@@ -58,6 +65,13 @@ internal sealed class MenuScreenRig : IDisposable
 
     /// <summary>Sends the screen out as a button action does: "Leaving" on its chart.</summary>
     public void SendOut() => Screen.Chart.SetTrigger("Leaving");
+
+    /// <summary>Clicks <paramref name="button"/> as a pointer does: selects it, then presses it.</summary>
+    public void Click(PressButton button)
+    {
+        Context.Focus.Select(button);
+        Assert.True(button.Press());
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
     public void Run(int frames)

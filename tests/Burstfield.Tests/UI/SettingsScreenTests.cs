@@ -1,0 +1,146 @@
+using Burstfield.App;
+using Burstfield.Core;
+using Burstfield.Engine.Audio;
+using Burstfield.Engine.Input;
+using Burstfield.Engine.Interface;
+using Burstfield.Engine.Logging;
+using Burstfield.UI;
+
+namespace Burstfield.Tests.UI;
+
+/// <summary>The settings screen on the real game scene: its volumes, its full-screen switch and what it keeps in settings.txt.</summary>
+public class SettingsScreenTests : IDisposable
+{
+    private readonly GameMenuRig _rig = new("music_volume=0.5\neffects_volume=1\n");
+
+    public void Dispose() => _rig.Dispose();
+
+    private SettingsControl Control => _rig.Menus.Settings.Root.Get<SettingsControl>()!;
+
+    private GameSettings Saved => GameSettings.Load(GameSettings.PathIn(_rig.Folder), new Logger());
+
+    private float MixerDecibels(string parameter)
+    {
+        Assert.True(AudioSystem.Of(_rig.Engine).Mixer.TryGetFloat(parameter, out var value));
+        return value;
+    }
+
+    private void Tap(Key key)
+    {
+        _rig.Input.Held.Add(key);
+        _rig.Host.Step();
+        _rig.Input.Held.Remove(key);
+        _rig.Host.Step();
+    }
+
+    [Fact]
+    public void The_bars_show_the_kept_volumes_when_the_screen_comes_in()
+    {
+        _rig.Open(_rig.Menus.Settings);
+        Assert.Equal(0.5f, Control.MusicBar!.Value);
+        Assert.Equal(1f, Control.EffectsBar!.Value);
+        Assert.Equal(0.5f, Control.MusicBar.Fill!.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 1, 0.6f)]
+    [InlineData(Key.Left, 1, 0.4f)]
+    [InlineData(Key.Left, 7, 0f)]
+    [InlineData(Key.Right, 7, 1f)]
+    public void Left_and_right_on_the_focused_music_bar_step_it_by_a_tenth_set_the_mixer_and_save(Key key, int presses, float expected)
+    {
+        _rig.Open(_rig.Menus.Settings);
+        var bar = Control.MusicBar!;
+        Assert.True(_rig.Screen.Focus.Select(bar.Button));
+        for (var i = 0; i < presses; i++)
+            Tap(key);
+
+        Assert.Same(bar.Button, _rig.Screen.Focus.Selected); // the keys moved the value, not the focus
+        Assert.Equal(expected, bar.Value, 5);
+        Assert.Equal(AudioController.VolumeToDecibels(expected), MixerDecibels(AudioMixer.MusicVolume), 3);
+        Assert.Equal(expected, Saved.MusicVolume, 5);
+        Assert.Equal(1f, Saved.EffectsVolume);
+    }
+
+    [Fact]
+    public void A_drag_along_the_effects_bar_follows_the_pointer_and_saves_once_on_release()
+    {
+        _rig.Open(_rig.Menus.Settings);
+        var bar = Control.EffectsBar!;
+        var track = bar.Button!.Placement!;
+        _rig.Input.Mouse = _rig.PixelAt(track, 0.3f);
+        _rig.Host.Step();
+        _rig.Input.LeftHeld = true;
+        _rig.Host.Step();
+        Assert.Equal(0.3f, bar.Value, 5);
+        Assert.Equal(AudioController.VolumeToDecibels(0.3f), MixerDecibels(AudioMixer.EffectsVolume), 3);
+        Assert.Equal(0, Control.SaveCount); // nothing written while the drag goes on
+
+        _rig.Input.Mouse = _rig.PixelAt(track, 0.62f);
+        _rig.Host.Step();
+        Assert.Equal(0.6f, bar.Value, 5);
+        _rig.Input.LeftHeld = false;
+        _rig.Host.Step();
+
+        Assert.False(bar.IsDragging);
+        Assert.Equal(1, Control.SaveCount);
+        Assert.Equal(0.6f, Saved.EffectsVolume, 5);
+        Assert.Equal(0.5f, Saved.MusicVolume, 5);
+    }
+
+    [Fact]
+    public void The_full_screen_switch_asks_the_window_to_fill_the_screen_and_back_on_each_click()
+    {
+        _rig.Open(_rig.Menus.Settings);
+        var toggle = Control.FullScreenSwitch!;
+        var place = toggle.SceneObject.Get<Placement>()!;
+        _rig.Input.Mouse = _rig.PixelAt(place, 0.5f);
+        var wishes = new List<bool>();
+        for (var click = 0; click < 2; click++)
+        {
+            _rig.Input.LeftHeld = true;
+            _rig.Host.Step();
+            _rig.Input.LeftHeld = false;
+            wishes.Add(_rig.Engine.Screen.IsFullScreen);
+            Assert.True(_rig.Engine.Screen.TakeFullScreenRequest(out var asked));
+            Assert.Equal(toggle.IsOn, asked);
+            _rig.Host.Step();
+        }
+        Assert.Equal([true, false], wishes);
+    }
+
+    [Fact]
+    public void The_switch_follows_the_window_when_it_goes_full_screen_by_the_keyboard()
+    {
+        _rig.Open(_rig.Menus.Settings);
+        _rig.Engine.Screen.ReportFullScreen(true);
+        _rig.Host.Step();
+        Assert.True(Control.FullScreenSwitch!.IsOn);
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_keeps_the_new_volume_for_this_launch_only()
+    {
+        FileSaveController.Instance!.IsReadOnly = true;
+        _rig.Open(_rig.Menus.Settings);
+        Control.MusicBar!.Step(+1);
+        Assert.Equal(0.6f, Control.Settings.MusicVolume, 5);
+        Assert.Equal(0.5f, Saved.MusicVolume, 5);
+    }
+
+    [Fact]
+    public void A_steady_frame_with_the_screen_up_allocates_nothing_even_mid_drag()
+    {
+        _rig.Open(_rig.Menus.Settings);
+        var bar = Control.MusicBar!;
+        _rig.Input.Mouse = _rig.PixelAt(bar.Button!.Placement!, 0.4f);
+        _rig.Input.LeftHeld = true;
+        _rig.Host.Run(10);
+        Assert.True(bar.IsDragging);
+        // The least of a few rounds: a one-off of the runtime (a method moving up a tier) does not count, an
+        // allocation of every frame does.
+        var least = SteadyAllocation.Measure(() => _rig.Host.Run(30));
+        Assert.True(bar.IsDragging);
+        Assert.Equal(0, least);
+    }
+}
