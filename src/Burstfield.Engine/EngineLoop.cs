@@ -98,6 +98,44 @@ public sealed partial class EngineLoop : IDisposable
     /// <summary>Asks the host to end the loop after the current frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Raised once, by <see cref="Close"/>, when the game is closing: after the last frame, before the scenes
+    /// are unloaded, with every object still alive. The last chance to keep what must outlive the process.
+    /// </summary>
+    /// <remarks>Handlers run on the loop's thread between frames (<see cref="Phase"/> is idle); an exception in
+    /// one is logged and the others still run. Subscribe for the life of the subscriber and unsubscribe when it
+    /// goes.</remarks>
+    public event Action? Closing;
+
+    /// <summary>True once <see cref="Close"/> has run.</summary>
+    public bool IsClosed { get; private set; }
+
+    /// <summary>
+    /// The game is closing, whatever the reason (the window closed, the game quit, the frames asked for have run,
+    /// the process was told to terminate): raises <see cref="Closing"/> once. Called by whoever runs the loop,
+    /// after its last frame and before <see cref="Dispose"/>; a second call does nothing, and no frame should run
+    /// after it.
+    /// </summary>
+    public void Close()
+    {
+        if (IsClosed || _disposed)
+            return;
+        IsClosed = true;
+        if (Closing is not { } handlers)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A closing handler failed: {e}");
+            }
+        }
+    }
+
     /// <summary>Adds a system; it is driven every frame from now on (see <see cref="EngineSystem"/>).</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {

@@ -11,7 +11,7 @@ namespace Burstfield.Engine.Hosting;
 /// <summary>Runs the loop in a raylib desktop window: real frame time, window size, keyboard and mouse, drawing.</summary>
 /// <remarks>
 /// <para>Per frame: the real time since the previous frame (Stopwatch), the window's render size into
-/// <see cref="EngineLoop.Screen"/>, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
+/// <see cref="EngineLoop.Screen"/> with whether it is minimised and has the focus, then <see cref="EngineLoop.RunFrame"/> between BeginDrawing and EndDrawing
 /// (input is polled inside it through <see cref="RaylibInputSource"/>, drawing is done by
 /// <see cref="EngineLoop.Renderer"/>). F11 or Alt+Enter toggles borderless full screen, and so does a
 /// <see cref="ScreenInfo.RequestFullScreen"/> made during the frame (applied after it; the keys win in a frame that
@@ -29,7 +29,8 @@ public static class DesktopHost
 {
     /// <summary>
     /// Opens the window, runs frames until the window closes, the game quits or <see cref="DesktopOptions.Frames"/>
-    /// have run, then closes it. Sets a <see cref="RaylibInputSource"/> and a <see cref="RaylibRenderer"/> on the
+    /// have run, then closes it. It does not call <see cref="EngineLoop.Close"/>: whoever owns the loop does,
+    /// once this returns. Sets a <see cref="RaylibInputSource"/> and a <see cref="RaylibRenderer"/> on the
     /// loop when it has none.
     /// </summary>
     public static DesktopRunResult Run(EngineLoop engine, DesktopOptions options)
@@ -94,6 +95,7 @@ public static class DesktopHost
                 first = false;
 
                 engine.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowMinimized());
+                engine.Screen.SetFocused(Raylib.IsWindowFocused());
                 engine.Screen.ReportFullScreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
                 Raylib.BeginDrawing();
                 engine.RunFrame(delta);

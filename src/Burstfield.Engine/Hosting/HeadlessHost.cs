@@ -19,6 +19,7 @@ public sealed class HeadlessHost
     private int _width = 1280;
     private int _height = 720;
     private bool _minimized;
+    private bool _focused = true;
 
     /// <summary>A host for <paramref name="engine"/>; <paramref name="input"/> (when given) becomes its input source, else a <see cref="ScriptedInput"/> with nothing held unless one is set already.</summary>
     public HeadlessHost(EngineLoop engine, IInputSource? input = null)
@@ -67,10 +68,18 @@ public sealed class HeadlessHost
         Engine.Screen.SetSize(width, height, minimized);
     }
 
+    /// <summary>
+    /// Gives the virtual window the keyboard focus or takes it away, as a player switching to another window
+    /// would; applied to <see cref="ScreenInfo.IsFocused"/> at the start of every frame from the next one. Focused
+    /// at first.
+    /// </summary>
+    public void SetFocused(bool focused) => _focused = focused;
+
     /// <summary>Runs one frame of <see cref="FrameStep"/> seconds.</summary>
     public void Step()
     {
         Engine.Screen.SetSize(_width, _height, _minimized);
+        Engine.Screen.SetFocused(_focused);
         Engine.RunFrame(_frameStep);
         FramesRun++;
     }

@@ -1,6 +1,6 @@
 namespace Burstfield.Engine.Hosting;
 
-/// <summary>The size of the screen the game draws to, and the platform.</summary>
+/// <summary>The size of the screen the game draws to, whether the player has the window in front of them, and the platform.</summary>
 /// <remarks>
 /// Set by the host at the start of each frame. Width and height are never below 1, even for a minimised or
 /// zero-sized window, so ratios computed from them are never NaN or infinite.
@@ -15,6 +15,19 @@ public sealed class ScreenInfo
 
     /// <summary>True while the window is minimised: the last real size is kept.</summary>
     public bool IsMinimized { get; private set; }
+
+    /// <summary>
+    /// True while the window has the keyboard focus (the player is looking at it). True until a host says
+    /// otherwise; the desktop host reads it from the window at the start of each frame, the headless host takes
+    /// it from <see cref="HeadlessHost.SetFocused"/>.
+    /// </summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>True while the player has the window in front of them: focused and not minimised.</summary>
+    public bool IsInFront => IsFocused && !IsMinimized;
+
+    /// <summary>Sets <see cref="IsFocused"/>; called by hosts at the start of a frame.</summary>
+    public void SetFocused(bool focused) => IsFocused = focused;
 
     /// <summary>The platform the game runs on; desktop unless the process runs on Android or iOS.</summary>
     public RuntimePlatform Platform { get; set; } =

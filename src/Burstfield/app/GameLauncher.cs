@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Burstfield.Core;
 using Burstfield.Engine;
@@ -47,12 +48,17 @@ internal static class GameLauncher
             if (folderLock.HeldElsewhere && FileSaveController.Instance is { } save)
                 save.IsReadOnly = true;
 
+            // A terminate signal (or Ctrl+C) ends the loop after the frame under way, as the window's close button
+            // does, so the game closes as usual and keeps a run in progress.
+            using var terminate = OnSignal(engine, PosixSignal.SIGTERM);
+            using var interrupt = OnSignal(engine, PosixSignal.SIGINT);
             if (options.Headless)
             {
                 var host = new HeadlessHost(engine);
                 host.SetScreenSize(options.Width, options.Height);
-                host.Run(options.Frames);
-                log.Info($"Ran {options.Frames} headless frames.");
+                var ran = host.Run(options.Frames);
+                engine.Close();
+                log.Info($"Ran {ran} headless frames.");
                 if (options.Autoplay)
                     Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
                 return 0;
@@ -68,6 +74,7 @@ internal static class GameLauncher
                 TargetFps = options.MaxFps ?? DefaultMaxFps,
                 VSync = options.MaxFps is null,
             });
+            engine.Close();
             if (result.MultisamplingRefused)
             {
                 log.Warning("The window could not open with 4× multisampling; starting again without it (--no-msaa).");
@@ -98,6 +105,24 @@ internal static class GameLauncher
                 log.RemoveSink(file);
                 file.Dispose();
             }
+        }
+    }
+
+    // Asks the loop to quit on the signal instead of letting the runtime end the process mid-frame (the handler
+    // runs on another thread: it only raises the loop's quit flag); null where the platform has no such signal.
+    private static PosixSignalRegistration? OnSignal(EngineLoop engine, PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                engine.RequestQuit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 

@@ -47,19 +47,40 @@ internal sealed class GameSession
                 StartPractice(engine, level);
             if (options.Autoplay && setup.PlayField is { } field)
             {
-                bot = driver.Add(new AutoPlayer
-                {
-                    Stick = setup.Input.Autopilot,
-                    Character = field.Look.Character.Transform,
-                    Body = field.Player.SceneObject.Get<RigidBody>()!,
-                    Camera = field.Look.Camera.Transform,
-                    TimerBonus = field.Collectibles.TimerBonus,
-                });
+                bot = driver.Add(CreateBot(setup, field));
                 engine.Log.Info("The bot is playing (autoplay).");
             }
         }
-        return new GameSession(engine, setup, quickPlay, bot);
+        var desktop = engine.CreateObject("Desktop");
+        desktop.Add(new RunKeptOnClose());
+        // The bot plays on whether anyone watches or not.
+        if (!options.Autoplay)
+            desktop.Add(new FocusPause());
+        AttractMode? attract = null;
+        if (options.UsesAttract && setup.PlayField is { } shownField)
+        {
+            attract = desktop.Add(new AttractMode
+            {
+                Bot = desktop.Add(CreateBot(setup, shownField)),
+                GameUI = shownField.Screen.Hud.Root.SceneObject,
+            });
+            engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Attract mode: after {AttractMode.IdleDelay:0} s without input on the main screen the bot plays behind it (--no-attract: never)."));
+        }
+        return new GameSession(engine, setup, quickPlay, bot) { Attract = attract };
     }
+
+    /// <summary>The attract mode, when on.</summary>
+    public AttractMode? Attract { get; private init; }
+
+    private static AutoPlayer CreateBot(GameSetup setup, PlayFieldScene field) => new()
+    {
+        Stick = setup.Input.Autopilot,
+        Character = field.Look.Character.Transform,
+        Body = field.Player.SceneObject.Get<RigidBody>()!,
+        Camera = field.Look.Camera.Transform,
+        TimerBonus = field.Collectibles.TimerBonus,
+    };
 
     // A run that starts further on is practice: it is scored, but neither the bests nor the save file change.
     // Set before the first frame, in which the save file is read.

@@ -56,6 +56,16 @@ public sealed record LaunchOptions
     /// <summary>Let the bot play: quick play with the bot steering, each run followed by the next.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>
+    /// Attract mode (the bot plays behind the main screen after <see cref="AttractMode.IdleDelay"/> seconds
+    /// without input): true with --attract, false with --no-attract, null for the usual choice, see
+    /// <see cref="UsesAttract"/>.
+    /// </summary>
+    public bool? Attract { get; init; }
+
+    /// <summary>Whether attract mode is on: as asked, else only in a window with the menus (not headless, not quick play).</summary>
+    public bool UsesAttract => !QuickPlay && (Attract ?? !Headless);
+
     /// <summary>Open the window without 4× multisampling.</summary>
     public bool NoMsaa { get; init; }
 
@@ -89,11 +99,14 @@ public sealed record LaunchOptions
                               run that leaves the bests and the save file alone
           --max-fps N         cap the window at N frames per second (0: no cap), vertical sync off
           --autoplay          let the bot play run after run (with --headless, a summary is printed at exit)
+          --no-attract        the bot never plays behind a waiting main screen (attract mode)
+          --attract           attract mode also without a window (it is on in a window, off headless)
           --no-msaa           open the window without 4x multisampling (smoothed edges)
           --phone             play as on a phone: touch sticks on screen, the left mouse button is a finger,
                               a portrait 450x800 window unless --size says otherwise
           --help              show this text
-        Keys: F3 diagnostics, F11 or Alt+Enter full screen.
+        Menus: arrows, d-pad or stick move, Enter, Space or south press, Escape or east go back.
+        Keys: Escape or Start pause, F3 diagnostics, F11 or Alt+Enter full screen.
         """;
 
     /// <summary>
@@ -161,6 +174,12 @@ public sealed record LaunchOptions
                     case "--autoplay":
                         options = options with { Autoplay = true, QuickPlay = true };
                         break;
+                    case "--attract":
+                        options = options with { Attract = true };
+                        break;
+                    case "--no-attract":
+                        options = options with { Attract = false };
+                        break;
                     case "--no-msaa":
                         options = options with { NoMsaa = true };
                         break;
@@ -217,6 +236,11 @@ public sealed record LaunchOptions
                 };
                 return false;
             }
+        }
+        if (options.Attract == true && options.QuickPlay)
+        {
+            error = "--attract needs the menus; it cannot be used with --quick-play or --autoplay";
+            return false;
         }
         if (options.MaxFps is not null && options.Headless)
         {

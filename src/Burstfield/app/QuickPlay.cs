@@ -1,18 +1,21 @@
 using Burstfield.Core;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Objects;
+using Burstfield.UI;
 
 namespace Burstfield.App;
 
 /// <summary>
-/// Plays without the menus: starts a run in the first frame, as the menus do after their start transition
-/// (prepare, play, normal time, the in-game music), and once a run is over and time stands still, starts the
-/// next one on Enter, or by itself a moment later when <see cref="AutoRestart"/> is set.
+/// Plays without the menus: starts a run in the first frame as the play button's path does once the menus are
+/// through (the run prepared, the main screen away, the game UI shown, play on, the in-game music), and once a run
+/// is over and time stands still, goes home and starts the next one as the home and play buttons would, on Enter,
+/// or by itself a moment later when <see cref="AutoRestart"/> is set.
 /// </summary>
 /// <remarks>
 /// Added after the scene is built, so its first frame comes after the scene's own first frames (the save file
-/// has been read by then, and the run's first save keeps the saved bests). The restart waits on unscaled time,
-/// since game time stands still on the game-over screen.
+/// has been read by then, and the run's first save keeps the saved bests). It calls the same hub and menu
+/// operations as the buttons and the game UI's entrance, in their order, without their animations. The restart
+/// waits on unscaled time, since game time stands still on the game-over screen.
 /// </remarks>
 internal sealed class QuickPlay : Component
 {
@@ -56,26 +59,35 @@ internal sealed class QuickPlay : Component
             NextRun();
     }
 
-    // Leaves the game-over screen as its Home button and the star transition do, then starts again.
+    // Leaves the game-over screen as its Home button does, and at once what the star transition's checkpoint
+    // does on the way home (the wish to go back is used up there), then starts again.
     private void NextRun()
     {
-        LevelController.Instance?.ReinitLevel();
+        var menus = UIState.Instance;
+        if (menus is { CurrentState: UIState.States.GameOver })
+            menus.UIGameoverBackToMain();
+        else
+            LevelController.Instance?.ReinitLevel();
+        if (menus?.BackToMainScreenData is { } back)
+            back.WantToGoBackToMain = false;
         PlayController.Instance?.BackToMainScreen();
         if (StartRun())
             Engine.Log.Info($"Quick play: run {RunsStarted} starts.");
     }
 
+    // Play on the main screen (the run prepared), then what the end of the game UI's entrance does (play on, time
+    // scale 1, the menus in play), with the menus skipped.
     private bool StartRun()
     {
         var hub = PlayController.Instance;
         if (hub is null)
             return false;
         hub.PreparePlaying();
-        hub.SetPlaying(true);
         if (StartLevel is { } level)
             LevelController.Instance?.StartAtLevel(level);
-        Time.Scale = 1f;
-        // No main screen and no entrance: the game UI shows at once, as it stands in play.
+        hub.SetPlaying(true);
+        hub.SetTimeScaleOnOff(true);
+        // No main screen and no entrance: the game UI shows at once, as it stands in play, and the menus are in play.
         Scenes.MenuSkip.Current?.ToPlay();
         AudioController.Instance?.MusicGamePlay();
         RunsStarted++;

@@ -66,6 +66,13 @@ public sealed class PlayController : Component
     /// <summary>The power of ten by which the slow-down scales the time scale before rounding.</summary>
     public int RoundValue => _roundValue;
 
+    /// <summary>
+    /// True while the run in play is a show behind the menus (the attract mode's bot) rather than the player's:
+    /// its end tells the menus nothing (no end message, no game-over screen) and its level-ups show no message.
+    /// Set before <see cref="PreparePlaying"/>, cleared once the field is back home. False by default.
+    /// </summary>
+    public bool IsBehindMenus { get; set; }
+
     /// <summary>Where the run stands, for the diagnostics overlay.</summary>
     public RunPhase Phase { get; private set; } = RunPhase.MainScreen;
 
@@ -118,9 +125,13 @@ public sealed class PlayController : Component
         _roundValue = r;
     }
 
-    /// <summary>Time scale 1 and the normal physics step, then raises <see cref="m_backToTheMainScreen"/>.</summary>
+    /// <summary>
+    /// Stops a slow-down still under way (a run left before time stood still), time scale 1 and the normal
+    /// physics step, then raises <see cref="m_backToTheMainScreen"/>.
+    /// </summary>
     public void BackToMainScreen()
     {
+        StopRoutine(nameof(SlowDownTimescale));
         SetTimescale(1f);
         Phase = RunPhase.MainScreen;
         m_backToTheMainScreen.Raise();
@@ -135,14 +146,16 @@ public sealed class PlayController : Component
 
     /// <summary>
     /// Ends the run: play stops, the slow-down starts (its first step runs inside this call), the menus show the
-    /// end message for <paramref name="type"/>, then <see cref="m_gameoverEvent"/> is raised.
+    /// end message for <paramref name="type"/> (not for a run <see cref="IsBehindMenus"/>), then
+    /// <see cref="m_gameoverEvent"/> is raised.
     /// </summary>
     public void SetGameOver(GameOverType type)
     {
         SetPlaying(false);
         Phase = RunPhase.Ending;
         StartRoutine(nameof(SlowDownTimescale), SlowDownTimescale());
-        UIState.Instance?.UIPrepareGameover(type);
+        if (!IsBehindMenus)
+            UIState.Instance?.UIPrepareGameover(type);
         m_gameoverEvent.Raise();
     }
 
@@ -173,7 +186,8 @@ public sealed class PlayController : Component
         if (Time.Scale == 0f)
         {
             Phase = RunPhase.GameOver;
-            UIState.Instance?.UISetGameOver();
+            if (!IsBehindMenus)
+                UIState.Instance?.UISetGameOver();
         }
     }
 

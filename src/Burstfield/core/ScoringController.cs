@@ -85,8 +85,16 @@ public sealed class ScoringController : Component
         _scoringData.ActualLevel++;
         if (!IsPractice && _scoringData.ActualLevel >= _scoringData.BestLevel)
             _scoringData.BestLevel = _scoringData.ActualLevel;
-        UIState.Instance?.UIMessageLevelUp(_scoringData.ActualLevel);
+        if (PlayController.Current is not { IsBehindMenus: true })
+            UIState.Instance?.UIMessageLevelUp(_scoringData.ActualLevel);
     }
+
+    /// <summary>
+    /// The game closes in the middle of a run (in play or paused): the run counts as if it had ended now. The
+    /// bests take its points and level as at a game over (not in practice), and the save file is written once.
+    /// Called from the closing path only, after the last frame; nothing runs after it, so nothing slows down.
+    /// </summary>
+    public void EndRunOnClose() => TestScore();
 
     private void PrepareMe()
     {

@@ -158,4 +158,44 @@ public class HeadlessHostTests
                 Engine.RequestQuit();
         }
     }
+
+    [Fact]
+    public void Focus_taken_away_shows_on_the_screen_from_the_next_frame_and_comes_back_the_same_way()
+    {
+        using var engine = new EngineLoop(new Logger());
+        var host = new HeadlessHost(engine);
+        host.Step();
+        Assert.True(engine.Screen.IsInFront);
+
+        host.SetFocused(false);
+        Assert.True(engine.Screen.IsFocused); // not before the frame
+        host.Step();
+        Assert.False(engine.Screen.IsFocused);
+        Assert.False(engine.Screen.IsInFront);
+
+        host.SetFocused(true);
+        host.SetScreenSize(1280, 720, minimized: true);
+        host.Step();
+        Assert.True(engine.Screen.IsFocused);
+        Assert.False(engine.Screen.IsInFront); // minimised counts as away too
+    }
+
+    [Fact]
+    public void Close_raises_closing_once_and_a_failing_handler_is_logged_without_stopping_the_others()
+    {
+        var log = new Logger();
+        using var engine = new EngineLoop(log);
+        var calls = new List<string>();
+        engine.Closing += () => calls.Add("first");
+        engine.Closing += () => throw new InvalidOperationException("broken");
+        engine.Closing += () => calls.Add("last");
+        var errors = log.ErrorCount;
+
+        engine.Close();
+        engine.Close();
+
+        Assert.True(engine.IsClosed);
+        Assert.Equal(["first", "last"], calls);
+        Assert.Equal(errors + 1, log.ErrorCount);
+    }
 }

@@ -112,8 +112,9 @@ public class GameLauncherTests
             var code = GameLauncher.Run(new LaunchOptions { Headless = true, Autoplay = true, QuickPlay = true, Frames = 1200, DataDir = dir.FullName });
 
             Assert.Equal(0, code);
+            // The run still going at the last frame is kept as the game closes: its score is the best.
             var summary = output.ToString().Split('\n').Single(line => line.StartsWith("Autoplay: ", StringComparison.Ordinal));
-            Assert.Matches(@"^Autoplay: 1200 frames, game time 20\.0 s, 1 run, score [1-9]\d*, best 0, level 0 \(best 0\), 0 errors logged, pools of \d+ cubes and \d+ points, physics checksum [0-9A-F]{16}\.$", summary.TrimEnd());
+            Assert.Matches(@"^Autoplay: 1200 frames, game time 20\.0 s, 1 run, score ([1-9]\d*), best \1, level 0 \(best 0\), 0 errors logged, pools of \d+ cubes and \d+ points, physics checksum [0-9A-F]{16}\.$", summary.TrimEnd());
         }
         finally
         {

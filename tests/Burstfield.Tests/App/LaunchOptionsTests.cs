@@ -62,6 +62,7 @@ public class LaunchOptionsTests
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '1001'", "--max-fps", "1001")]
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '-1'", "--max-fps", "-1")]
     [InlineData("--max-fps caps the window; it cannot be used with --headless (a headless frame always lasts 1/60 s)", "--headless", "--frames", "5", "--max-fps", "0")]
+    [InlineData("--attract needs the menus; it cannot be used with --quick-play or --autoplay", "--attract", "--autoplay")]
     public void Try_parse_refuses_bad_input_with_one_clear_line(string expected, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error, levelCount: 4));

@@ -7,6 +7,7 @@ using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Logging;
+using Burstfield.UI;
 
 namespace Burstfield.Tests.App;
 
@@ -55,6 +56,40 @@ public class QuickPlayTests
         Assert.Equal(0, session.Setup.Assets.Scoring.Points);
         Assert.True(Vector3.Distance(session.Setup.PlayField!.Look.Character.Transform.Position, new Vector3(0f, 0.5f, 0f)) < 0.5f,
             "the character starts again at the centre");
+    }
+
+    [Fact]
+    public void A_quick_play_run_starts_as_the_play_path_does_with_the_menus_away_the_game_UI_up_and_the_game_music_on()
+    {
+        var script = new ScriptedInput();
+        var (engine, session, host) = Start(script);
+        using var _ = engine;
+        host.Run(2);
+
+        var menus = session.Setup.PlayField!.Screen.Menus;
+        Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
+        Assert.Equal(1f, engine.Time.Scale);
+        Assert.False(menus.Main.Root.ActiveInHierarchy);
+        Assert.False(menus.Gameover.Root.ActiveInHierarchy);
+        Assert.True(session.Setup.PlayField.Screen.Hud.Root.SceneObject.ActiveInHierarchy);
+        Assert.True(AudioController.Instance!.AudioSourceGame!.IsPlaying);
+        Assert.Equal(UIState.States.Play, UIState.Instance!.CurrentState);
+
+        // The game-over screen comes in as usual; Enter goes home through its Home operation and plays again.
+        PlayController.Current.SetGameOver(GameOverType.OffLimits);
+        var frames = 0;
+        while (UIState.Instance.CurrentState != UIState.States.GameOver && frames++ < 1200)
+            host.Step();
+        Assert.True(menus.Gameover.Root.ActiveInHierarchy);
+        script.Press(Key.Enter, engine.Time.FrameCount + 1);
+        host.Step();
+
+        Assert.Equal((UIState.States.Play, RunPhase.Playing), (UIState.Instance.CurrentState, PlayController.Current.Phase));
+        Assert.False(menus.Gameover.Root.ActiveInHierarchy);
+        Assert.False(session.Setup.Assets.BackToMainScreen.WantToGoBackToMain);
+        host.Run(240); // nothing of the way home is left to run: play goes on
+        Assert.Equal((UIState.States.Play, RunPhase.Playing), (UIState.Instance.CurrentState, PlayController.Current.Phase));
+        Assert.False(menus.Main.Root.ActiveInHierarchy);
     }
 
     [Fact]

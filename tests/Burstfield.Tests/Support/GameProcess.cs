@@ -6,14 +6,20 @@ namespace Burstfield.Tests.Support;
 internal static class GameProcess
 {
     /// <summary>What a launch printed and how it ended, with the text of the log it wrote.</summary>
-    public sealed record Result(int ExitCode, string Output, string Errors, string Log)
+    public sealed record Result(int ExitCode, string Output, string Errors, string Log, byte[]? Save = null)
     {
         /// <summary>The headless autoplay summary line, or null when none was printed.</summary>
         public string? Summary => Output.Split('\n').Select(l => l.TrimEnd('\r')).LastOrDefault(l => l.StartsWith("Autoplay: ", StringComparison.Ordinal));
     }
 
     /// <summary>Starts <c>dotnet Burstfield.dll</c> with <paramref name="args"/> (and a fresh --data-dir), waits for it to exit.</summary>
-    public static async Task<Result> RunAsync(params string[] args)
+    public static Task<Result> RunAsync(params string[] args) => RunAsync(null, args);
+
+    /// <summary>
+    /// As <see cref="RunAsync(string[])"/>, with <paramref name="whileRunning"/> called once the child has started
+    /// with the child and its data folder (to signal it, say); the result carries the save file as the child left it.
+    /// </summary>
+    public static async Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Burstfield.dll");
         Assert.True(File.Exists(game), $"the built game is missing at {game}");
@@ -34,6 +40,8 @@ internal static class GameProcess
             using var process = Process.Start(start)!;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
+            if (whileRunning is not null)
+                await whileRunning(process, folder.FullName);
             // A guard against a hung child, not a timing: a launch takes a second or two.
             using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
             try
@@ -46,7 +54,9 @@ internal static class GameProcess
                 Assert.Fail($"the game did not exit: dotnet {game} {string.Join(' ', args)}");
             }
             var log = Path.Combine(folder.FullName, "burstfield.log");
-            return new Result(process.ExitCode, await output, await errors, File.Exists(log) ? await File.ReadAllTextAsync(log) : "");
+            var save = Path.Combine(folder.FullName, Burstfield.Scenes.PlayFieldScene.SaveFileName);
+            return new Result(process.ExitCode, await output, await errors, File.Exists(log) ? await File.ReadAllTextAsync(log) : "",
+                File.Exists(save) ? await File.ReadAllBytesAsync(save) : null);
         }
         finally
         {

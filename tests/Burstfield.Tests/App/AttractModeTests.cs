@@ -1,0 +1,172 @@
+using System.Numerics;
+using Burstfield.App;
+using Burstfield.Core;
+using Burstfield.Engine.Audio;
+using Burstfield.Engine.Input;
+using Burstfield.Tests.Support;
+using Burstfield.UI;
+
+namespace Burstfield.Tests.App;
+
+/// <summary>The bot plays behind a waiting main screen, and the player's first input takes the field back.</summary>
+public class AttractModeTests
+{
+    private static readonly PlayerSavedData Saved = new(7, 300, 2);
+    private static readonly int IdleFrames = (int)(AttractMode.IdleDelay * 60f);
+
+    private static GameRig Start() => new(new LaunchOptions { Headless = true, Frames = 1, Attract = true }, Saved);
+
+    private static float EffectsDecibels()
+    {
+        Assert.True(AudioController.Instance!.AudioMixerMaster!.TryGetFloat(AudioMixer.EffectsVolume, out var db));
+        return db;
+    }
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void The_first_input_gives_the_field_back_to_the_menu_in_that_frame_with_save_and_bests_untouched(string what, Action<ScriptedInput, long> input)
+    {
+        using var rig = Start();
+        var attract = rig.Session.Attract!;
+        rig.Host.Step();
+        var effects = EffectsDecibels();
+        var gameUI = rig.Session.Setup.PlayField!.Screen.Hud.Root.SceneObject;
+        var gameUIUp = gameUI.ActiveInHierarchy;
+        rig.Host.Run(IdleFrames - 3);
+        Assert.False(attract.IsRunning, "not before the delay");
+        rig.Host.Run(3);
+        Assert.True(attract.IsRunning);
+        var saved = rig.SaveBytes();
+        rig.Host.Run(20 * 60);
+
+        var hub = PlayController.Current!;
+        Assert.Equal(RunPhase.Playing, hub.Phase);
+        Assert.True(hub.IsBehindMenus);
+        Assert.True(rig.Scoring.Points > 0, "the bot scores");
+        Assert.Equal(AudioMixer.SilenceDecibels, EffectsDecibels());
+        Assert.Equal(0, UIState.Instance!.PrepareGameoverRequests);
+        Assert.False(gameUI.ActiveInHierarchy, "the game UI stays hidden behind the menu");
+
+        input(rig.Script, rig.NextFrame);
+        rig.Host.Step();
+
+        Assert.False(attract.IsRunning, what);
+        Assert.Equal(RunPhase.MainScreen, hub.Phase);
+        Assert.False(hub.IsBehindMenus);
+        Assert.Equal(1f, rig.Engine.Time.Scale);
+        Assert.Equal((7, 300, 2), (rig.Scoring.Points, rig.Scoring.BestPoints, rig.Scoring.BestLevel));
+        Assert.False(ScoringController.Instance!.IsPractice);
+        Assert.False(FileSaveController.Instance!.IsReadOnly);
+        Assert.Equal(effects, EffectsDecibels());
+        Assert.Equal(saved, rig.SaveBytes());
+        Assert.True(Vector3.Distance(rig.Session.Setup.PlayField!.Look.Character.Transform.Position, new Vector3(0f, 0.5f, 0f)) < 0.5f,
+            "the character is back at the centre");
+
+        rig.Host.Run(IdleFrames - 10);
+        Assert.False(attract.IsRunning, "the wait starts again");
+        Assert.Equal(gameUIUp, gameUI.ActiveInHierarchy);
+        Assert.Equal(UIState.States.Main, UIState.Instance.CurrentState);
+        Assert.Equal(0, rig.Engine.Log.ErrorCount);
+    }
+
+    public static TheoryData<string, Action<ScriptedInput, long>> Inputs() => new()
+    {
+        { "a key", (script, frame) => script.Press(Key.A, frame) },
+        { "a mouse button", (script, frame) => script.HoldMouse(MouseButton.Left, frame, frame) },
+        { "the mouse moving", (script, frame) => script.MoveMouse(new Vector2(3f, 0f), frame, frame) },
+        { "a gamepad stick", (script, frame) => script.ConnectGamepad(0, "Pad", 1).Stick(0, GamepadStick.Right, new Vector2(0.8f, 0f), frame, frame) },
+        { "a finger", (script, frame) => script.Finger(1, new Vector2(300f, 300f), frame, frame + 5) },
+    };
+
+    // The menu takes the very press that ends the show: play on the main screen starts the player's own run.
+    [Fact]
+    public void A_press_of_play_while_the_bot_plays_starts_the_players_run_in_that_frame()
+    {
+        using var rig = Start();
+        rig.Script.ConnectGamepad(0, "Pad", 1);
+        rig.Host.Run(IdleFrames + 600);
+        var attract = rig.Session.Attract!;
+        Assert.True(attract.IsRunning);
+        var play = rig.Session.Setup.PlayField!.Screen.Menus.Main.References.m_objectFirstSelectedButton;
+        Assert.Equal(nameof(UIState.UIMainScreenPlay), play.OperationName);
+        rig.Script.PressButton(0, GamepadButton.DpadDown, rig.NextFrame); // the focus shows
+        rig.Host.Run(2);
+        if (rig.Session.Setup.PlayField.Screen.Focus.Selected != play)
+            rig.Session.Setup.PlayField.Screen.Focus.Select(play);
+        Assert.False(attract.IsRunning);
+        rig.Host.Run(IdleFrames + 60);
+        Assert.True(attract.IsRunning);
+
+        rig.Script.PressButton(0, GamepadButton.South, rig.NextFrame);
+        rig.Host.Step();
+
+        Assert.False(attract.IsRunning);
+        Assert.Equal(UIState.States.StartPlaying, UIState.Instance!.CurrentState);
+        Assert.Equal((RunPhase.Prepared, false), (PlayController.Current!.Phase, PlayController.Current.IsBehindMenus));
+        Assert.False(ScoringController.Instance!.IsPractice);
+        Assert.Equal(new PlayerSavedData(0, 300, 2), rig.SaveRecord()); // the player's run start saves, as always
+    }
+
+    [Fact]
+    public void Input_now_and_then_keeps_the_bot_away()
+    {
+        using var rig = Start();
+        for (var frame = 60L; frame < 3 * IdleFrames; frame += IdleFrames - 60)
+            rig.Script.Press(Key.Space, frame);
+        rig.Host.Run(3 * IdleFrames);
+        Assert.False(rig.Session.Attract!.IsRunning);
+        Assert.Equal(0, rig.Session.Attract.RunsStarted);
+    }
+
+    [Fact]
+    public void Another_menu_screen_left_alone_keeps_the_bot_away()
+    {
+        using var rig = Start();
+        rig.Host.Run(10);
+        UIState.Instance!.UIMainScreenSettings();
+        rig.Host.Run(2 * IdleFrames);
+        Assert.Equal(UIState.States.Settings, UIState.Instance.CurrentState);
+        Assert.Equal(0, rig.Session.Attract!.RunsStarted);
+    }
+
+    [Fact]
+    public void A_run_of_the_bot_that_ends_goes_home_and_the_next_starts_without_the_menus_hearing_of_it()
+    {
+        using var rig = Start();
+        rig.Session.Setup.Assets.Playing.Duration = 3f; // short runs that time out
+        var saved = rig.SaveBytes();
+        rig.RunUntil(() => rig.Session.Attract!.RunsStarted == 2, IdleFrames + 1200, "a second run behind the menu");
+
+        Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
+        Assert.Equal((0, 0), (UIState.Instance!.PrepareGameoverRequests, UIState.Instance.SetGameOverRequests));
+        Assert.Equal((300, 2), (rig.Scoring.BestPoints, rig.Scoring.BestLevel));
+        Assert.Equal(saved, rig.SaveBytes());
+        Assert.Equal([rig.SavePath], Directory.GetFiles(rig.Folder, "*.save*"));
+    }
+
+    [Fact]
+    public void Closing_while_the_bot_plays_leaves_the_save_file_alone()
+    {
+        using var rig = Start();
+        var saved = rig.SaveBytes();
+        rig.Host.Run(IdleFrames + 600);
+        Assert.True(rig.Session.Attract!.IsRunning);
+
+        rig.Engine.Close();
+
+        Assert.Equal(saved, rig.SaveBytes());
+    }
+
+    [Theory]
+    [InlineData(true, "--size", "640x360")]
+    [InlineData(false, "--headless", "--frames", "5")]
+    [InlineData(true, "--headless", "--frames", "5", "--attract")]
+    [InlineData(false, "--no-attract")]
+    [InlineData(false, "--quick-play")]
+    [InlineData(false, "--autoplay")]
+    public void Attract_mode_is_on_in_a_window_with_the_menus_unless_told_otherwise(bool on, params string[] args)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(on, options.UsesAttract);
+    }
+}

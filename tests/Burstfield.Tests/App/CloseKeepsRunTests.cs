@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Burstfield.App;
+using Burstfield.Core;
+using Burstfield.Tests.Support;
+using Burstfield.UI;
+
+namespace Burstfield.Tests.App;
+
+/// <summary>Closing the game during a run keeps the run, as a game over would; at other times it changes nothing.</summary>
+public class CloseKeepsRunTests
+{
+    private static readonly PlayerSavedData Saved = new(5, 100, 1);
+
+    public enum Moment
+    {
+        Playing,
+        Paused,
+        SlowingDown,
+        MainScreen,
+        GivenUp,
+        SettingsFromPause,
+    }
+
+    [Theory]
+    [InlineData(Moment.Playing)]
+    [InlineData(Moment.Paused)]
+    [InlineData(Moment.SettingsFromPause)]
+    public void Closing_during_a_run_counts_its_score_toward_the_bests_and_saves_it(Moment moment)
+    {
+        using var rig = new GameRig(new LaunchOptions { Headless = true, Frames = 1, QuickPlay = true }, Saved);
+        rig.Host.Run(10);
+        rig.Scoring.Points = 657;
+        rig.Scoring.ActualLevel = 3;
+        if (moment != Moment.Playing)
+        {
+            UIState.Instance!.UIPlayScreenDisplayPause();
+            Assert.Equal(RunPhase.Paused, PlayController.Current!.Phase);
+        }
+        if (moment == Moment.SettingsFromPause)
+            UIState.Instance!.UIPauseScreenSettings();
+
+        rig.Engine.Close();
+
+        Assert.Equal(new PlayerSavedData(657, 657, 3), rig.SaveRecord());
+        Assert.Equal((657, 3), (rig.Scoring.BestPoints, rig.Scoring.BestLevel));
+        Assert.True(rig.Engine.FindFirst<RunKeptOnClose>()!.KeptARun);
+        // Nothing ended the run on the way: no slow-down, no end message for the menus.
+        Assert.Equal(moment == Moment.Playing ? RunPhase.Playing : RunPhase.Paused, PlayController.Current!.Phase);
+        Assert.Equal(0, UIState.Instance!.PrepareGameoverRequests);
+    }
+
+    [Theory]
+    [InlineData(Moment.SlowingDown)] // counted and saved at the game over already
+    [InlineData(Moment.MainScreen)]  // no run
+    [InlineData(Moment.GivenUp)]     // left for the main screen from the pause, on the way there
+    public void Closing_outside_a_run_writes_nothing_more(Moment moment)
+    {
+        using var rig = new GameRig(new LaunchOptions { Headless = true, Frames = 1, QuickPlay = moment != Moment.MainScreen }, Saved);
+        rig.Host.Run(10);
+        if (moment == Moment.GivenUp)
+        {
+            UIState.Instance!.UIPlayScreenDisplayPause();
+            rig.Host.Run(30);
+            UIState.Instance.UIPauseScreenBackToMainScreen();
+            rig.Host.Run(5);
+            Assert.Equal(RunPhase.Paused, PlayController.Current!.Phase);
+        }
+        if (moment == Moment.SlowingDown)
+        {
+            rig.Scoring.Points = 657;
+            PlayController.Current!.SetGameOver(GameOverType.TimeOut);
+            rig.Host.Run(5);
+            Assert.Equal(RunPhase.Ending, PlayController.Current.Phase);
+        }
+        var before = rig.SaveBytes();
+        var stamp = File.GetLastWriteTimeUtc(rig.SavePath);
+        rig.Scoring.Points = 999; // would show if the close wrote again
+
+        rig.Engine.Close();
+
+        Assert.Equal(before, rig.SaveBytes());
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(rig.SavePath));
+        Assert.Equal(moment switch
+        {
+            Moment.MainScreen => Saved,
+            Moment.GivenUp => new PlayerSavedData(0, 100, 1), // as the run's start left it
+            _ => new PlayerSavedData(657, 657, 1),
+        }, rig.SaveRecord());
+        Assert.False(rig.Engine.FindFirst<RunKeptOnClose>()!.KeptARun);
+    }
+
+    [Fact]
+    public void A_practice_run_closed_on_leaves_the_save_file_alone()
+    {
+        using var rig = new GameRig(new LaunchOptions { Headless = true, Frames = 1, QuickPlay = true, Level = 2 }, Saved);
+        rig.Host.Run(10);
+        rig.Scoring.Points = 657;
+
+        rig.Engine.Close();
+
+        Assert.Equal(Saved, rig.SaveRecord());
+        Assert.Equal(100, rig.Scoring.BestPoints);
+    }
+
+    // The bot scores for ten seconds of its first run, then the frames asked for are over and the game closes.
+    [Fact]
+    public async Task A_child_process_closed_during_a_run_leaves_that_run_in_the_save_file()
+    {
+        var result = await GameProcess.RunAsync("--headless", "--autoplay", "--seed", "11", "--frames", "600");
+
+        Assert.Equal(0, result.ExitCode);
+        var (runs, score, best) = Parse(result.Summary);
+        Assert.Equal(1, runs);
+        Assert.True(score > 0, result.Summary);
+        Assert.Equal(new PlayerSavedData(score, score, 0), SaveFileReader.Read(result.Save!, out _));
+        Assert.Equal(score, best);
+        Assert.Contains($"Closed during a run: its {score} points are kept", result.Log);
+    }
+
+    // Whatever the bot is doing when the signal comes, the game closes as usual: a normal exit, the summary,
+    // and a save file that holds the last run as the summary tells it.
+    [Fact]
+    public async Task A_terminate_signal_closes_the_game_as_usual_and_keeps_the_run()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+            return;
+        var result = await GameProcess.RunAsync(async (child, folder) =>
+        {
+            // Once the first run is on (the log says so), headless frames run as fast as they can: half a second
+            // more is well into it, or into a later one.
+            var log = Path.Combine(folder, GameLauncher.LogFileName);
+            var waited = Stopwatch.StartNew();
+            while (!ReadShared(log).Contains("Quick play: the run starts at once.", StringComparison.Ordinal))
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the child started its first run");
+                await Task.Delay(50);
+            }
+            await Task.Delay(TimeSpan.FromSeconds(0.5));
+            using var kill = Process.Start("kill", ["-TERM", child.Id.ToString(CultureInfo.InvariantCulture)])!;
+            await kill.WaitForExitAsync();
+        }, "--headless", "--autoplay", "--seed", "11", "--frames", "100000000");
+
+        Assert.Equal(0, result.ExitCode);
+        var (_, score, best) = Parse(result.Summary);
+        var saved = SaveFileReader.Read(result.Save!, out _)!;
+        Assert.Equal((score, best), (saved.points, saved.bestPoints));
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private static (int Runs, int Score, int Best) Parse(string? summary)
+    {
+        Assert.NotNull(summary);
+        var match = Regex.Match(summary, @", (\d+) runs?, score (\d+), best (\d+),");
+        Assert.True(match.Success, summary);
+        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture),
+            int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture));
+    }
+}
