@@ -74,9 +74,7 @@ public class ChartAllocationTests
         }
         loop.Run(400); // every path once: blends, interrupts, cuts, plays, both clocks
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        loop.Run(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() => loop.Run(600));
 
         Assert.Equal(0, allocated);
         Assert.Equal(100, ChartSystem.Of(loop.Engine).RunnerCount);

@@ -52,20 +52,21 @@ public class AudioAllocationTests
         }
         host.Run(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 120; frame++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            var source = sources[frame % sources.Length];
-            source.PlayOneShot(blip, 0.5f);
-            source.Volume = frame % 2 == 0 ? 0.5f : 1f;
-            if (frame % 30 == 0)
-                source.Pause();
-            if (frame % 30 == 15)
-                source.Resume();
-            audio.Mixer.SetFloat(AudioMixer.MusicVolume, -(frame % 40));
-            host.Step();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 0; frame < 120; frame++)
+            {
+                var source = sources[frame % sources.Length];
+                source.PlayOneShot(blip, 0.5f);
+                source.Volume = frame % 2 == 0 ? 0.5f : 1f;
+                if (frame % 30 == 0)
+                    source.Pause();
+                if (frame % 30 == 15)
+                    source.Resume();
+                audio.Mixer.SetFloat(AudioMixer.MusicVolume, -(frame % 40));
+                host.Step();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Objects;
@@ -28,7 +29,7 @@ public class InputAllocationTests
             .Stick(0, GamepadStick.Left, new Vector2(0.7f, 0.2f), 1, 1000)
             .Hold(Key.W, 1, 1000)
             .Finger(3, new Vector2(10f, 10f), 1, 1000);
-        for (var frame = 1; frame <= 200; frame++)
+        for (var frame = 1; frame <= 30 + 4 * 120; frame++) // the warm-up and up to four measured rounds
             script.Stick(0, GamepadStick.Right, new Vector2(frame % 2 == 0 ? 0.5f : 0.9f, 0f), frame, frame);
         using var rig = new ControlsRig(script);
         var heard = 0;
@@ -41,9 +42,11 @@ public class InputAllocationTests
         rig.Step(30);
 
         var moves = mover.Moves;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Step(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            moves = mover.Moves;
+            rig.Step(120);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(120, mover.Moves - moves);

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Rendering;
@@ -131,15 +132,16 @@ public class CaptionDrawListTests
             overlay.DrawOverlay(silent); // grows the list and the line storage once
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 200; frame++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            foreach (var caption in captions)
-                change(caption, frame);
-            rig.Loop.Run(1);
-            overlay.DrawOverlay(silent);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 0; frame < 200; frame++)
+            {
+                foreach (var caption in captions)
+                    change(caption, frame);
+                rig.Loop.Run(1);
+                overlay.DrawOverlay(silent);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(effects ? 48 : 24, overlay.DrawList.Count);

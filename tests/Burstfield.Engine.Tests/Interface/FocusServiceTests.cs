@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Interface;
@@ -223,13 +224,15 @@ public class FocusServiceTests
         rig.Loop.Run(3);
         var looks = 0;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 300; frame++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            rig.Loop.Run(1);
-            looks += (int)rig.Buttons["B11"].Look + (int)rig.Buttons["B22"].Look;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            looks = 0;
+            for (var frame = 0; frame < 300; frame++)
+            {
+                rig.Loop.Run(1);
+                looks += (int)rig.Buttons["B11"].Look + (int)rig.Buttons["B22"].Look;
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(300 * 2 * (int)ButtonLook.Focused, looks);

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Interface;
 
@@ -39,16 +40,18 @@ public class LayoutAllocationTests
         rig.Loop.Run(5);
         ReadEverything();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 300; frame++)
+        var moved = 0;
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            rig.Loop.Run(1);
+            for (var frame = 0; frame < 300; frame++)
+            {
+                rig.Loop.Run(1);
+                ReadEverything();
+            }
+            // A moved panel recomputes its branch, still without allocating.
+            all[0].AnchoredPosition = new(3 + moved++, 0);
             ReadEverything();
-        }
-        // A moved panel recomputes its branch, still without allocating.
-        all[0].AnchoredPosition = new(3, 0);
-        ReadEverything();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(all.Count, order.Count);

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Rendering;
@@ -127,17 +128,18 @@ public class PictureDrawListTests
         rig.Loop.Run(2);
         overlay.DrawOverlay(canvas); // grows the list once
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 200; frame++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            rig.Loop.Run(1);
-            // Animated values change every frame, as a clip would drive them.
-            pictures[frame % pictures.Count].FillAmount = (frame % 10) / 10f;
-            pictures[(frame * 7) % pictures.Count].Rotation = frame;
-            pictures[0].Alpha = (frame % 5) / 5f;
-            overlay.DrawOverlay(canvas);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 0; frame < 200; frame++)
+            {
+                rig.Loop.Run(1);
+                // Animated values change every frame, as a clip would drive them.
+                pictures[frame % pictures.Count].FillAmount = (frame % 10) / 10f;
+                pictures[(frame * 7) % pictures.Count].Rotation = frame;
+                pictures[0].Alpha = (frame % 5) / 5f;
+                overlay.DrawOverlay(canvas);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(100, overlay.DrawList.Count);

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Rendering;
@@ -43,13 +44,14 @@ public class PictureSlotTests
             rig.Loop.Run(1);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            slot.Design = designs[i % 3];
-            rig.Loop.Run(1);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 300; i++)
+            {
+                slot.Design = designs[i % 3];
+                rig.Loop.Run(1);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(2, slot.PreparedCount);

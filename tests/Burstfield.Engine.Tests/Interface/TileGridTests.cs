@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Interface;
 
@@ -99,11 +100,12 @@ public class TileGridTests
         placements[0].SceneObject.SetActive(false); // one layout with a child fewer before measuring
         rig.Loop.Run(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Loop.Run(300);
-        grid.CellSize = new(40, 40);
-        rig.Loop.Run(2);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            rig.Loop.Run(300);
+            grid.CellSize = new(40, 40);
+            rig.Loop.Run(2);
+        });
 
         Assert.Equal(0, allocated);
         LayoutRig.AssertRect(new(42, 680, 40, 40), placements[2].Rect); // second in its row, the first being off

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Mathematics;
 
@@ -258,11 +259,7 @@ public class RandomSourceTests
         var source = new RandomSource(55);
         Draw(source, 100);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Draw(source, 10_000);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(before, after);
+        Assert.Equal(0, SteadyAllocation.Measure(() => Draw(source, 10_000)));
 
         static void Draw(RandomSource source, int count)
         {

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
@@ -38,9 +39,7 @@ public class PhysicsAllocationTests
         }
         scene.Run(300); // contacts form, internal buffers grow to size
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Run(200);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() => scene.Run(200));
 
         Assert.Equal(0, allocated);
         Assert.Equal(500, scene.World.AwakeBodyCount);

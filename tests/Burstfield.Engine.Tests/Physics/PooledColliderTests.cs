@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
@@ -43,15 +44,15 @@ public class PooledColliderTests
         }
 
         var heights = new float[5];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var library = scene.World.LibraryAllocatedBytes;
-        for (var i = 0; i < heights.Length; i++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            Park(holder, scene, new Vector3(i, 2f, 0f));
-            scene.Run(90);
-            heights[i] = body.Transform.Position.Y;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (scene.World.LibraryAllocatedBytes - library);
+            for (var i = 0; i < heights.Length; i++)
+            {
+                Park(holder, scene, new Vector3(i, 2f, 0f));
+                scene.Run(90);
+                heights[i] = body.Transform.Position.Y;
+            }
+        }, () => scene.World.LibraryAllocatedBytes);
 
         Assert.Equal(0, allocated);
         Assert.All(heights, y => Assert.InRange(y, 0.15f, 0.36f)); // resting on a face or an edge of a 0.4 box

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using System.Text;
 using Burstfield.Engine.Hosting;
@@ -16,10 +17,11 @@ public class OverlayTests
         buffer.Clear().Append("Score "u8).Append(12345).Append(' ').Append(-3.14159f, 2).Append(" é");
         Assert.Equal("Score 12345 -3.14 é", buffer.ToString());
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-            buffer.Clear().Append("Time "u8).Append(i).Append(" / "u8).Append(i * 0.5f, 1).Append("phase");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(() =>
+        {
+            for (var i = 0; i < 1000; i++)
+                buffer.Clear().Append("Time "u8).Append(i).Append(" / "u8).Append(i * 0.5f, 1).Append("phase");
+        }));
         Assert.Equal("Time 999 / 499.5phase", buffer.ToString());
     }
 
@@ -78,11 +80,13 @@ public class OverlayTests
         host.Run(3);
         overlay.BuildLines(lines);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            overlay.BuildLines(lines);
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            for (var i = 0; i < 100; i++)
+                overlay.BuildLines(lines);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(5, lines.Count);
     }
 

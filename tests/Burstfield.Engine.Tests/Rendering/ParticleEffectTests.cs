@@ -239,9 +239,7 @@ public class ParticleEffectTests
         }
 
         Rounds(1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Rounds(3);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() => Rounds(3));
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, effect.LiveCount);

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Tests.Support;
 using System.Numerics;
 using Burstfield.Engine.Mathematics;
 using Burstfield.Engine.Rendering;
@@ -196,10 +197,11 @@ public class RenderFrameTests
         frame.Build(engine);
         frame.Build(engine);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-            frame.Build(engine);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            for (var i = 0; i < 50; i++)
+                frame.Build(engine);
+        });
 
         Assert.Equal(0, allocated);
     }

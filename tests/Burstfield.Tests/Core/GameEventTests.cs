@@ -224,13 +224,16 @@ public class GameEventTests
         plain.Raise();
         withArgument.Raise(true);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var warmedUp = _counted;
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            plain.Raise();
-            withArgument.Raise(i % 2 == 0);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            _counted = warmedUp;
+            for (var i = 0; i < 1000; i++)
+            {
+                plain.Raise();
+                withArgument.Raise(i % 2 == 0);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(8 + 8000, _counted);

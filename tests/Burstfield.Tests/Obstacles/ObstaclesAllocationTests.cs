@@ -36,20 +36,21 @@ public class ObstaclesAllocationTests
         var kicks = 0;
         var wasTouched = new bool[bumpers.Count];
         var chasing = 0;
-        var library = physics.LibraryAllocatedBytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 600; frame++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            host.Step();
-            for (var i = 0; i < bumpers.Count; i++)
+            (kicks, chasing) = (0, 0);
+            for (var frame = 0; frame < 600; frame++)
             {
-                kicks += bumpers[i].IsTouched && !wasTouched[i] ? 1 : 0;
-                wasTouched[i] = bumpers[i].IsTouched;
+                host.Step();
+                for (var i = 0; i < bumpers.Count; i++)
+                {
+                    kicks += bumpers[i].IsTouched && !wasTouched[i] ? 1 : 0;
+                    wasTouched[i] = bumpers[i].IsTouched;
+                }
+                for (var i = 0; i < competitors.Count; i++)
+                    chasing += competitors[i].IsInteracting ? 1 : 0;
             }
-            for (var i = 0; i < competitors.Count; i++)
-                chasing += competitors[i].IsInteracting ? 1 : 0;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library);
+        }, () => physics.LibraryAllocatedBytes);
 
         Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
         Assert.True(kicks > 0, "the bumpers kicked something");

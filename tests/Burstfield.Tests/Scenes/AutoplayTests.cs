@@ -48,22 +48,24 @@ public class AutoplayTests
         var scoreBefore = scoring.Points;
         var busiest = (Open: 0, Flying: 0);
         var library = physics.LibraryAllocatedBytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            host.Step();
-            if (i % 10 == 0)
-                busiest = (Math.Max(busiest.Open, OpenCubes()), Math.Max(busiest.Flying, FlyingPoints()));
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var byLibrary = physics.LibraryAllocatedBytes - library;
+            library = physics.LibraryAllocatedBytes;
+            for (var i = 0; i < 600; i++)
+            {
+                host.Step();
+                if (i % 10 == 0)
+                    busiest = (Math.Max(busiest.Open, OpenCubes()), Math.Max(busiest.Flying, FlyingPoints()));
+            }
+        }, () => physics.LibraryAllocatedBytes);
+        var byLibrary = physics.LibraryAllocatedBytes - library; // over the last round's 600 frames
 
         Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
         Assert.True(scoring.Points - scoreBefore >= 10, $"points were caught: {scoring.Points - scoreBefore}");
         Assert.True(busiest.Open > 0 && busiest.Flying > 0, $"bursting cubes {busiest.Open}, points in flight {busiest.Flying}");
         // Whatever the physics library does inside its own steps is measured apart (its contact pools grow now
         // and then); the game and the engine around it allocate nothing.
-        Assert.Equal(0, allocated - byLibrary);
+        Assert.Equal(0, allocated);
         Assert.True(byLibrary < 16 * 1024, $"the physics library allocated {byLibrary} B");
     }
 

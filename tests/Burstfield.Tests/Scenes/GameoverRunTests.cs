@@ -59,17 +59,14 @@ public class GameoverRunTests
             var canvas = new CountingCanvas();
             overlay.DrawOverlay(canvas);
             // The least of three rounds, so that a one-off of the runtime's does not count; the frame's own would.
-            var least = long.MaxValue;
-            for (var round = 0; round < 3; round++)
+            var least = SteadyAllocation.Measure(() =>
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < 100; i++)
                 {
                     host.Step();
                     overlay.DrawOverlay(canvas);
                 }
-                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
+            }, rounds: 3);
             Assert.Equal(0, least);
 
             menus.Focus!.Select(home);

@@ -123,11 +123,11 @@ public class HudScreenTests : IDisposable
             Frame(i, overlay, canvas);
 
         var physics = Burstfield.Engine.Physics.PhysicsWorld.Of(_engine);
-        var library = physics.LibraryAllocatedBytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
-            Frame(i, overlay, canvas);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library);
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            for (var i = 0; i < 600; i++)
+                Frame(i, overlay, canvas);
+        }, () => physics.LibraryAllocatedBytes);
 
         Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
         Assert.True(canvas.Letters > 0 && canvas.Shapes > 0);

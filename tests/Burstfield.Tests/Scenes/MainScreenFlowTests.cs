@@ -165,14 +165,7 @@ public class MainScreenFlowTests
         game.Seconds(2f);
         var physics = Burstfield.Engine.Physics.PhysicsWorld.Of(game.Engine);
         // The least of a few rounds: a one-off of the runtime does not count, an allocation of every frame does.
-        var allocated = long.MaxValue;
-        for (var round = 0; round < 3; round++)
-        {
-            var library = physics.LibraryAllocatedBytes;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Seconds(1f);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library));
-        }
+        var allocated = SteadyAllocation.Measure(() => game.Seconds(1f), () => physics.LibraryAllocatedBytes, rounds: 3);
         Assert.True(game.Menus.Main.Chart.IsInState("Base Layer." + MainScreen.Shown));
         Assert.Equal(0, allocated);
     }

@@ -40,13 +40,7 @@ public class MenuAllocationTests
         game.Frames(60);
 
         // The least of a few rounds: a one-off of the runtime does not count, an allocation of every frame does.
-        var allocated = long.MaxValue;
-        for (var round = 0; round < Rounds; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Frames(600);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var allocated = SteadyAllocation.Measure(() => game.Frames(600), Rounds);
 
         Assert.Equal(UIState.States.Pause, game.State.CurrentState);
         Assert.True(IsUp(game.Menus.Pause));

@@ -129,10 +129,7 @@ public class PhoneModeTests
         phone.Host.Run(60);
 
         var physics = PhysicsWorld.Of(phone.Engine);
-        var library = physics.LibraryAllocatedBytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        phone.Host.Run(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library);
+        var allocated = SteadyAllocation.Measure(() => phone.Host.Run(120), () => physics.LibraryAllocatedBytes);
 
         Assert.True(phone.Touch.IsTouchingLeft && phone.Touch.IsTouchingRight);
         Assert.Equal(0, allocated);

@@ -29,11 +29,8 @@ public class PlayFieldAllocationTests
         var start = engine.FindWithTag("Player")!.Transform.Position;
 
         var physics = Burstfield.Engine.Physics.PhysicsWorld.Of(engine);
-        var library = physics.LibraryAllocatedBytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(120);
         // The physics library's own pools are measured apart (see the autoplay test); the rest allocates nothing.
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library);
+        var allocated = SteadyAllocation.Measure(() => host.Run(120), () => physics.LibraryAllocatedBytes);
 
         Assert.Equal(RunPhase.Playing, hub.Phase);
         Assert.True(System.Numerics.Vector3.Distance(start, engine.FindWithTag("Player")!.Transform.Position) > 3f);

@@ -20,14 +20,16 @@ public class ButtonAllocationTests
         rig.Run(ButtonRig.EntranceFrames + 90);
         var highlighted = 0;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 240; frame++)
+        var allocated = SteadyAllocation.Measure(() =>
         {
-            rig.Run(1);
-            if (rig.Button.Glyph!.SceneObject.ActiveSelf)
-                highlighted++;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            highlighted = 0;
+            for (var frame = 0; frame < 240; frame++)
+            {
+                rig.Run(1);
+                if (rig.Button.Glyph!.SceneObject.ActiveSelf)
+                    highlighted++;
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.InRange(highlighted, 40, 200);

@@ -62,13 +62,7 @@ public class HelpAndCreditsTests
 
         rig.Host.Run(5);
         // The least of a few rounds: a one-off of the runtime does not count, an allocation of every frame does.
-        var least = long.MaxValue;
-        for (var round = 0; round < 4 && least != 0; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Host.Run(30);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var least = SteadyAllocation.Measure(() => rig.Host.Run(30));
         Assert.Equal(0, least);
     }
 

@@ -139,13 +139,7 @@ public class SettingsScreenTests : IDisposable
         Assert.True(bar.IsDragging);
         // The least of a few rounds: a one-off of the runtime (a method moving up a tier) does not count, an
         // allocation of every frame does.
-        var least = long.MaxValue;
-        for (var round = 0; round < 4 && least != 0; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _rig.Host.Run(30);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var least = SteadyAllocation.Measure(() => _rig.Host.Run(30));
         Assert.True(bar.IsDragging);
         Assert.Equal(0, least);
     }
