@@ -2,6 +2,7 @@ using Burstfield.App;
 using Burstfield.App.Sound;
 using Burstfield.Engine.Audio;
 using Burstfield.Engine.Files;
+using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.Scenes;
@@ -12,11 +13,49 @@ public static class GameAudio
     /// <summary>Every fade of the music lasts a second of game time.</summary>
     public const float FadeDuration = 1f;
 
-    // The clips are made once per process: they are the same every time and take a moment to synthesise.
-    private static readonly Lazy<GameSounds> Clips = new(GameSounds.Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    // The clips are made once per process: they are the same every time and take a moment to synthesise. A
+    // launch starts getting them (from the cache, or by making them) at once, on a thread of its own, and the
+    // first scene that needs them waits for that; without a launch they are made here when first asked for.
+    private static readonly Lazy<GameSounds> Clips = new(() => _preparing?.Task.GetAwaiter().GetResult() ?? GameSounds.Build(),
+        LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>The game's music and effects.</summary>
+    private static TaskCompletionSource<GameSounds>? _preparing;
+
+    /// <summary>The game's music and effects; waits for <see cref="Prepare"/>'s work when it is still under way.</summary>
     public static GameSounds Sounds => Clips.Value;
+
+    /// <summary>
+    /// Starts getting the sounds on a thread of its own: read back from the cache in <paramref name="dataFolder"/>,
+    /// or made and then kept there (unless <paramref name="writable"/> is false).
+    /// </summary>
+    /// <remarks>
+    /// Call once, at launch, before anything asks for <see cref="Sounds"/>; later calls do nothing. The thread is a
+    /// foreground one, so a process that ends while the cache is being written waits for the write to finish.
+    /// </remarks>
+    public static void Prepare(string dataFolder, bool writable, Logger log)
+    {
+        var preparing = new TaskCompletionSource<GameSounds>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (Interlocked.CompareExchange(ref _preparing, preparing, null) is not null)
+            return;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                new SoundCache(dataFolder, SoundCache.CodeKey()).LoadOrMake(() => GameSounds.Build().All.ToArray(), writable,
+                    clips => preparing.SetResult(GameSounds.FromClips(clips, clock.Elapsed)), log);
+            }
+            catch (Exception e)
+            {
+                preparing.TrySetException(e);
+            }
+        })
+        {
+            Name = "Sounds",
+            IsBackground = false,
+        };
+        thread.Start();
+    }
 
     /// <summary>Builds the audio object into <paramref name="scene"/>, with the player's volumes applied.</summary>
     public static AudioController Build(Scene scene)

@@ -94,17 +94,35 @@ public sealed class GameSounds
     public static GameSounds Build()
     {
         var clock = Stopwatch.StartNew();
-        Func<AudioClip>[] makers =
-        [
-            Sound.MainTheme.Render, Sound.GameLoop.Render,
-            SoundEffects.CountdownTick, SoundEffects.Start, SoundEffects.CubeBurst, SoundEffects.TimeBonus,
-            SoundEffects.LevelUp, SoundEffects.Bumper, SoundEffects.Ice, SoundEffects.CompetitorHit, SoundEffects.Button,
-            SoundEffects.GameOver, SoundEffects.EndTimeout, SoundEffects.EndFall,
-            SoundEffects.StarsWhoosh, SoundEffects.StarsClose, SoundEffects.ButtonSelect,
-            .. Enumerable.Range(0, PointCaughtSteps).Select(step => (Func<AudioClip>)(() => SoundEffects.PointCaught(step))),
-        ];
+        var makers = Makers();
         var clips = new AudioClip[makers.Length];
         Parallel.For(0, makers.Length, i => clips[i] = makers[i]());
+        return FromClips(clips, clock.Elapsed);
+    }
+
+    /// <summary>How many clips <see cref="All"/> holds.</summary>
+    public static int ClipCount => 17 + PointCaughtSteps;
+
+    // Each clip's maker, in the order of All.
+    private static Func<AudioClip>[] Makers() =>
+    [
+        Sound.MainTheme.Render, Sound.GameLoop.Render,
+        SoundEffects.CountdownTick, SoundEffects.Start, SoundEffects.CubeBurst, SoundEffects.TimeBonus,
+        SoundEffects.LevelUp, SoundEffects.Bumper, SoundEffects.Ice, SoundEffects.CompetitorHit, SoundEffects.Button,
+        SoundEffects.GameOver, SoundEffects.EndTimeout, SoundEffects.EndFall,
+        SoundEffects.StarsWhoosh, SoundEffects.StarsClose, SoundEffects.ButtonSelect,
+        .. Enumerable.Range(0, PointCaughtSteps).Select(step => (Func<AudioClip>)(() => SoundEffects.PointCaught(step))),
+    ];
+
+    /// <summary>
+    /// The sounds from clips made earlier (read back from <see cref="SoundCache"/>), in the order of <see cref="All"/>.
+    /// </summary>
+    /// <param name="clips">Exactly <see cref="ClipCount"/> clips; kept, not copied.</param>
+    /// <param name="buildTime">Wall-clock time it took to get them.</param>
+    public static GameSounds FromClips(AudioClip[] clips, TimeSpan buildTime)
+    {
+        if (clips.Length != ClipCount)
+            throw new ArgumentException($"The game has {ClipCount} clips, not {clips.Length}.", nameof(clips));
         return new GameSounds
         {
             MainTheme = clips[0], GameLoop = clips[1],
@@ -114,7 +132,7 @@ public sealed class GameSounds
             StarsWhoosh = clips[14], StarsClose = clips[15], ButtonSelect = clips[16],
             PointCaughtFamily = clips[17..],
             All = clips,
-            BuildTime = clock.Elapsed,
+            BuildTime = buildTime,
         };
     }
 }

@@ -1,0 +1,268 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Burstfield.Engine.Audio;
+using Burstfield.Engine.Files;
+using Burstfield.Engine.Logging;
+
+namespace Burstfield.App.Sound;
+
+/// <summary>
+/// The game's clips kept in the data folder once made, so a launch reads them back instead of synthesising them
+/// again: a file <c>sounds-KEY.cache</c> whose key is a hash of the code that makes them.
+/// </summary>
+/// <remarks>
+/// <para>The key changes with any change to the synthesiser or the score (it is made from the identity of the
+/// assemblies that hold them), so a file made by another version is never read: it is replaced. Nothing in the
+/// file is trusted blindly: the magic, the format version, the key, the clip count and sizes, the file's exact
+/// length and a SHA-256 of all of it are checked, and a file that fails any check is made again.</para>
+/// <para>Writes go through <see cref="AtomicFile.Write"/>, so an interrupted write leaves no half file behind.
+/// The samples are stored as they are in memory, little-endian 32-bit floats; a big-endian machine goes without
+/// the cache.</para>
+/// </remarks>
+public sealed class SoundCache
+{
+    /// <summary>Start of every cache file's name.</summary>
+    public const string FilePrefix = "sounds-";
+
+    /// <summary>End of every cache file's name.</summary>
+    public const string FileSuffix = ".cache";
+
+    /// <summary>Bumped whenever the layout of the file changes.</summary>
+    public const int FormatVersion = 1;
+
+    private static readonly byte[] Magic = "BFSOUNDS"u8.ToArray();
+    private const int PrefixLength = 16; // magic, format version, header length
+    private const int MaxHeaderLength = 1 << 16;
+    private const int MaxSamplesPerClip = AudioClip.DefaultSampleRate * 2 * 300;
+    private const int HashLength = 32;
+
+    private readonly byte[] _key;
+
+    /// <param name="folder">The data folder.</param>
+    /// <param name="key">What the clips are made by (<see cref="CodeKey"/> for the game's own).</param>
+    public SoundCache(string folder, byte[] key)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(key);
+        if (key.Length != HashLength)
+            throw new ArgumentException($"A key is {HashLength} bytes.", nameof(key));
+        Folder = folder;
+        _key = (byte[])key.Clone();
+        Path = System.IO.Path.Combine(folder, FilePrefix + Convert.ToHexStringLower(key, 0, 8) + FileSuffix);
+    }
+
+    /// <summary>The data folder.</summary>
+    public string Folder { get; }
+
+    /// <summary>The cache file for this key.</summary>
+    public string Path { get; }
+
+    /// <summary>The key of the clips this build of the game makes.</summary>
+    public static byte[] CodeKey()
+    {
+        var identity = string.Create(CultureInfo.InvariantCulture,
+            $"sounds {FormatVersion} {AudioClip.DefaultSampleRate} {typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId} {typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId}");
+        return SHA256.HashData(Encoding.UTF8.GetBytes(identity));
+    }
+
+    /// <summary>
+    /// The clips from the cache when it holds good ones, otherwise from <paramref name="make"/>, then kept in the
+    /// cache when <paramref name="writable"/>. Writes one log line saying which.
+    /// </summary>
+    /// <param name="make">Makes the clips; called at most once.</param>
+    /// <param name="writable">False for a launch that must not write in the data folder.</param>
+    /// <param name="ready">Called with the clips as soon as they are there, before the cache is written.</param>
+    /// <param name="log">Where the line goes.</param>
+    /// <remarks>Never throws for a file-system problem: the clips are then made, and kept in memory only.</remarks>
+    public AudioClip[] LoadOrMake(Func<AudioClip[]> make, bool writable, Action<AudioClip[]>? ready, Logger log)
+    {
+        var clock = Stopwatch.StartNew();
+        var found = TryRead(out var problem);
+        if (found is not null)
+        {
+            ready?.Invoke(found);
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Sounds read from {Path} in {clock.Elapsed.TotalMilliseconds:0} ms."));
+            return found;
+        }
+        if (problem is not null)
+            log.Warning($"The sound cache {Path} cannot be used ({problem}); the sounds are made again.");
+        clock.Restart();
+        var clips = make();
+        var made = clock.Elapsed;
+        ready?.Invoke(clips);
+        if (!writable)
+        {
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Sounds made in {made.TotalMilliseconds:0} ms (kept in memory only)."));
+            return clips;
+        }
+        try
+        {
+            Write(clips);
+            RemoveOthers();
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Sounds made in {made.TotalMilliseconds:0} ms and kept in {Path} for the next launches."));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Sounds made in {made.TotalMilliseconds:0} ms; they cannot be kept in {Folder} ({e.Message.TrimEnd('.')}), so each launch makes them again."));
+        }
+        return clips;
+    }
+
+    /// <summary>
+    /// The clips in the cache file, or null: with <paramref name="problem"/> null when there is no file, or saying
+    /// what is wrong with the one there (damaged, made by other code, unreadable).
+    /// </summary>
+    public AudioClip[]? TryRead(out string? problem)
+    {
+        problem = null;
+        if (!BitConverter.IsLittleEndian)
+            return null;
+        try
+        {
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            return Read(stream, out problem);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (EndOfStreamException)
+        {
+            problem = "it ends too soon";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message.TrimEnd('.');
+            return null;
+        }
+    }
+
+    private AudioClip[]? Read(FileStream stream, out string? problem)
+    {
+        var length = stream.Length;
+        Span<byte> prefix = stackalloc byte[PrefixLength];
+        stream.ReadExactly(prefix);
+        if (!prefix[..8].SequenceEqual(Magic))
+            return Refuse("it is not a sound cache", out problem);
+        if (BinaryPrimitives.ReadInt32LittleEndian(prefix[8..]) != FormatVersion)
+            return Refuse("another format version", out problem);
+        var headerLength = BinaryPrimitives.ReadInt32LittleEndian(prefix[12..]);
+        if (headerLength is < HashLength + 4 or > MaxHeaderLength || headerLength > length - PrefixLength)
+            return Refuse("its header is damaged", out problem);
+        var header = new byte[headerLength];
+        stream.ReadExactly(header);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(prefix);
+        hash.AppendData(header);
+
+        if (!header.AsSpan(0, HashLength).SequenceEqual(_key))
+            return Refuse("it was made by another version of the game", out problem);
+        using var reader = new BinaryReader(new MemoryStream(header, HashLength, headerLength - HashLength), Encoding.UTF8);
+        var count = reader.ReadInt32();
+        if (count != GameSounds.ClipCount)
+            return Refuse("its clip count is wrong", out problem);
+        var shapes = new (string Name, int Channels, int Rate, int Samples)[count];
+        long expected = PrefixLength + headerLength + HashLength;
+        for (var i = 0; i < count; i++)
+        {
+            var shape = (reader.ReadString(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            if (shape.Item2 is not (1 or 2) || shape.Item3 <= 0 || shape.Item4 is < 0 or > MaxSamplesPerClip || shape.Item4 % shape.Item2 != 0)
+                return Refuse("its header is damaged", out problem);
+            shapes[i] = shape;
+            expected += 4L * shape.Item4;
+        }
+        if (reader.BaseStream.Position != reader.BaseStream.Length)
+            return Refuse("its header is damaged", out problem);
+        if (expected != length)
+            return Refuse(string.Create(CultureInfo.InvariantCulture, $"it is {length} bytes long, not {expected}"), out problem);
+
+        var clips = new AudioClip[count];
+        for (var i = 0; i < count; i++)
+        {
+            var samples = new float[shapes[i].Samples];
+            var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
+            stream.ReadExactly(bytes);
+            hash.AppendData(bytes);
+            clips[i] = new AudioClip(shapes[i].Name, samples, shapes[i].Channels, shapes[i].Rate);
+        }
+        Span<byte> stored = stackalloc byte[HashLength];
+        stream.ReadExactly(stored);
+        Span<byte> actual = stackalloc byte[HashLength];
+        hash.GetHashAndReset(actual);
+        if (!stored.SequenceEqual(actual))
+            return Refuse("its contents are damaged", out problem);
+        problem = null;
+        return clips;
+    }
+
+    private static AudioClip[]? Refuse(string why, out string? problem)
+    {
+        problem = why;
+        return null;
+    }
+
+    /// <summary>Replaces the cache file with <paramref name="clips"/>, atomically.</summary>
+    /// <exception cref="IOException">The folder cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
+    public void Write(IReadOnlyList<AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        if (!BitConverter.IsLittleEndian)
+            return;
+        var headerStream = new MemoryStream();
+        using (var writer = new BinaryWriter(headerStream, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(_key);
+            writer.Write(clips.Count);
+            foreach (var clip in clips)
+            {
+                writer.Write(clip.Name);
+                writer.Write(clip.Channels);
+                writer.Write(clip.SampleRate);
+                writer.Write(clip.Samples.Length);
+            }
+        }
+        var header = headerStream.ToArray();
+        long total = PrefixLength + header.Length + HashLength;
+        foreach (var clip in clips)
+            total += 4L * clip.Samples.Length;
+        var file = new byte[checked((int)total)];
+        Magic.CopyTo(file, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8), FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(12), header.Length);
+        header.CopyTo(file, PrefixLength);
+        var at = PrefixLength + header.Length;
+        foreach (var clip in clips)
+        {
+            var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
+            bytes.CopyTo(file.AsSpan(at));
+            at += bytes.Length;
+        }
+        SHA256.HashData(file.AsSpan(0, at), file.AsSpan(at));
+        AtomicFile.Write(Path, file);
+    }
+
+    // Cache files of other versions of the game are of no more use: take them away, quietly.
+    private void RemoveOthers()
+    {
+        foreach (var other in Directory.EnumerateFiles(Folder, FilePrefix + "*" + FileSuffix))
+        {
+            if (other == Path)
+                continue;
+            try
+            {
+                File.Delete(other);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for a later launch.
+            }
+        }
+    }
+}
