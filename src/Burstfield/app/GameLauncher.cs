@@ -46,6 +46,7 @@ internal static class GameLauncher
             using var engine = new EngineLoop(log, seed);
             PersistentFolder.Attach(engine, dataDir);
             var session = GameSession.Start(engine, options);
+            engine.CreateObject("LaunchWatch").Add(new MainScreenReadyWatch { ExitWhenReady = options.ExitWhenReady });
             if (folderLock.HeldElsewhere && FileSaveController.Instance is { } save)
                 save.IsReadOnly = true;
 

@@ -85,6 +85,9 @@ public sealed record LaunchOptions
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
+    /// <summary>Exit with 0 at the first frame in which the main screen takes input (to time a launch).</summary>
+    public bool ExitWhenReady { get; init; }
+
     /// <summary>The usage text printed by --help.</summary>
     public const string Usage = """
         Usage: Burstfield [options]
@@ -104,6 +107,7 @@ public sealed record LaunchOptions
           --no-msaa           open the window without 4x multisampling (smoothed edges)
           --phone             play as on a phone: touch sticks on screen, the left mouse button is a finger,
                               a portrait 450x800 window unless --size says otherwise
+          --exit-when-ready   exit as soon as the main screen takes input (to time a launch)
           --help              show this text
         Menus: arrows, d-pad or stick move, Enter, Space or south press, Escape or east go back.
         Keys: Escape or Start pause, F3 diagnostics, F11 or Alt+Enter full screen.
@@ -185,6 +189,9 @@ public sealed record LaunchOptions
                         break;
                     case "--phone":
                         options = options with { Phone = true };
+                        break;
+                    case "--exit-when-ready":
+                        options = options with { ExitWhenReady = true };
                         break;
                     case "--help":
                     case "-h":

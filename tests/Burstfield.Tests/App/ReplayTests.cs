@@ -42,4 +42,25 @@ public partial class ReplayTests
         Assert.Equal(fresh[0].Summary, replay.Summary);
         Assert.Equal(seeds[0].Value, SeedLine().Match(replay.Log).Value);
     }
+
+    [Fact]
+    public async Task A_launch_with_its_sounds_from_the_cache_plays_the_same_run_as_one_that_made_them()
+    {
+        var folder = Directory.CreateTempSubdirectory("burstfield-cache-");
+        try
+        {
+            string[] args = ["--headless", "--autoplay", "--frames", "900", "--seed", "11"];
+            var made = await GameProcess.RunInAsync(folder.FullName, args);
+            var read = await GameProcess.RunInAsync(folder.FullName, args);
+
+            Assert.Contains("kept in", made.Log);
+            Assert.Contains("Sounds read from", read.Log);
+            Assert.NotNull(made.Summary);
+            Assert.Equal(made.Summary, read.Summary);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -19,11 +19,17 @@ internal static class GameProcess
     /// As <see cref="RunAsync(string[])"/>, with <paramref name="whileRunning"/> called once the child has started
     /// with the child and its data folder (to signal it, say); the result carries the save file as the child left it.
     /// </summary>
-    public static async Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, params string[] args)
+    public static Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, params string[] args) =>
+        RunAsync(whileRunning, null, args);
+
+    /// <summary>As <see cref="RunAsync(string[])"/>, in the data folder <paramref name="dataFolder"/>, which is left as the child left it.</summary>
+    public static Task<Result> RunInAsync(string dataFolder, params string[] args) => RunAsync(null, dataFolder, args);
+
+    private static async Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, string? dataFolder, string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Burstfield.dll");
         Assert.True(File.Exists(game), $"the built game is missing at {game}");
-        var folder = Directory.CreateTempSubdirectory("burstfield-child-");
+        var folder = dataFolder is null ? Directory.CreateTempSubdirectory("burstfield-child-") : new DirectoryInfo(dataFolder);
         try
         {
             var start = new ProcessStartInfo("dotnet")
@@ -60,7 +66,8 @@ internal static class GameProcess
         }
         finally
         {
-            folder.Delete(recursive: true);
+            if (dataFolder is null)
+                folder.Delete(recursive: true);
         }
     }
 }

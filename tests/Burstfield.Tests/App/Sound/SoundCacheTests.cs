@@ -1,0 +1,159 @@
+using Burstfield.App.Sound;
+using Burstfield.Engine.Audio;
+using Burstfield.Engine.Logging;
+using Burstfield.Scenes;
+
+namespace Burstfield.Tests.App.Sound;
+
+public sealed class SoundCacheTests : IDisposable
+{
+    private static readonly byte[] KeyA = Enumerable.Range(0, 32).Select(i => (byte)i).ToArray();
+    private static readonly byte[] KeyB = Enumerable.Range(0, 32).Select(i => (byte)(i + 1)).ToArray();
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("burstfield-sounds-");
+    private readonly Logger _log = new();
+    private int _made;
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    // Small clips of every shape the game has, different from one another, standing in for the real ones.
+    private AudioClip[] Make()
+    {
+        _made++;
+        return Enumerable.Range(0, GameSounds.ClipCount)
+            .Select(i => new AudioClip($"Clip{i}", Enumerable.Range(0, 64 * (i % 2 + 1)).Select(s => MathF.Sin(s * 0.1f + i)).ToArray(), channels: i % 2 + 1))
+            .ToArray();
+    }
+
+    private (AudioClip[] Clips, string[] Lines) Fetch(SoundCache cache, bool writable = true)
+    {
+        using var capture = _log.Capture();
+        var ready = 0;
+        var clips = cache.LoadOrMake(Make, writable, _ => ready++, _log);
+        Assert.Equal(1, ready);
+        return (clips, capture.Lines.Select(l => l.Message).ToArray());
+    }
+
+    private static void AssertSame(AudioClip[] expected, AudioClip[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal((expected[i].Name, expected[i].Channels, expected[i].SampleRate), (actual[i].Name, actual[i].Channels, actual[i].SampleRate));
+            Assert.Equal(expected[i].Samples, actual[i].Samples);
+        }
+    }
+
+    [Fact]
+    public void A_miss_makes_the_clips_and_the_next_launch_reads_the_same_clips_back()
+    {
+        var cache = new SoundCache(_folder.FullName, KeyA);
+        var (made, missLines) = Fetch(cache);
+        var (read, hitLines) = Fetch(new SoundCache(_folder.FullName, KeyA));
+
+        Assert.Equal(1, _made);
+        AssertSame(made, read);
+        Assert.Contains("kept in", Assert.Single(missLines));
+        Assert.StartsWith("Sounds read from " + cache.Path, Assert.Single(hitLines));
+        Assert.False(File.Exists(cache.Path + ".tmp"));
+    }
+
+    public static TheoryData<string> Damage => ["truncated", "grown", "one sample flipped", "empty", "wrong magic", "huge header"];
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_cache_file_is_refused_with_one_warning_and_made_again(string damage)
+    {
+        var cache = new SoundCache(_folder.FullName, KeyA);
+        var (made, _) = Fetch(cache);
+        var bytes = File.ReadAllBytes(cache.Path);
+        bytes = damage switch
+        {
+            "truncated" => bytes[..^100],
+            "grown" => [.. bytes, 0, 0, 0, 0],
+            "one sample flipped" => Flip(bytes, bytes.Length - 200),
+            "empty" => [],
+            "wrong magic" => Flip(bytes, 0),
+            _ => SetHeaderLength(bytes, int.MaxValue),
+        };
+        File.WriteAllBytes(cache.Path, bytes);
+
+        using var capture = _log.Capture();
+        var (again, lines) = Fetch(cache);
+
+        Assert.Equal(2, _made);
+        AssertSame(made, again);
+        Assert.Contains(lines, l => l.StartsWith("The sound cache " + cache.Path + " cannot be used", StringComparison.Ordinal));
+        Assert.Single(capture.Messages(LogLevel.Warning));
+        Assert.NotNull(new SoundCache(_folder.FullName, KeyA).TryRead(out var problem));
+        Assert.Null(problem);
+    }
+
+    [Fact]
+    public void A_cache_made_by_other_code_is_never_read_and_is_replaced()
+    {
+        var old = new SoundCache(_folder.FullName, KeyB);
+        Fetch(old);
+        // The same file under the new key's name: its header still says who made it.
+        var cache = new SoundCache(_folder.FullName, KeyA);
+        File.Copy(old.Path, cache.Path);
+
+        Assert.Null(cache.TryRead(out var problem));
+        Assert.Equal("it was made by another version of the game", problem);
+        Fetch(cache);
+
+        Assert.Equal(2, _made);
+        Assert.Equal([cache.Path], Directory.GetFiles(_folder.FullName, SoundCache.FilePrefix + "*"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_makes_the_clips_in_memory_with_one_line()
+    {
+        // A path under a plain file: no folder can be made there, whoever runs the tests.
+        var plain = Path.Combine(_folder.FullName, "plain");
+        File.WriteAllText(plain, "");
+        var cache = new SoundCache(Path.Combine(plain, "data"), KeyA);
+
+        var (clips, lines) = Fetch(cache);
+
+        Assert.Equal(GameSounds.ClipCount, clips.Length);
+        Assert.Contains("cannot be kept in", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void A_launch_that_may_not_write_reads_the_cache_but_never_writes_it()
+    {
+        var cache = new SoundCache(_folder.FullName, KeyA);
+        var (_, lines) = Fetch(cache, writable: false);
+
+        Assert.False(File.Exists(cache.Path));
+        Assert.Contains("kept in memory only", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void The_game_s_clips_read_back_from_the_cache_are_sample_identical_to_freshly_made_ones()
+    {
+        var sounds = GameAudio.Sounds;
+        var cache = new SoundCache(_folder.FullName, SoundCache.CodeKey());
+        cache.Write(sounds.All);
+
+        var read = cache.TryRead(out var problem);
+
+        Assert.Null(problem);
+        AssertSame([.. sounds.All], read!);
+        // And against a clip made again here, not only the copy kept in memory.
+        Assert.Equal(SoundEffects.Button().Samples, GameSounds.FromClips(read!, TimeSpan.Zero).Button.Samples);
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x40;
+        return bytes;
+    }
+
+    private static byte[] SetHeaderLength(byte[] bytes, int length)
+    {
+        BitConverter.GetBytes(length).CopyTo(bytes, 12);
+        return bytes;
+    }
+}
