@@ -35,6 +35,7 @@ internal static class GameLauncher
         var dataDir = DataFolder.Resolve(AppName, options.DataDir);
         using var folderLock = DataFolderLock.Take(dataDir);
         var file = folderLock.HeldElsewhere ? null : OpenLogFile(log, dataDir);
+        StartupProfile.Start(dataDir, writable: !folderLock.HeldElsewhere);
         GameAudio.Prepare(dataDir, writable: !folderLock.HeldElsewhere, log);
         try
         {
