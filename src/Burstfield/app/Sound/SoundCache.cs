@@ -124,7 +124,8 @@ public sealed class SoundCache
             return null;
         try
         {
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // No buffer of the stream's own: the samples are read straight into the clips' arrays.
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
             return Read(stream, out problem);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -185,7 +186,8 @@ public sealed class SoundCache
         var clips = new AudioClip[count];
         for (var i = 0; i < count; i++)
         {
-            var samples = new float[shapes[i].Samples];
+            // Every sample is written by the read just below, so the array need not be cleared first.
+            var samples = GC.AllocateUninitializedArray<float>(shapes[i].Samples);
             var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
             stream.ReadExactly(bytes);
             hash.AppendData(bytes);
