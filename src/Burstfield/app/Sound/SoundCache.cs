@@ -19,7 +19,7 @@ namespace Burstfield.App.Sound;
 /// assemblies that hold them), so a file made by another version is never read: it is replaced. Nothing in the
 /// file is trusted blindly: the magic, the format version, the key, the clip count and sizes, the file's exact
 /// length and a SHA-256 of all of it are checked, and a file that fails any check is made again.</para>
-/// <para>Writes go through <see cref="AtomicFile.Write"/>, so an interrupted write leaves no half file behind.
+/// <para>A write goes through a temporary file renamed over the old one, so an interrupted write leaves no half file behind.
 /// The samples are stored as they are in memory, little-endian 32-bit floats; a big-endian machine goes without
 /// the cache.</para>
 /// </remarks>
@@ -210,6 +210,12 @@ public sealed class SoundCache
     }
 
     /// <summary>Replaces the cache file with <paramref name="clips"/>, atomically.</summary>
+    /// <remarks>
+    /// Written to <see cref="AtomicFile.TemporaryPathOf"/> and renamed over the file, so a reader sees the old
+    /// file or the new one, never a part. Unlike the save it is not flushed to disk first: a file a power cut
+    /// spoils fails its checks at the next launch and is simply made again, which is cheaper than a flush at
+    /// every first launch.
+    /// </remarks>
     /// <exception cref="IOException">The folder cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
     public void Write(IReadOnlyList<AudioClip> clips)
@@ -231,23 +237,44 @@ public sealed class SoundCache
             }
         }
         var header = headerStream.ToArray();
-        long total = PrefixLength + header.Length + HashLength;
-        foreach (var clip in clips)
-            total += 4L * clip.Samples.Length;
-        var file = new byte[checked((int)total)];
-        Magic.CopyTo(file, 0);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8), FormatVersion);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(12), header.Length);
-        header.CopyTo(file, PrefixLength);
-        var at = PrefixLength + header.Length;
-        foreach (var clip in clips)
+        Span<byte> prefix = stackalloc byte[PrefixLength];
+        Magic.CopyTo(prefix);
+        BinaryPrimitives.WriteInt32LittleEndian(prefix[8..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(prefix[12..], header.Length);
+
+        var temporary = AtomicFile.TemporaryPathOf(Path);
+        try
         {
-            var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
-            bytes.CopyTo(file.AsSpan(at));
-            at += bytes.Length;
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+            {
+                void Put(ReadOnlySpan<byte> bytes)
+                {
+                    stream.Write(bytes);
+                    hash.AppendData(bytes);
+                }
+                Put(prefix);
+                Put(header);
+                foreach (var clip in clips)
+                    Put(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                Span<byte> sum = stackalloc byte[HashLength];
+                hash.GetHashAndReset(sum);
+                stream.Write(sum);
+            }
+            File.Move(temporary, Path, overwrite: true);
         }
-        SHA256.HashData(file.AsSpan(0, at), file.AsSpan(at));
-        AtomicFile.Write(Path, file);
+        catch
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: a later write replaces it.
+            }
+            throw;
+        }
     }
 
     // Cache files of other versions of the game are of no more use: take them away, quietly.
