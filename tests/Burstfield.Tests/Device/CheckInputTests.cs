@@ -1,4 +1,5 @@
 using System.Numerics;
+using Burstfield.App;
 using Burstfield.Device;
 using Burstfield.Engine;
 using Burstfield.Engine.Hosting;
@@ -103,5 +104,40 @@ public class CheckInputTests
             "button(South)", "button(South)", "Button", "Gamepad0", "Gamepad0:/Xbox Controller", "Xbox Controller", "XInput", "Gamepad", "True", "-----", // Performed
             "Gamepad Start : False", "Keyborad Esc : False",
         ], lines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_places_the_log_only_with_its_flag(bool flag)
+    {
+        var log = new Logger();
+        using var capture = log.Capture();
+        using var engine = new EngineLoop(log, seed: 1);
+        GameSession.Start(engine, new LaunchOptions { Headless = true, Frames = 3, LogInput = flag });
+        var host = new HeadlessHost(engine, new ScriptedInput().Press(Key.Enter, 2));
+
+        host.Run(3);
+
+        var lines = capture.Messages(LogLevel.Info);
+        Assert.Equal(flag ? 3 : 0, lines.Count(l => l == "Keyborad Esc : False"));
+        Assert.Equal(flag ? 1 : 0, lines.Count(l => l == "à la frame : une clé de clavier"));
+    }
+
+    [Fact]
+    public void An_asset_without_the_menus_map_leaves_the_action_lines_out_and_breaks_nothing()
+    {
+        var log = new Logger();
+        using var capture = log.Capture();
+        using var engine = new EngineLoop(log);
+        var host = new HeadlessHost(engine, new ScriptedInput().Press(Key.Enter, 2));
+        var asset = ActionText.Parse("map Player\naction Move vector2\nbind stick(Left)", "no menus", log).Asset;
+
+        var checker = engine.CreateObject("Log").Add(new CheckInput { InputActionAsset = asset, CheckUIActionMap = true });
+        host.Run(3);
+
+        Assert.Null(checker.UIMap);
+        Assert.Empty(capture.Messages(LogLevel.Error));
+        Assert.Equal(3, capture.Messages(LogLevel.Info).Count(l => l == "Keyborad Esc : False"));
     }
 }
