@@ -6,7 +6,8 @@ namespace Burstfield.Engine.Input;
 /// <summary>A set of input action maps, found by name: the game's controls.</summary>
 /// <remarks>
 /// <para>Built once, when the game starts (maps with <see cref="AddMap"/>, actions with
-/// <see cref="ActionMap.AddAction"/>, then their bindings), and given to the loop's <see cref="ActionSystem"/>
+/// <see cref="ActionMap.AddAction"/>, then their bindings; or all of it read from a text with
+/// <see cref="ActionText.Parse"/>), and given to the loop's <see cref="ActionSystem"/>
 /// system, which evaluates its enabled maps at the start of every frame. An asset belongs to one loop.</para>
 /// <para>Names are compared exactly (case included). Looking up a name that is not there gives null and a warning
 /// line that lists what is there.</para>

@@ -22,8 +22,8 @@ namespace Burstfield.Engine.Input;
 /// mouse(BUTTON) or button(GAMEPADBUTTON) for button actions. Key and button names are those of <see cref="Key"/>,
 /// <see cref="MouseButton"/> and <see cref="GamepadButton"/>, in any case. Names and groups are compared exactly.
 /// Identifiers, when given, are unique in the text.</para>
-/// <para>A damaged line never stops the reading: it is skipped (with the bindings under an action that could not
-/// be made) and reported with its line number and the reason, in the result and as an error line in the log. Read
+/// <para>A damaged line never stops the reading: it is skipped (with the actions and bindings under a map or an
+/// action that could not be made) and reported with its line number and the reason, in the result and as an error line in the log. Read
 /// texts when the game starts, not per frame.</para>
 /// </remarks>
 public static partial class ActionText
@@ -52,6 +52,7 @@ public static partial class ActionText
         private ActionAsset? _asset;
         private ActionMap? _map;
         private BoundAction? _action;
+        private bool _mapBroken;
         private bool _actionBroken;
         private int _line;
 
@@ -153,6 +154,7 @@ public static partial class ActionText
             _map = null;
             _action = null;
             _actionBroken = false;
+            _mapBroken = true;
             if (!Name(words, "map", 2) || !Options(options, "id") || !Id(options, out var id))
                 return;
             if (Asset.FindMapQuietly(words[1]) is not null)
@@ -161,6 +163,7 @@ public static partial class ActionText
                 return;
             }
             _map = Asset.AddMapWithId(words[1], id);
+            _mapBroken = false;
         }
 
         private void ReadAction(List<string> words, Dictionary<string, string> options)
@@ -169,8 +172,9 @@ public static partial class ActionText
             _actionBroken = true;
             if (_map is null)
             {
-                Fail("'action' comes before any sound 'map' line");
-                return;
+                if (!_mapBroken)
+                    Fail("'action' comes before any 'map' line");
+                return; // under a damaged map: that line was reported already
             }
             if (!Name(words, "action", 3) || !Options(options, "id"))
                 return;

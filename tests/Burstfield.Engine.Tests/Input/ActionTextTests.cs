@@ -43,7 +43,7 @@ public class ActionTextTests
 
     [Theory]
     [InlineData("jump Up", 1, "unknown keyword 'jump'")]
-    [InlineData("action Move vector2", 1, "before any sound 'map' line")]
+    [InlineData("action Move vector2", 1, "'action' comes before any 'map' line")]
     [InlineData("map P\nbind key(Enter)", 2, "'bind' comes before any 'action' line")]
     [InlineData("map P\naction Move", 2, "needs a type: button or vector2")]
     [InlineData("map P\naction Move float", 2, "unknown type 'float'")]
@@ -79,13 +79,15 @@ public class ActionTextTests
         Assert.Equal(1, result.Asset.FindAction("Later/Fine")!.BindingCount);
     }
 
-    [Fact]
-    public void The_bindings_under_an_action_that_could_not_be_made_are_skipped_without_more_errors()
+    [Theory]
+    [InlineData("map P\naction Fire trigger\nbind key(Enter)\nbind key(Space)", 2)]
+    [InlineData("map P/Q\naction Fire button\nbind key(Enter)\naction Jump button", 1)]
+    public void What_sits_under_a_map_or_action_that_could_not_be_made_is_skipped_without_more_errors(string text, int line)
     {
-        var result = ActionText.Parse("map P\naction Fire trigger\nbind key(Enter)\nbind key(Space)", "t", new Logger());
+        var result = ActionText.Parse(text, "t", new Logger());
 
-        Assert.Equal(2, Assert.Single(result.Errors).Line);
-        Assert.Null(result.Asset.FindMap("P")!.FindAction("Fire"));
+        Assert.Equal(line, Assert.Single(result.Errors).Line);
+        Assert.DoesNotContain(result.Asset, a => a.Name == "Fire");
     }
 
     [Theory]
