@@ -277,12 +277,13 @@ public sealed class SoundCache
         }
     }
 
-    // Cache files of other versions of the game are of no more use: take them away, quietly.
+    // Cache files of other versions of the game are of no more use, nor what an interrupted write of one left
+    // behind: take them away, quietly.
     private void RemoveOthers()
     {
-        foreach (var other in Directory.EnumerateFiles(Folder, FilePrefix + "*" + FileSuffix))
+        foreach (var other in Directory.GetFiles(Folder, FilePrefix + "*" + FileSuffix + "*"))
         {
-            if (other == Path)
+            if (other == Path || !(other.EndsWith(FileSuffix, StringComparison.Ordinal) || other.EndsWith(FileSuffix + AtomicFile.TemporarySuffix, StringComparison.Ordinal)))
                 continue;
             try
             {

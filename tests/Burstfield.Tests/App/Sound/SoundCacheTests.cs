@@ -97,6 +97,7 @@ public sealed class SoundCacheTests : IDisposable
         // The same file under the new key's name: its header still says who made it.
         var cache = new SoundCache(_folder.FullName, KeyA);
         File.Copy(old.Path, cache.Path);
+        File.WriteAllText(old.Path + ".tmp", "left by a write that was cut short");
 
         Assert.Null(cache.TryRead(out var problem));
         Assert.Equal("it was made by another version of the game", problem);
