@@ -11,6 +11,7 @@ public sealed class SceneLibrary
 {
     private readonly EngineLoop _engine;
     private readonly Dictionary<string, Action<Scene>> _definitions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<Action>> _preparations = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoading> _pending = new();
 
@@ -32,7 +33,32 @@ public sealed class SceneLibrary
     public IReadOnlyList<Scene> Loaded => _loaded;
 
     /// <summary>Defines (or redefines) a scene by name.</summary>
-    public void Define(string name, Action<Scene> build) => _definitions[name] = build;
+    public void Define(string name, Action<Scene> build)
+    {
+        _definitions[name] = build;
+        _preparations.Remove(name);
+    }
+
+    /// <summary>
+    /// Defines (or redefines) a scene by name with preparation steps: work (making sounds, meshes, pictures)
+    /// that a background load runs one step per frame before the scene is ready to activate.
+    /// </summary>
+    /// <remarks>
+    /// A load started by <see cref="LoadAsync"/> runs the steps in order, one per frame from the frame after the
+    /// request, and reports its progress as the share of steps done (below 0.9 while steps remain, 0.9 once all
+    /// are done). <see cref="Load"/> runs the steps still owed at once, before the build. Each step runs once per
+    /// definition, on the loop's thread; a step that throws is logged and counted as done.
+    /// </remarks>
+    public void Define(string name, Action<Scene> build, IReadOnlyList<Action> preparation)
+    {
+        ArgumentNullException.ThrowIfNull(preparation);
+        _definitions[name] = build;
+        _preparations[name] = preparation;
+    }
+
+    /// <summary>The preparation steps of a defined scene (none for a scene defined without).</summary>
+    public int PreparationCount(string name) =>
+        _preparations.TryGetValue(name, out var steps) ? steps.Count : 0;
 
     /// <summary>True when a scene of that name is defined.</summary>
     public bool IsDefined(string name) => _definitions.ContainsKey(name);
@@ -65,6 +91,7 @@ public sealed class SceneLibrary
             for (var i = _loaded.Count - 1; i >= 0; i--)
                 Unload(_loaded[i], keepOneLoaded: false);
         }
+        PrepareAll(name);
         var scene = new Scene(_engine, name) { IsLoaded = true };
         _loaded.Add(scene);
         if (mode == SceneLoadMode.Single || _loaded.Count == 1)
@@ -153,6 +180,37 @@ public sealed class SceneLibrary
         Persistent.Roots.Add(obj.Transform);
     }
 
+    private readonly Dictionary<string, int> _stepsRun = new(StringComparer.Ordinal);
+
+    private void PrepareAll(string name)
+    {
+        var count = PreparationCount(name);
+        for (var i = 0; i < count; i++)
+            RunStep(name, i);
+    }
+
+    // Steps run once per definition: a scene loaded again (or loaded at once after a background load made it
+    // ready) does not make its sounds and pictures a second time.
+    private void RunStep(string name, int index)
+    {
+        var done = _stepsRun.GetValueOrDefault(name);
+        if (index < done)
+            return;
+        var steps = _preparations[name];
+        for (var i = done; i <= index && i < steps.Count; i++)
+        {
+            try
+            {
+                steps[i]();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Preparing scene '{name}' failed at step {i + 1}: {e}");
+            }
+            _stepsRun[name] = i + 1;
+        }
+    }
+
     internal void Advance()
     {
         // Loads run one at a time in request order: only the first pending one makes progress, and one held
@@ -165,7 +223,11 @@ public sealed class SceneLibrary
                 return;
             if (loading.Progress < 0.9f)
             {
-                loading.Progress = 0.9f;
+                var count = PreparationCount(loading.Name);
+                if (loading.StepsDone < count)
+                    RunStep(loading.Name, loading.StepsDone);
+                loading.StepsDone++;
+                loading.Progress = loading.StepsDone >= count ? 0.9f : 0.9f * loading.StepsDone / count;
                 return;
             }
             if (!loading.AllowActivation)
