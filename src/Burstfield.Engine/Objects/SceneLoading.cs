@@ -5,8 +5,9 @@ namespace Burstfield.Engine.Objects;
 /// Advanced by the loop at the start of each frame. From the frame after the request the load runs the scene's
 /// preparation steps, one per frame, and <see cref="Progress"/> rises with them; once they are done (at once for a
 /// scene without steps) the scene is ready (<see cref="Progress"/> 0.9); it is built and activated in a later frame once <see cref="AllowActivation"/>
-/// is true, and then <see cref="Progress"/> is 1 and <see cref="IsDone"/> true. Loads run one at a time in the
-/// order they were requested: while one is held back at 0.9, those after it stay at 0 (not begun).
+/// is true, and then <see cref="Progress"/> is 1 and <see cref="IsDone"/> true. Loads get ready one at a time in
+/// the order they were requested (those behind the one getting ready read 0, not begun); one held back at 0.9
+/// does not stop the next from getting ready, but scenes activate strictly in request order, one a frame.
 /// </remarks>
 public sealed class SceneLoading
 {
@@ -20,6 +21,7 @@ public sealed class SceneLoading
     internal SceneLoadMode Mode { get; }
     internal long RequestFrame { get; }
     internal int StepsDone { get; set; }
+    internal long ReadyFrame { get; set; } = long.MaxValue;
 
     /// <summary>The scene being loaded.</summary>
     public string Name { get; }

@@ -12,7 +12,7 @@ namespace Burstfield.App;
 /// main screen's intro and plays the main music.
 /// </summary>
 /// <remarks>
-/// Time base: game time for the half-second wait and for <see cref="TimeOut"/>; the loading routine polls once
+/// Time base: game time for the half-second wait, real time for <see cref="TimeOut"/>; the loading routine polls once
 /// per frame. Lifetime: created with the boot scene, kept alive across scene loads, stays in
 /// <see cref="States.Playing"/> for the rest of the game. A name that is not a scene of the game is skipped (the
 /// scene library logs it); a wait that lasts longer than <see cref="TimeOut"/> is logged and the loader goes on
@@ -63,7 +63,11 @@ public sealed class BootLoad : Component
     /// <summary>The loading screen's bar (a horizontally filled picture) that shows how far the loads are; optional.</summary>
     public Picture? Bar { get; init; }
 
-    /// <summary>Longest wait, in seconds of game time, for one load or for the main screen to be ready before the loader logs it and goes on.</summary>
+    /// <summary>
+    /// Longest wait, in seconds of real time (not game time: a stuck load is a matter of the clock on the wall, and
+    /// a headless run's frames are not), for one load or for the main screen to be ready before the loader logs it
+    /// and goes on.
+    /// </summary>
     public float TimeOut { get; init; } = 20f;
 
     /// <summary>The load operations started so far, in order (a name that could not begin has none).</summary>
@@ -102,18 +106,18 @@ public sealed class BootLoad : Component
             SetDots(0);
             if (operation is null)
                 continue;
+            operation.AllowActivation = false;
             _operations.Add(operation);
-            var waited = 0f;
+            var since = Environment.TickCount64;
             while (operation.Progress > 0f && operation.Progress < 0.9f)
             {
                 SetDots(LoadingDots.Next(_dots));
                 ShowBar(i, scenes.Length, operation.Progress);
-                if (waited > TimeOut)
+                if (TimedOut(since))
                 {
                     Engine.Log.Error($"BootLoad: the scene '{scenes[i]}' is still loading after {TimeOut:0} s; going on without waiting for it.");
                     break;
                 }
-                waited += Engine.Time.Delta;
                 yield return Wait.NextFrame;
             }
             ShowBar(i + 1, scenes.Length, 0f);
@@ -121,17 +125,16 @@ public sealed class BootLoad : Component
         foreach (var operation in _operations)
             operation.AllowActivation = true;
 
-        var wait = 0f;
+        var waitSince = Environment.TickCount64;
         while (!Engine.Scenes.IsLoaded(GameSceneToActivate) || AppStateData is { IsMainscreenanimReady: false })
         {
-            if (wait > TimeOut)
+            if (TimedOut(waitSince))
             {
                 Engine.Log.Error(Engine.Scenes.IsLoaded(GameSceneToActivate)
                     ? $"BootLoad: the main screen did not say it was ready within {TimeOut:0} s; starting it anyway."
                     : $"BootLoad: the scene '{GameSceneToActivate}' did not load within {TimeOut:0} s; hiding the loading screen anyway.");
                 break;
             }
-            wait += Engine.Time.Delta;
             yield return Wait.NextFrame;
         }
 
@@ -143,6 +146,8 @@ public sealed class BootLoad : Component
         AudioController.Instance?.MusicPlayMain();
         _currentState = States.Playing;
     }
+
+    private bool TimedOut(long since) => Environment.TickCount64 - since > TimeOut * 1000f;
 
     private void SetDots(int count)
     {

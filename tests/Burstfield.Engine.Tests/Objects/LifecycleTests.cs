@@ -297,7 +297,8 @@ public class LifecycleTests
 
         loop.Run(3);
         Assert.Equal(0.9f, first.Progress);
-        Assert.Equal(0f, second.Progress); // not begun while the first is held back
+        Assert.Equal(0.9f, second.Progress); // ready behind the held-back first, but not activated before it
+        Assert.False(second.IsDone);
         Assert.Empty(journal);
 
         first.AllowActivation = true;
