@@ -12,7 +12,8 @@ namespace Burstfield.App;
 /// <remarks>
 /// Runs one state's update per frame (game time for its two half-second waits). A scene whose load cannot begin
 /// is logged ("Impossible de charger le niveau : " and its name) and skipped, so the machine goes on with the
-/// next. Lifetime: created with the boot scene, kept alive across loads, in <see cref="States.Playing"/> for the
+/// next; a wait for the game scene and the main screen longer than <see cref="TimeOut"/> is logged and the machine
+/// goes on, so it never sticks. Lifetime: created with the boot scene, kept alive across loads, in <see cref="States.Playing"/> for the
 /// rest of the game.
 /// </remarks>
 public sealed class AppSM : Component
@@ -62,6 +63,14 @@ public sealed class AppSM : Component
     /// <summary>Each scene's progress scaled to 0 … 1 (1: loaded, waiting for activation; also 1 for a skipped scene).</summary>
     public IReadOnlyList<float> Status => _status;
 
+    /// <summary>
+    /// Longest wait in <see cref="States.Ready"/>, in seconds of real time, for the game scene and the main screen
+    /// (a game scene that could not load never comes) before the machine logs it and goes on.
+    /// </summary>
+    public float TimeOut { get; init; } = 20f;
+
+    private long _readySince;
+
     /// <summary>Index of the scene being loaded; the number of scenes once all are loaded.</summary>
     public int ArrayIndex => _arrayIndex;
 
@@ -105,6 +114,7 @@ public sealed class AppSM : Component
                     LoadSceneIntoIndex(_arrayIndex);
                 break;
             case States.Ready:
+                _readySince = Environment.TickCount64;
                 foreach (var operation in _aoList)
                     if (operation is not null)
                         operation.AllowActivation = true;
@@ -131,9 +141,16 @@ public sealed class AppSM : Component
                 CheckLoadingScenes();
                 break;
             case States.Ready:
-                if (Engine.Scenes.Get(GameSceneToActivate) is { } game && AppStateData is not { IsMainscreenanimReady: false })
+                var game = Engine.Scenes.Get(GameSceneToActivate);
+                var timedOut = Environment.TickCount64 - _readySince > TimeOut * 1000f;
+                if ((game is not null && AppStateData is not { IsMainscreenanimReady: false }) || timedOut)
                 {
-                    Engine.Scenes.SetActive(game);
+                    if (timedOut)
+                        Engine.Log.Error(game is null
+                            ? $"AppSM: the scene '{GameSceneToActivate}' is not loaded after {TimeOut:0} s; removing the loading screen anyway."
+                            : $"AppSM: the main screen did not say it was ready within {TimeOut:0} s; starting it anyway.");
+                    if (game is not null)
+                        Engine.Scenes.SetActive(game);
                     if (LoadingObject is not null)
                         LoadingObject.Destroy();
                     TransitionToState(state, States.PreparePlay);

@@ -13,7 +13,7 @@ public class BootLoaderTests
 {
     private sealed class Boot : IDisposable
     {
-        public Boot(LoaderKind kind, string[] scenes, int steps = 3, bool readyOnBuild = true, string game = "Game")
+        public Boot(LoaderKind kind, string[] scenes, int steps = 3, bool readyOnBuild = true, string game = "Game", float timeOut = 5f)
         {
             Engine = new EngineLoop(Log);
             Host = new HeadlessHost(Engine);
@@ -43,9 +43,9 @@ public class BootLoaderTests
             Dots = text;
             var loader = Engine.CreateObject("Loader");
             if (kind == LoaderKind.Frames)
-                Frames = loader.Add(new AppSM { ScenesToLoad = scenes, GameSceneToActivate = game, LoadingObject = Loading, AppStateData = State });
+                Frames = loader.Add(new AppSM { ScenesToLoad = scenes, GameSceneToActivate = game, LoadingObject = Loading, AppStateData = State, TimeOut = timeOut });
             else
-                Routine = loader.Add(new BootLoad { Scenes = scenes, GameSceneToActivate = game, LoadingObject = Loading, AppStateData = State, Text = text, TimeOut = 0.05f });
+                Routine = loader.Add(new BootLoad { Scenes = scenes, GameSceneToActivate = game, LoadingObject = Loading, AppStateData = State, Text = text, TimeOut = timeOut });
         }
 
         public Logger Log { get; } = new();
@@ -156,14 +156,19 @@ public class BootLoaderTests
             Assert.Contains(capture.Lines, l => l.Message == "Impossible de charger le niveau : Missing");
     }
 
-    [Fact]
-    public void A_main_screen_that_never_says_ready_ends_the_wait_with_a_line()
+    [Theory]
+    [InlineData(LoaderKind.Routine, "Game", "did not say it was ready")]
+    [InlineData(LoaderKind.Frames, "Game", "did not say it was ready")]
+    [InlineData(LoaderKind.Routine, "Missing", "'Missing' did not load")]
+    [InlineData(LoaderKind.Frames, "Missing", "'Missing' is not loaded")]
+    public void A_wait_that_never_ends_times_out_with_a_line_and_the_loading_screen_goes(LoaderKind kind, string game, string line)
     {
-        using var boot = new Boot(LoaderKind.Routine, ["Game"], readyOnBuild: false);
+        using var boot = new Boot(kind, ["Game"], readyOnBuild: false, game: game, timeOut: 0.05f);
         using var capture = boot.Log.Capture();
         boot.RunUntilDone();
+        boot.Host.Run(1);
         Assert.True(boot.Done);
-        Assert.False(boot.Loading.ActiveSelf);
-        Assert.Contains(capture.Lines, l => l.Message.Contains("did not say it was ready", StringComparison.Ordinal));
+        Assert.True(boot.Loading.IsDestroyed || !boot.Loading.ActiveSelf);
+        Assert.Contains(capture.Lines, l => l.Message.Contains(line, StringComparison.Ordinal));
     }
 }
