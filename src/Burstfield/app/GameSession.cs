@@ -39,6 +39,8 @@ internal sealed class GameSession
         // The boot scene's loader brings the field in behind the loading screen; quick play, the bot and a plain
         // headless run start on the field at once.
         engine.Scenes.Load(options.UsesBoot ? GameScenes.Boot : GameScenes.PlayField);
+        if (options.LogInput)
+            Device.InputLog.Place(engine, setup.Input);
         QuickPlay? quickPlay = null;
         AutoPlayer? bot = null;
         if (options.QuickPlay || options.Autoplay)

@@ -92,6 +92,9 @@ public sealed record LaunchOptions
     /// </summary>
     public bool UsesBoot => !QuickPlay && (Loader is not null || !Headless);
 
+    /// <summary>Write the input log every frame: the menus' actions and what each device gives (see <see cref="Device.CheckInput"/>).</summary>
+    public bool LogInput { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -117,6 +120,8 @@ public sealed record LaunchOptions
           --loader KIND       how the game's scenes load behind the loading screen: routine (the usual, with
                               dots and a bar) or frames (a frame-by-frame state machine); headless, it starts
                               the game in the loading screen (without it a headless run starts on the field)
+          --log-input         write what the input devices and the menus' actions report to the log, every
+                              frame (a diagnostic; the log grows fast)
           --help              show this text
         Menus: arrows, d-pad or stick move, Enter, Space or south press, Escape or east go back.
         Keys: Escape or Start pause, F3 diagnostics, F11 or Alt+Enter full screen.
@@ -210,6 +215,9 @@ public sealed record LaunchOptions
                                 _ => throw new FormatException($"--loader expects routine or frames, not '{loaderText}'"),
                             },
                         };
+                        break;
+                    case "--log-input":
+                        options = options with { LogInput = true };
                         break;
                     case "--help":
                     case "-h":
