@@ -36,11 +36,15 @@ public sealed class MainScreenReadyWatch : Component
         if (_done)
             return;
         _frames++;
-        _menus ??= Engine.FindFirst<UIState>();
-        // A launch that goes straight into play (or has no menus) never shows the main screen first: nothing to see.
-        if (_menus is null || _menus.CurrentState != UIState.States.Main)
+        // The menus come with the game's scenes, which may still be loading behind the loading screen.
+        if (_menus is null && (_frames & 15) == 1)
+            _menus = Engine.FindFirst<UIState>();
+        if (_menus is null)
+            return;
+        // A launch that goes straight into play never shows the main screen first: nothing to see.
+        if (_menus.CurrentState != UIState.States.Main)
         {
-            _done = _frames > 1 || _menus is not null;
+            _done = true;
             return;
         }
         if (!PlayInReach(_menus))
