@@ -22,8 +22,8 @@ namespace Burstfield.Engine.Hosting;
 /// or a <see cref="SilentOutput"/> when there is no sound device (or <see cref="DesktopOptions.Audio"/> is off);
 /// the device is closed before the window.</para>
 /// <para>Web links go to the system's browser (a <see cref="BrowserLinkOpener"/>) unless the loop already has an opener.</para>
-/// <para>Before touching raylib it checks that a display exists, so a machine without one gets a one-line error
-/// instead of a native crash.</para>
+/// <para>Before touching raylib it checks that a display exists and, for X, that it answers, so a machine without
+/// one gets a one-line error instead of a native crash.</para>
 /// </remarks>
 public static class DesktopHost
 {
@@ -167,11 +167,19 @@ public static class DesktopHost
     public static string? FindDisplayProblem() =>
         FindDisplayProblem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
 
-    internal static string? FindDisplayProblem(Func<string, string?> environment, bool needsDisplayVariable)
+    internal static string? FindDisplayProblem(Func<string, string?> environment, bool needsDisplayVariable, Func<string, bool?>? answers = null)
     {
         if (!needsDisplayVariable)
             return null;
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        var display = environment("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            // A DISPLAY that names no running server would crash the window layer: ask it first.
+            if ((answers ?? X11Display.Answers)(display) == false)
+                return $"No display: the X display DISPLAY={display} does not answer, so no window can open (is its X server running?).";
+            return null;
+        }
+        if (!string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
             return null;
         return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set, so no window can open (start it from a desktop session, or under xvfb-run).";
     }

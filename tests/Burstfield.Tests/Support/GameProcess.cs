@@ -13,14 +13,28 @@ internal static class GameProcess
     }
 
     /// <summary>Starts <c>dotnet Burstfield.dll</c> with <paramref name="args"/> (and a fresh --data-dir), waits for it to exit.</summary>
-    public static Task<Result> RunAsync(params string[] args) => RunAsync(null, args);
+    public static Task<Result> RunAsync(params string[] args) => RunAsync(new Setup(), args);
 
     /// <summary>
     /// As <see cref="RunAsync(string[])"/>, with <paramref name="whileRunning"/> called once the child has started
     /// with the child and its data folder (to signal it, say); the result carries the save file as the child left it.
     /// </summary>
-    public static async Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, params string[] args)
+    public static Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, params string[] args) =>
+        RunAsync(new Setup(WhileRunning: whileRunning), args);
+
+    /// <summary>
+    /// What a launch gets besides its arguments: variables set (or, with null, removed) in its environment, a step
+    /// that prepares its data folder before it starts, and a step that runs while it runs.
+    /// </summary>
+    public sealed record Setup(
+        IReadOnlyDictionary<string, string?>? Environment = null,
+        Action<string>? Prepare = null,
+        Func<Process, string, Task>? WhileRunning = null);
+
+    /// <summary>As <see cref="RunAsync(string[])"/>, launched as <paramref name="setup"/> says.</summary>
+    public static async Task<Result> RunAsync(Setup setup, params string[] args)
     {
+        var whileRunning = setup.WhileRunning;
         var game = Path.Combine(AppContext.BaseDirectory, "Burstfield.dll");
         Assert.True(File.Exists(game), $"the built game is missing at {game}");
         var folder = Directory.CreateTempSubdirectory("burstfield-child-");
@@ -32,6 +46,14 @@ internal static class GameProcess
                 RedirectStandardError = true,
                 WorkingDirectory = folder.FullName,
             };
+            foreach (var (name, value) in setup.Environment ?? new Dictionary<string, string?>())
+            {
+                if (value is null)
+                    start.Environment.Remove(name);
+                else
+                    start.Environment[name] = value;
+            }
+            setup.Prepare?.Invoke(folder.FullName);
             start.ArgumentList.Add(game);
             foreach (var arg in args)
                 start.ArgumentList.Add(arg);
