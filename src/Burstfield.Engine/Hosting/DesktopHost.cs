@@ -67,6 +67,7 @@ public static class DesktopHost
 
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         string? written = null;
+        var tried = false;
         long frames = 0;
         var seconds = 0.0;
         var audio = AudioSystem.Of(engine);
@@ -102,7 +103,10 @@ public static class DesktopHost
                 frames++;
                 var done = options.Frames > 0 && frames >= options.Frames;
                 if (done && screenshot is not null)
+                {
+                    tried = true;
                     written = Capture(engine, screenshot);
+                }
                 Raylib.EndDrawing();
 
                 var input = engine.Input;
@@ -123,7 +127,7 @@ public static class DesktopHost
                 disposable.Dispose();
             Raylib.CloseWindow();
         }
-        return new DesktopRunResult(null, frames, written, seconds);
+        return new DesktopRunResult(null, frames, written, seconds) { ScreenshotFailed = tried && written is null };
     }
 
     // Multisampling is worth it only where the GPU does it, and raylib cannot take the hint back once given. So
@@ -184,25 +188,44 @@ public static class DesktopHost
         return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set, so no window can open (start it from a desktop session, or under xvfb-run).";
     }
 
-    /// <summary>Writes the frame drawn so far to a PNG; the reliable way under Xvfb (flush the batch, read the screen).</summary>
-    private static string? Capture(EngineLoop engine, string path)
+    /// <summary>
+    /// Writes the frame drawn so far to a PNG; the reliable way under Xvfb (flush the batch, read the screen). raylib
+    /// encodes it, the file is written here, so a failure is one line that says why. Null after logging that line.
+    /// </summary>
+    private static unsafe string? Capture(EngineLoop engine, string path)
     {
+        byte[] png;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+                data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null || size <= 0)
+            {
+                engine.Log.Error($"The screenshot could not be written to {path}: the frame could not be encoded as PNG.");
+                return null;
+            }
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
         try
         {
             if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
                 Directory.CreateDirectory(folder);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (ok)
-                return path;
-            engine.Log.Error($"The screenshot could not be written to '{path}'.");
+            File.WriteAllBytes(path, png);
+            return path;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            engine.Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
+            engine.Log.Error($"The screenshot could not be written to {path}: {e.Message.TrimEnd('.')}.");
+            return null;
         }
-        return null;
     }
 }

@@ -96,7 +96,7 @@ internal static class GameLauncher
                 $"The window ran {result.FramesRun} frames in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
-            return 0;
+            return result.ScreenshotFailed ? 1 : 0;
         }
         finally
         {

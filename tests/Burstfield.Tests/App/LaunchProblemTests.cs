@@ -21,4 +21,18 @@ public class LaunchProblemTests
         Assert.Single(Lines(result), line => line.Contains(expected, StringComparison.Ordinal));
         Assert.DoesNotContain("GLFW", result.Output + result.Errors);
     }
+
+    [Fact]
+    public async Task A_screenshot_that_cannot_be_written_exits_with_status_1_and_says_why()
+    {
+        var result = await GameProcess.RunAsync(
+            new GameProcess.Setup(Prepare: folder => File.WriteAllText(Path.Combine(folder, "plain"), ""), VirtualDisplay: true),
+            "--frames", "3", "--screenshot", "plain/shot.png"); // relative to the data folder, the child's working folder
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        Assert.Single(Lines(result), line => line.Contains("The screenshot could not be written to ", StringComparison.Ordinal)
+            && line.Contains("plain", StringComparison.Ordinal));
+        Assert.Contains("error: The screenshot could not be written", result.Errors);
+        Assert.DoesNotContain("Screenshot written", result.Output);
+    }
 }
