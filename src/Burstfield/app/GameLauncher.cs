@@ -31,6 +31,7 @@ internal static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         var log = Logger.Shared;
+        Volatile.Write(ref _signalled, 0);
         var errorsBefore = log.ErrorCount;
         var dataDir = DataFolder.Resolve(AppName, options.DataDir);
         using var folderLock = DataFolderLock.Take(dataDir);
@@ -58,7 +59,8 @@ internal static class GameLauncher
                 host.SetScreenSize(options.Width, options.Height);
                 var ran = host.Run(options.Frames);
                 engine.Close();
-                log.Info($"Ran {ran} headless frames.");
+                log.Info($"Ran {Counted.Of(ran, "headless frame")}.");
+                log.Info(ShutdownLine(engine, ran >= options.Frames ? "--frames reached" : null));
                 if (options.Autoplay)
                     Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
                 return 0;
@@ -93,9 +95,10 @@ internal static class GameLauncher
                 return 1;
             }
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"The window ran {result.FramesRun} frames in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
+                $"The window ran {Counted.Of(result.FramesRun, "frame")} in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
+            log.Info(ShutdownLine(engine, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
             return result.ScreenshotFailed ? 1 : 0;
         }
         finally
@@ -117,6 +120,7 @@ internal static class GameLauncher
             return PosixSignalRegistration.Create(signal, context =>
             {
                 context.Cancel = true;
+                Volatile.Write(ref _signalled, (int)context.Signal);
                 engine.RequestQuit();
             });
         }
@@ -124,6 +128,22 @@ internal static class GameLauncher
         {
             return null;
         }
+    }
+
+    // The signal that asked the loop to quit (as PosixSignal), 0 for none; written by the handler's thread.
+    private static int _signalled;
+
+    /// <summary>
+    /// The last line of a launch that ran: how the game comes to shut down. A quit the game asked for (its quit
+    /// button, or a signal) wins over <paramref name="otherwise"/>, which tells the host's own end.
+    /// </summary>
+    private static string ShutdownLine(EngineLoop engine, string? otherwise)
+    {
+        var signal = Volatile.Read(ref _signalled);
+        var why = signal != 0 ? $"{(PosixSignal)signal} received"
+            : engine.QuitRequested ? "the game was quit"
+            : otherwise ?? "the loop stopped";
+        return $"Burstfield shuts down ({why}) after {Counted.Of(engine.Time.FrameCount, "frame")}.";
     }
 
     private static FileLogSink? OpenLogFile(Logger log, string dataDir)
