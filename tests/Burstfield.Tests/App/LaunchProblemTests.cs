@@ -35,4 +35,25 @@ public class LaunchProblemTests
         Assert.Contains("error: The screenshot could not be written", result.Errors);
         Assert.DoesNotContain("Screenshot written", result.Output);
     }
+
+    [Fact]
+    public async Task Without_a_sound_card_one_line_says_the_game_is_silent_and_the_sound_library_prints_nothing()
+    {
+        var result = await GameProcess.RunAsync(new GameProcess.Setup(VirtualDisplay: true), "--frames", "3");
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        var console = result.Output + result.Errors;
+        foreach (var text in new[] { console, result.Log })
+        {
+            Assert.DoesNotContain("ALSA lib", text);
+            Assert.DoesNotContain("AUDIO:", text);
+        }
+        var cards = "/proc/asound/cards";
+        if (!File.Exists(cards) || File.ReadAllText(cards).Contains("no soundcards", StringComparison.Ordinal))
+        {
+            Assert.Single(Lines(result), line => line.StartsWith("Audio: ", StringComparison.Ordinal));
+            Assert.Contains("Audio: no sound device (the system has no sound card); running silent with the same timing", console);
+            Assert.Contains("Audio: no sound device (the system has no sound card); running silent with the same timing", result.Log);
+        }
+    }
 }
