@@ -35,18 +35,21 @@ internal static class GameLauncher
         var errorsBefore = log.ErrorCount;
         var dataDir = DataFolder.Resolve(AppName, options.DataDir);
         using var folderLock = DataFolderLock.Take(dataDir);
-        var file = folderLock.HeldElsewhere ? null : OpenLogFile(log, dataDir);
+        var writesNothing = folderLock.HeldElsewhere || folderLock.Problem is not null;
+        var file = writesNothing ? null : OpenLogFile(log, dataDir);
         try
         {
             var seed = options.Seed ?? DrawSeed();
             log.Info($"Burstfield starting: data folder {dataDir}.");
             if (folderLock.HeldElsewhere)
                 log.Warning($"Another launch is using the data folder {dataDir}: this one reads the save there but writes nothing (no save, no log file).");
+            if (folderLock.Problem is { } problem)
+                log.Error($"The data folder {dataDir} cannot be used: {problem}. The game plays on without saving and without a log file.");
             log.Info(SeedLine(seed));
             using var engine = new EngineLoop(log, seed);
             PersistentFolder.Attach(engine, dataDir);
             var session = GameSession.Start(engine, options);
-            if (folderLock.HeldElsewhere && FileSaveController.Instance is { } save)
+            if (writesNothing && FileSaveController.Instance is { } save)
                 save.IsReadOnly = true;
 
             // A terminate signal (or Ctrl+C) ends the loop after the frame under way, as the window's close button

@@ -56,4 +56,23 @@ public class LaunchProblemTests
             Assert.Contains("Audio: no sound device (the system has no sound card); running silent with the same timing", result.Log);
         }
     }
+
+    [Fact]
+    public async Task A_pipe_where_the_save_file_should_be_is_refused_without_blocking_the_start()
+    {
+        var result = await GameProcess.RunAsync(
+            new GameProcess.Setup(Prepare: folder =>
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, Burstfield.Scenes.PlayFieldScene.SaveFileName))!;
+                mkfifo.WaitForExit();
+                Assert.Equal(0, mkfifo.ExitCode);
+            }),
+            "--headless", "--frames", "30", "--quick-play");
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        Assert.Contains("is not a regular file", result.Log);
+        // The run's start saved over it: the pipe was moved aside first, and the save is a file again.
+        Assert.Contains("was moved aside to", result.Log);
+        Assert.NotNull(result.Save);
+    }
 }

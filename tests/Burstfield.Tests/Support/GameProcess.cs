@@ -85,7 +85,8 @@ internal static class GameProcess
             var log = Path.Combine(folder.FullName, "burstfield.log");
             var save = Path.Combine(folder.FullName, Burstfield.Scenes.PlayFieldScene.SaveFileName);
             return new Result(process.ExitCode, await output, await errors, File.Exists(log) ? await File.ReadAllTextAsync(log) : "",
-                File.Exists(save) ? await File.ReadAllBytesAsync(save) : null);
+                // Only a file with something in it: a pipe left at the save's place would block the read.
+                File.Exists(save) && new FileInfo(save).Length > 0 ? await File.ReadAllBytesAsync(save) : null);
         }
         finally
         {
