@@ -111,7 +111,10 @@ public static class DesktopHost
 
                 var input = engine.Input;
                 var requested = engine.Screen.TakeFullScreenRequest(out var fullScreen);
-                if (input.WentDown(Key.F11) || ((input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt)) && input.WentDown(Key.Enter)))
+                var altEnter = engine.InputSource is RaylibInputSource keys
+                    ? keys.AltEnterPressed
+                    : (input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt)) && input.WentDown(Key.Enter);
+                if (input.WentDown(Key.F11) || altEnter)
                     Raylib.ToggleBorderlessWindowed();
                 else if (requested && fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                     Raylib.ToggleBorderlessWindowed();
