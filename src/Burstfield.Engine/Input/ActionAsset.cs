@@ -1,3 +1,4 @@
+using System.Collections;
 using Burstfield.Engine.Logging;
 
 namespace Burstfield.Engine.Input;
@@ -5,12 +6,13 @@ namespace Burstfield.Engine.Input;
 /// <summary>A set of input action maps, found by name: the game's controls.</summary>
 /// <remarks>
 /// <para>Built once, when the game starts (maps with <see cref="AddMap"/>, actions with
-/// <see cref="ActionMap.AddAction"/>, then their bindings), and given to the loop's <see cref="ActionSystem"/>
+/// <see cref="ActionMap.AddAction"/>, then their bindings; or all of it read from a text with
+/// <see cref="ActionText.Parse"/>), and given to the loop's <see cref="ActionSystem"/>
 /// system, which evaluates its enabled maps at the start of every frame. An asset belongs to one loop.</para>
 /// <para>Names are compared exactly (case included). Looking up a name that is not there gives null and a warning
 /// line that lists what is there.</para>
 /// </remarks>
-public sealed class ActionAsset
+public sealed partial class ActionAsset : IEnumerable<BoundAction>
 {
     private readonly List<ActionMap> _maps = new();
 
@@ -36,12 +38,14 @@ public sealed class ActionAsset
     /// Adds a map called <paramref name="name"/> (disabled). A name that is empty or has a '/' is refused with an
     /// error line (a map called "Unnamed" comes back); a name already used gives back the existing map.
     /// </summary>
-    public ActionMap AddMap(string name)
+    public ActionMap AddMap(string name) => AddMapWithId(name, Guid.Empty);
+
+    internal ActionMap AddMapWithId(string name, Guid id)
     {
         name = CheckName(name, "map", Name);
         if (FindMapQuietly(name) is { } existing)
             return existing;
-        var map = new ActionMap(this, name);
+        var map = new ActionMap(this, name, id);
         _maps.Add(map);
         return map;
     }
@@ -119,7 +123,7 @@ public sealed class ActionAsset
         return "Unnamed";
     }
 
-    private ActionMap? FindMapQuietly(ReadOnlySpan<char> name)
+    internal ActionMap? FindMapQuietly(ReadOnlySpan<char> name)
     {
         for (var i = 0; i < _maps.Count; i++)
             if (name.SequenceEqual(_maps[i].Name))
@@ -136,6 +140,22 @@ public sealed class ActionAsset
             names[i] = _maps[i].Name;
         return string.Join(", ", names);
     }
+
+    /// <summary>True when <paramref name="action"/> is one of this asset's actions.</summary>
+    public bool Contains(BoundAction? action) => action is not null && ReferenceEquals(action.Map.Asset, this) && _maps.Contains(action.Map);
+
+    /// <summary>Every action of every map, maps in order and each map's actions in order.</summary>
+    public IEnumerator<BoundAction> GetEnumerator()
+    {
+        for (var i = 0; i < _maps.Count; i++)
+        {
+            var actions = _maps[i].Actions;
+            for (var j = 0; j < actions.Count; j++)
+                yield return actions[j];
+        }
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <inheritdoc />
     public override string ToString() => Name;

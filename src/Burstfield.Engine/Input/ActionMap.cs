@@ -13,11 +13,15 @@ public sealed class ActionMap
     private readonly ListenerList<Action<BoundAction, ActionNotification>> _anyAction = new();
     private bool _anyNonZero;
 
-    internal ActionMap(ActionAsset asset, string name)
+    internal ActionMap(ActionAsset asset, string name, Guid id = default)
     {
+        Id = id;
         Asset = asset;
         Name = name;
     }
+
+    /// <summary>The map's identifier, as its action text gave it; <see cref="Guid.Empty"/> when none was given.</summary>
+    public Guid Id { get; }
 
     /// <summary>The map's name, unique in its asset.</summary>
     public string Name { get; }
@@ -52,7 +56,9 @@ public sealed class ActionMap
     /// line (an action called "Unnamed" comes back); a name already used gives back the existing action, with a
     /// warning when its kind differs.
     /// </summary>
-    public BoundAction AddAction(string name, ActionKind kind)
+    public BoundAction AddAction(string name, ActionKind kind) => AddActionWithId(name, kind, Guid.Empty);
+
+    internal BoundAction AddActionWithId(string name, ActionKind kind, Guid id)
     {
         name = Asset.CheckName(name, "action", Name);
         if (FindActionQuietly(name) is { } existing)
@@ -61,7 +67,7 @@ public sealed class ActionMap
                 Asset.Log.Warning($"Input action '{existing.Path}' already exists as a {existing.Kind} action; it was not added again as {kind}.");
             return existing;
         }
-        var action = new BoundAction(this, name, kind);
+        var action = new BoundAction(this, name, kind, id);
         _actions.Add(action);
         return action;
     }

@@ -6,8 +6,27 @@ public sealed partial class BoundAction
 {
     private readonly List<ActionBinding> _bindings = new();
 
+    private int _activeBinding = -1;
+    private ControlDevice? _activeDevice;
+
     /// <summary>How many bindings the action has.</summary>
     public int BindingCount => _bindings.Count;
+
+    /// <summary>The binding at <paramref name="index"/> (0 to <see cref="BindingCount"/> − 1), in the order bound.</summary>
+    public BindingInfo GetBinding(int index)
+    {
+        var binding = _bindings[index];
+        return new BindingInfo(binding.Path, binding.Groups, binding.Id);
+    }
+
+    /// <summary>
+    /// The binding that gives this frame's value, in action-text form ("key(Enter)", "stick(Left)"), or null while
+    /// the value is zero. Worked out in the input phase with the value.
+    /// </summary>
+    public string? ActiveControl => _activeBinding >= 0 && _activeBinding < _bindings.Count ? _bindings[_activeBinding].Path : null;
+
+    /// <summary>The device whose control gives this frame's value; null while the value is zero or when a stick moved from code gives it.</summary>
+    public ControlDevice? ActiveDevice => _activeDevice;
 
     /// <summary>
     /// Binds four keys as one 2D value (2D actions only): up gives +y, right +x; opposite keys held together
@@ -40,6 +59,15 @@ public sealed partial class BoundAction
     {
         ArgumentNullException.ThrowIfNull(stick);
         return AddVector(ActionBinding.ForVirtual(stick), "a virtual stick");
+    }
+
+    /// <summary>Adds a binding made by an action text; false, and nothing added, when its kind does not suit the action's.</summary>
+    internal bool TryAddBinding(ActionBinding binding)
+    {
+        if (binding.IsButton != (Kind == ActionKind.Button))
+            return false;
+        _bindings.Add(binding);
+        return true;
     }
 
     /// <summary>Binds a key (button actions only).</summary>
@@ -86,23 +114,35 @@ public sealed partial class BoundAction
 
     private Vector2 ReadBindings(InputState input)
     {
+        _activeBinding = -1;
+        _activeDevice = null;
+        var asset = Map.Asset;
         if (Kind == ActionKind.Button)
         {
             for (var i = 0; i < _bindings.Count; i++)
-                if (_bindings[i].ReadPressed(input))
-                    return Vector2.UnitX;
+            {
+                if (!asset.Allows(_bindings[i]) || !_bindings[i].ReadPressed(input, out var device))
+                    continue;
+                _activeBinding = i;
+                _activeDevice = device;
+                return Vector2.UnitX;
+            }
             return Vector2.Zero;
         }
         var best = Vector2.Zero;
         var bestLength = 0f;
         for (var i = 0; i < _bindings.Count; i++)
         {
-            var value = _bindings[i].ReadVector(input);
+            if (!asset.Allows(_bindings[i]))
+                continue;
+            var value = _bindings[i].ReadVector(input, out var device);
             var length = value.LengthSquared();
             if (length > bestLength)
             {
                 best = value;
                 bestLength = length;
+                _activeBinding = i;
+                _activeDevice = device;
             }
         }
         return best;

@@ -32,13 +32,17 @@ public sealed partial class BoundAction
     private readonly ListenerList<Action<BoundAction>> _moved = new();
     private Vector2 _value;
 
-    internal BoundAction(ActionMap map, string name, ActionKind kind)
+    internal BoundAction(ActionMap map, string name, ActionKind kind, Guid id = default)
     {
+        Id = id;
         Map = map;
         Name = name;
         Kind = kind;
         Path = map.Name + "/" + name;
     }
+
+    /// <summary>The action's identifier, as its action text gave it; <see cref="Guid.Empty"/> when none was given.</summary>
+    public Guid Id { get; }
 
     /// <summary>The action's name, unique in its map.</summary>
     public string Name { get; }
@@ -96,6 +100,11 @@ public sealed partial class BoundAction
     internal bool Evaluate(InputState input, bool enabled)
     {
         var value = enabled ? ReadBindings(input) : Vector2.Zero;
+        if (!enabled)
+        {
+            _activeBinding = -1;
+            _activeDevice = null;
+        }
         var previous = _value;
         _value = value;
         if (value != previous)

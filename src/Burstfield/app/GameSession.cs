@@ -37,6 +37,8 @@ internal sealed class GameSession
             engine.Log.Info("Phone mode: the touch sticks are on screen and the left mouse button is a finger.");
         DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Playing));
         engine.Scenes.Load(GameScenes.PlayField);
+        if (options.LogInput)
+            Device.InputLog.Place(engine, setup.Input);
         QuickPlay? quickPlay = null;
         AutoPlayer? bot = null;
         if (options.QuickPlay || options.Autoplay)

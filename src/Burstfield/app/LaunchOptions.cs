@@ -82,6 +82,9 @@ public sealed record LaunchOptions
     /// <summary>Window height in phone mode without --size.</summary>
     public const int PhoneHeight = 800;
 
+    /// <summary>Write the input log every frame: the menus' actions and what each device gives (see <see cref="Device.CheckInput"/>).</summary>
+    public bool LogInput { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -104,6 +107,8 @@ public sealed record LaunchOptions
           --no-msaa           open the window without 4x multisampling (smoothed edges)
           --phone             play as on a phone: touch sticks on screen, the left mouse button is a finger,
                               a portrait 450x800 window unless --size says otherwise
+          --log-input         write what the input devices and the menus' actions report to the log, every
+                              frame (a diagnostic; the log grows fast)
           --help              show this text
         Menus: arrows, d-pad or stick move, Enter, Space or south press, Escape or east go back.
         Keys: Escape or Start pause, F3 diagnostics, F11 or Alt+Enter full screen.
@@ -185,6 +190,9 @@ public sealed record LaunchOptions
                         break;
                     case "--phone":
                         options = options with { Phone = true };
+                        break;
+                    case "--log-input":
+                        options = options with { LogInput = true };
                         break;
                     case "--help":
                     case "-h":

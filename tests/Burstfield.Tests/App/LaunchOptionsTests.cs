@@ -21,8 +21,10 @@ public class LaunchOptionsTests
         Assert.True(o.Autoplay && o.QuickPlay, "the bot needs a run to play");
         Assert.True(LaunchOptions.TryParse(["--no-msaa"], out o, out _));
         Assert.True(o.NoMsaa);
+        Assert.True(LaunchOptions.TryParse(["--log-input"], out o, out _));
+        Assert.True(o.LogInput);
         Assert.True(LaunchOptions.TryParse([], out o, out _));
-        Assert.Equal((1280, 720, 0, false), (o.Width, o.Height, o.Frames, o.NoMsaa));
+        Assert.Equal((1280, 720, 0, false, false), (o.Width, o.Height, o.Frames, o.NoMsaa, o.LogInput));
         Assert.Equal((null, null, null), (o.Seed, o.Level, o.MaxFps)); // a fresh seed, the usual start, the usual cap
         Assert.True(LaunchOptions.TryParse(["--quick-play", "--level", "3", "--max-fps", "0"], out o, out _, levelCount: 3));
         Assert.Equal((3, 0), (o.Level, o.MaxFps));

@@ -27,12 +27,14 @@ internal sealed class MenuRig : IDisposable
 
     public const float Frame = 1f / 60f;
 
-    public MenuRig(ScriptedInput? script = null, bool phone = false, int helpPages = 3, int credits = 3)
+    public MenuRig(ScriptedInput? script = null, bool phone = false, int helpPages = 3, int credits = 3, RuntimePlatform? platform = null)
     {
         Log = new Logger();
         Capture = Log.Capture();
         Engine = new EngineLoop(Log);
         Engine.Screen.SetSize(1280, 720);
+        if (platform is { } chosen)
+            Engine.Screen.Platform = chosen;
         Engine.InputSource = script ?? new ScriptedInput();
         Links = new RecordedLinks();
         Engine.LinkOpener = Links;
