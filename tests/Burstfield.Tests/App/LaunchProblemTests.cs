@@ -3,6 +3,8 @@ using Burstfield.Tests.Support;
 namespace Burstfield.Tests.App;
 
 /// <summary>Launches on a machine that is not as the game would like it: each ends with one clear line and an honest exit status.</summary>
+// One virtual X server at a time: two xvfb-run -a started together can pick the same display number.
+[Collection("Virtual display")]
 public class LaunchProblemTests
 {
     private static string[] Lines(GameProcess.Result result) =>
