@@ -77,4 +77,33 @@ public class LaunchProblemTests
         Assert.Contains("was moved aside to", result.Log);
         Assert.NotNull(result.Save);
     }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task A_read_only_data_folder_is_one_line_that_says_it_cannot_be_written()
+    {
+        // root writes anywhere: there the game runs as nobody, which may not write into the folder.
+        var asRoot = Environment.UserName == "root";
+        var home = Directory.CreateTempSubdirectory("burstfield-home-");
+        try
+        {
+            File.SetUnixFileMode(home.FullName, (UnixFileMode)0x1FF); // rwxrwxrwx: the runtime's own files for nobody
+            var result = await GameProcess.RunAsync(
+                new GameProcess.Setup(
+                    Environment: asRoot ? new Dictionary<string, string?> { ["HOME"] = home.FullName, ["DOTNET_CLI_HOME"] = home.FullName } : null,
+                    Prepare: folder => File.SetUnixFileMode(folder, (UnixFileMode)0x16D), // r-xr-xr-x
+                    Prefix: asRoot ? ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : null),
+                "--headless", "--frames", "5");
+
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+            var error = Assert.Single(Lines(result), line => line.StartsWith("error: ", StringComparison.Ordinal));
+            Assert.Contains("cannot be used: it cannot be written (permission denied).", error);
+            Assert.DoesNotContain("warning: ", result.Errors);
+            Assert.Contains("Ran 5 headless frames.", result.Output);
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
+    }
 }

@@ -25,13 +25,14 @@ internal static class GameProcess
     /// <summary>
     /// What a launch gets besides its arguments: variables set (or, with null, removed) in its environment, a step
     /// that prepares its data folder before it starts, a step that runs while it runs, and whether it runs on a
-    /// virtual X server of its own (xvfb-run).
+    /// virtual X server of its own (xvfb-run), and a command the launch is handed to (to run it as another user, say).
     /// </summary>
     public sealed record Setup(
         IReadOnlyDictionary<string, string?>? Environment = null,
         Action<string>? Prepare = null,
         Func<Process, string, Task>? WhileRunning = null,
-        bool VirtualDisplay = false);
+        bool VirtualDisplay = false,
+        IReadOnlyList<string>? Prefix = null);
 
     /// <summary>As <see cref="RunAsync(string[])"/>, launched as <paramref name="setup"/> says.</summary>
     public static async Task<Result> RunAsync(Setup setup, params string[] args)
@@ -42,7 +43,11 @@ internal static class GameProcess
         var folder = Directory.CreateTempSubdirectory("burstfield-child-");
         try
         {
-            var start = new ProcessStartInfo(setup.VirtualDisplay ? "xvfb-run" : "dotnet")
+            var command = new List<string>(setup.Prefix ?? []);
+            if (setup.VirtualDisplay)
+                command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 1280x800x24"]);
+            command.Add("dotnet");
+            var start = new ProcessStartInfo(command[0])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -56,11 +61,8 @@ internal static class GameProcess
                     start.Environment[name] = value;
             }
             setup.Prepare?.Invoke(folder.FullName);
-            if (setup.VirtualDisplay)
-            {
-                foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet" })
-                    start.ArgumentList.Add(arg);
-            }
+            foreach (var arg in command.Skip(1))
+                start.ArgumentList.Add(arg);
             start.ArgumentList.Add(game);
             foreach (var arg in args)
                 start.ArgumentList.Add(arg);
