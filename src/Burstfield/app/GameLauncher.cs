@@ -41,6 +41,12 @@ internal static class GameLauncher
         {
             var seed = options.Seed ?? DrawSeed();
             log.Info($"Burstfield starting: data folder {dataDir}.");
+            // No window can open: say so before anything is built (the host checks again, as it must on its own).
+            if (!options.Headless && DesktopHost.FindDisplayProblem() is { } noDisplay)
+            {
+                log.Error(noDisplay);
+                return 1;
+            }
             if (folderLock.HeldElsewhere)
                 log.Warning($"Another launch is using the data folder {dataDir}: this one reads the save there but writes nothing (no save, no log file).");
             if (folderLock.Problem is { } problem)
