@@ -10,6 +10,12 @@ public sealed class ScreenInfo
     /// <summary>Width in pixels (at least 1). 1280 until a host sets it.</summary>
     public int Width { get; private set; } = 1280;
 
+    /// <summary>
+    /// The screen is kept from sleeping while the game runs. Set once at start-up by the game; a desktop host has
+    /// no sleep timeout to lift, so it only records the wish.
+    /// </summary>
+    public bool NeverSleeps { get; set; }
+
     /// <summary>Height in pixels (at least 1). 720 until a host sets it.</summary>
     public int Height { get; private set; } = 720;
 

@@ -11,6 +11,7 @@ public sealed class SceneLibrary
 {
     private readonly EngineLoop _engine;
     private readonly Dictionary<string, Action<Scene>> _definitions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<Func<bool>>> _preparations = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoading> _pending = new();
 
@@ -32,7 +33,34 @@ public sealed class SceneLibrary
     public IReadOnlyList<Scene> Loaded => _loaded;
 
     /// <summary>Defines (or redefines) a scene by name.</summary>
-    public void Define(string name, Action<Scene> build) => _definitions[name] = build;
+    public void Define(string name, Action<Scene> build)
+    {
+        _definitions[name] = build;
+        _preparations.Remove(name);
+    }
+
+    /// <summary>
+    /// Defines (or redefines) a scene by name with preparation steps: work (making sounds, meshes, pictures)
+    /// that a background load runs before the scene is ready to activate.
+    /// </summary>
+    /// <remarks>
+    /// A step is called on the loop's thread and returns true when its work is done; one that hands its work to
+    /// another thread returns false until that work has finished. A load started by <see cref="LoadAsync"/> calls
+    /// the current step once per frame, from the frame after the request, moving to the next once it returns true,
+    /// and reports its progress as the share of steps done (below 0.9 while steps remain, 0.9 once all are done).
+    /// <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
+    /// elsewhere). The steps are done once per definition; a step that throws is logged and counted as done.
+    /// </remarks>
+    public void Define(string name, Action<Scene> build, IReadOnlyList<Func<bool>> preparation)
+    {
+        ArgumentNullException.ThrowIfNull(preparation);
+        _definitions[name] = build;
+        _preparations[name] = preparation;
+    }
+
+    /// <summary>The preparation steps of a defined scene (none for a scene defined without).</summary>
+    public int PreparationCount(string name) =>
+        _preparations.TryGetValue(name, out var steps) ? steps.Count : 0;
 
     /// <summary>True when a scene of that name is defined.</summary>
     public bool IsDefined(string name) => _definitions.ContainsKey(name);
@@ -65,6 +93,7 @@ public sealed class SceneLibrary
             for (var i = _loaded.Count - 1; i >= 0; i--)
                 Unload(_loaded[i], keepOneLoaded: false);
         }
+        PrepareAll(name);
         var scene = new Scene(_engine, name) { IsLoaded = true };
         _loaded.Add(scene);
         if (mode == SceneLoadMode.Single || _loaded.Count == 1)
@@ -85,7 +114,8 @@ public sealed class SceneLibrary
 
     /// <summary>
     /// Starts loading a scene in the background; see <see cref="SceneLoading"/>. An undefined name logs an
-    /// error and returns null.
+    /// error and returns null. A scene with preparation steps has begun on return (progress above 0) when every
+    /// load ahead of it is ready; any other load reads 0 until the frame it begins.
     /// </summary>
     public SceneLoading? LoadAsync(string name, SceneLoadMode mode = SceneLoadMode.Additive)
     {
@@ -95,6 +125,9 @@ public sealed class SceneLibrary
             return null;
         }
         var loading = new SceneLoading(name, mode, _engine.Time.FrameCount);
+        // A load with preparation steps and no load ahead of it still getting ready has begun: it reads above 0 at once.
+        if (PreparationCount(name) > 0 && AllReady())
+            loading.Progress = 0.01f;
         _pending.Add(loading);
         return loading;
     }
@@ -153,27 +186,80 @@ public sealed class SceneLibrary
         Persistent.Roots.Add(obj.Transform);
     }
 
+    private readonly Dictionary<string, int> _stepsRun = new(StringComparer.Ordinal);
+
+    private bool AllReady()
+    {
+        foreach (var loading in _pending)
+            if (loading.Progress < 0.9f)
+                return false;
+        return true;
+    }
+
+    private void PrepareAll(string name)
+    {
+        var count = PreparationCount(name);
+        for (var i = 0; i < count; i++)
+        {
+            while (!RunStep(name, i))
+                Thread.Sleep(1);
+        }
+    }
+
+    // Steps are done once per definition: a scene loaded again (or loaded at once after a background load made
+    // it ready) does not make its sounds and pictures a second time. True once step <paramref name="index"/> is done.
+    private bool RunStep(string name, int index)
+    {
+        var done = _stepsRun.GetValueOrDefault(name);
+        if (index < done)
+            return true;
+        var steps = _preparations[name];
+        bool finished;
+        try
+        {
+            finished = steps[done]();
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Preparing scene '{name}' failed at step {done + 1}: {e}");
+            finished = true;
+        }
+        if (finished)
+            _stepsRun[name] = done + 1;
+        return finished && done + 1 > index;
+    }
+
     internal void Advance()
     {
-        // Loads run one at a time in request order: only the first pending one makes progress, and one held
-        // back at 0.9 keeps those after it at 0 (not begun).
+        // Activation goes strictly in request order, one scene a frame: the first pending load, once it is ready
+        // (in an earlier frame) and allowed.
         var frame = _engine.Time.FrameCount;
-        while (_pending.Count > 0)
+        if (_pending.Count > 0 && _pending[0] is { Progress: >= 0.9f, AllowActivation: true } head && frame > head.ReadyFrame)
         {
-            var loading = _pending[0];
+            _pending.RemoveAt(0);
+            head.Scene = Load(head.Name, head.Mode);
+            head.Progress = 1f;
+            head.IsDone = true;
+        }
+        // Preparation: the first load not yet ready advances, one step a frame; a load held back once ready does
+        // not keep those after it from getting ready.
+        foreach (var loading in _pending)
+        {
+            if (loading.Progress >= 0.9f)
+                continue;
             if (frame <= loading.RequestFrame)
                 return;
-            if (loading.Progress < 0.9f)
+            var count = PreparationCount(loading.Name);
+            if (loading.StepsDone < count && RunStep(loading.Name, loading.StepsDone))
+                loading.StepsDone++;
+            if (loading.StepsDone >= count)
             {
                 loading.Progress = 0.9f;
-                return;
+                loading.ReadyFrame = frame;
             }
-            if (!loading.AllowActivation)
-                return;
-            _pending.RemoveAt(0);
-            loading.Scene = Load(loading.Name, loading.Mode);
-            loading.Progress = 1f;
-            loading.IsDone = true;
+            else
+                loading.Progress = Math.Max(0.9f * loading.StepsDone / count, 0.01f);
+            return;
         }
     }
 }

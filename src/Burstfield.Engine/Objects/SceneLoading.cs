@@ -2,10 +2,12 @@ namespace Burstfield.Engine.Objects;
 
 /// <summary>A scene load in progress, started by <see cref="SceneLibrary.LoadAsync"/>.</summary>
 /// <remarks>
-/// Advanced by the loop at the start of each frame. One frame after the request the scene is ready
-/// (<see cref="Progress"/> 0.9); it is built and activated in a later frame once <see cref="AllowActivation"/>
-/// is true, and then <see cref="Progress"/> is 1 and <see cref="IsDone"/> true. Loads run one at a time in the
-/// order they were requested: while one is held back at 0.9, those after it stay at 0 (not begun).
+/// Advanced by the loop at the start of each frame. From the frame after the request the load runs the scene's
+/// preparation steps, one per frame, and <see cref="Progress"/> rises with them; once they are done (at once for a
+/// scene without steps) the scene is ready (<see cref="Progress"/> 0.9); it is built and activated in a later frame once <see cref="AllowActivation"/>
+/// is true, and then <see cref="Progress"/> is 1 and <see cref="IsDone"/> true. Loads get ready one at a time in
+/// the order they were requested (those behind the one getting ready read 0, not begun); one held back at 0.9
+/// does not stop the next from getting ready, but scenes activate strictly in request order, one a frame.
 /// </remarks>
 public sealed class SceneLoading
 {
@@ -18,11 +20,13 @@ public sealed class SceneLoading
 
     internal SceneLoadMode Mode { get; }
     internal long RequestFrame { get; }
+    internal int StepsDone { get; set; }
+    internal long ReadyFrame { get; set; } = long.MaxValue;
 
     /// <summary>The scene being loaded.</summary>
     public string Name { get; }
 
-    /// <summary>0 until the load begins, 0.9 when ready to activate, 1 when done.</summary>
+    /// <summary>0 until the load begins, the share of preparation done (below 0.9) while it runs, 0.9 when ready to activate, 1 when done.</summary>
     public float Progress { get; internal set; }
 
     /// <summary>Whether the scene may be activated as soon as it is ready. True unless set otherwise.</summary>

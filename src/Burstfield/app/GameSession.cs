@@ -32,11 +32,13 @@ internal sealed class GameSession
     /// <summary>Defines and loads the game's scenes on <paramref name="engine"/> and adds what <paramref name="options"/> ask for.</summary>
     public static GameSession Start(EngineLoop engine, LaunchOptions options)
     {
-        var setup = GameScenes.DefineGame(engine, options.Phone);
+        var setup = GameScenes.DefineGame(engine, options.Phone, options.Loader ?? LoaderKind.Routine);
         if (options.Phone)
             engine.Log.Info("Phone mode: the touch sticks are on screen and the left mouse button is a finger.");
         DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Playing));
-        engine.Scenes.Load(GameScenes.PlayField);
+        // The boot scene's loader brings the field in behind the loading screen; quick play, the bot and a plain
+        // headless run start on the field at once.
+        engine.Scenes.Load(options.UsesBoot ? GameScenes.Boot : GameScenes.PlayField);
         if (options.LogInput)
             Device.InputLog.Place(engine, setup.Input);
         QuickPlay? quickPlay = null;
@@ -58,22 +60,32 @@ internal sealed class GameSession
         // The bot plays on whether anyone watches or not.
         if (!options.Autoplay)
             desktop.Add(new FocusPause());
-        AttractMode? attract = null;
-        if (options.UsesAttract && setup.PlayField is { } shownField)
+        var session = new GameSession(engine, setup, quickPlay, bot);
+        if (options.UsesAttract)
         {
-            attract = desktop.Add(new AttractMode
-            {
-                Bot = desktop.Add(CreateBot(setup, shownField)),
-                GameUI = shownField.Screen.Hud.Root.SceneObject,
-            });
-            engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Attract mode: after {AttractMode.IdleDelay:0} s without input on the main screen the bot plays behind it (--no-attract: never)."));
+            if (setup.PlayField is { } shownField)
+                session.AddAttract(desktop, shownField);
+            else
+                setup.PlayFieldBuilt += field => session.AddAttract(desktop, field);
         }
-        return new GameSession(engine, setup, quickPlay, bot) { Attract = attract };
+        return session;
     }
 
-    /// <summary>The attract mode, when on.</summary>
-    public AttractMode? Attract { get; private init; }
+    /// <summary>The attract mode, when on (from the moment the play field is built).</summary>
+    public AttractMode? Attract { get; private set; }
+
+    private void AddAttract(Engine.Objects.SceneObject desktop, PlayFieldScene field)
+    {
+        if (Attract is not null)
+            return;
+        Attract = desktop.Add(new AttractMode
+        {
+            Bot = desktop.Add(CreateBot(Setup, field)),
+            GameUI = field.Screen.Hud.Root.SceneObject,
+        });
+        Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Attract mode: after {AttractMode.IdleDelay:0} s without input on the main screen the bot plays behind it (--no-attract: never)."));
+    }
 
     private static AutoPlayer CreateBot(GameSetup setup, PlayFieldScene field) => new()
     {

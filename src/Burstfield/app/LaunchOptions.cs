@@ -82,6 +82,16 @@ public sealed record LaunchOptions
     /// <summary>Window height in phone mode without --size.</summary>
     public const int PhoneHeight = 800;
 
+    /// <summary>The loader the boot scene runs (--loader routine|frames), or null for the usual choice, see <see cref="UsesBoot"/>.</summary>
+    public LoaderKind? Loader { get; init; }
+
+    /// <summary>
+    /// Whether the game starts in the boot scene, behind the loading screen: in a window with the menus, or headless
+    /// when --loader asks for it. Quick play and the bot start on the field at once, and so does a plain headless
+    /// run, which keeps its frames the same on every machine (the loading screen's length depends on the machine).
+    /// </summary>
+    public bool UsesBoot => !QuickPlay && (Loader is not null || !Headless);
+
     /// <summary>Write the input log every frame: the menus' actions and what each device gives (see <see cref="Device.CheckInput"/>).</summary>
     public bool LogInput { get; init; }
 
@@ -107,6 +117,9 @@ public sealed record LaunchOptions
           --no-msaa           open the window without 4x multisampling (smoothed edges)
           --phone             play as on a phone: touch sticks on screen, the left mouse button is a finger,
                               a portrait 450x800 window unless --size says otherwise
+          --loader KIND       how the game's scenes load behind the loading screen: routine (the usual, with
+                              dots and a bar) or frames (a frame-by-frame state machine); headless, it starts
+                              the game in the loading screen (without it a headless run starts on the field)
           --log-input         write what the input devices and the menus' actions report to the log, every
                               frame (a diagnostic; the log grows fast)
           --help              show this text
@@ -191,6 +204,18 @@ public sealed record LaunchOptions
                     case "--phone":
                         options = options with { Phone = true };
                         break;
+                    case "--loader":
+                        var loaderText = Value();
+                        options = options with
+                        {
+                            Loader = loaderText switch
+                            {
+                                "routine" => LoaderKind.Routine,
+                                "frames" => LoaderKind.Frames,
+                                _ => throw new FormatException($"--loader expects routine or frames, not '{loaderText}'"),
+                            },
+                        };
+                        break;
                     case "--log-input":
                         options = options with { LogInput = true };
                         break;
@@ -248,6 +273,11 @@ public sealed record LaunchOptions
         if (options.Attract == true && options.QuickPlay)
         {
             error = "--attract needs the menus; it cannot be used with --quick-play or --autoplay";
+            return false;
+        }
+        if (options.Loader is not null && options.QuickPlay)
+        {
+            error = "--loader needs the menus; it cannot be used with --quick-play or --autoplay (they start on the field at once)";
             return false;
         }
         if (options.MaxFps is not null && options.Headless)

@@ -1,3 +1,4 @@
+using Burstfield.App;
 using System.Numerics;
 using Burstfield.Engine.Animation;
 using Burstfield.Engine.Interface;
@@ -112,10 +113,28 @@ public static class MainScreen
             Nav = nav,
             NavLandscapeAnchoredPosition = NavLandscape,
         });
-        root.Add<MainScreenMusic>();
+        var intro = root.Add(new MainScreenAnim { Timetable = BuildTimetable(placement, picture, playPortrait, nav) });
+        root.Add(new MainScreenReady { AppStateData = ctx.Assets.AppState });
+        root.Add(new MainScreenDirectStart { Intro = intro });
         root.SetActive(true);
         var references = new ScreenReferences(root, runner, play.Root, play.Button, [play.Events, settings.Events, quit.Events]);
         return new MenuScreen(root, placement, runner, references);
+    }
+
+    /// <summary>Seconds between the intro's steps: the title, then the picture, the play button and the row of buttons.</summary>
+    public static readonly float[] IntroDelays = [0f, 0.1f, 0.15f, 0.15f];
+
+    // The intro's parts wait hidden until their step comes.
+    private static ActivateByTime[] BuildTimetable(Placement screen, Placement picture, Placement playPortrait, Placement nav)
+    {
+        SceneObject[] parts = [screen.Transform.Find("Title")!.SceneObject, picture.SceneObject, playPortrait.SceneObject, nav.SceneObject];
+        var steps = new ActivateByTime[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i].SetActive(false);
+            steps[i] = new ActivateByTime(IntroDelays[i], parts[i]);
+        }
+        return steps;
     }
 
     /// <summary>The chart of the title of <paramref name="main"/>, whose idle the star transition restarts.</summary>

@@ -45,9 +45,11 @@ public sealed class MenuSkip : Component
     {
         if (MainScreen is { } main)
         {
-            // Its first frame, which starts the main music, must not come after this.
-            if (main.Get<MainScreenMusic>() is { } music)
-                music.Enabled = false;
+            // Its first frame, which starts the main music, must not come after this; the intro's parts show
+            // at once, for the screen's return after the run.
+            if (main.Get<MainScreenDirectStart>() is { } start)
+                start.Enabled = false;
+            main.Get<MainScreenAnim>()?.Complete();
             main.SetActive(false);
         }
         Audio?.AudioSourceMain?.Stop();

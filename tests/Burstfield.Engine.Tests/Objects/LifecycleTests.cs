@@ -284,7 +284,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Load_async_held_back_waits_at_ninety_percent_later_loads_wait_unbegun_then_all_activate_in_order()
+    public void Load_async_held_back_waits_at_ninety_percent_later_loads_get_ready_behind_it_then_all_activate_in_order()
     {
         using var loop = new TestLoop();
         var journal = new List<string>();
@@ -297,7 +297,8 @@ public class LifecycleTests
 
         loop.Run(3);
         Assert.Equal(0.9f, first.Progress);
-        Assert.Equal(0f, second.Progress); // not begun while the first is held back
+        Assert.Equal(0.9f, second.Progress); // ready behind the held-back first, but not activated before it
+        Assert.False(second.IsDone);
         Assert.Empty(journal);
 
         first.AllowActivation = true;
@@ -309,5 +310,43 @@ public class LifecycleTests
         Assert.Equal(1f, first.Progress);
         Assert.Equal(["first:Created", "first:Enabled", "second:Created", "second:Enabled"],
             journal.FindAll(s => s.EndsWith("Created") || s.EndsWith("Enabled")));
+    }
+
+    [Fact]
+    public void A_background_load_reports_its_preparation_steps_as_they_finish_and_runs_each_once()
+    {
+        using var loop = new TestLoop();
+        var engine = loop.Engine;
+        var calls = new int[3];
+        var slowPolls = 0;
+        engine.Scenes.Define("Prepared", scene => scene.CreateObject("P"),
+        [
+            () => { calls[0]++; return true; },
+            () => { calls[1]++; return ++slowPolls >= 3; }, // work done elsewhere, finished at the third look
+            () => { calls[2]++; return true; },
+        ]);
+        var loading = engine.Scenes.LoadAsync("Prepared")!;
+        loading.AllowActivation = false;
+        var seen = new List<float> { loading.Progress };
+        for (var i = 0; i < 6; i++)
+        {
+            loop.Run(1);
+            seen.Add(loading.Progress);
+        }
+        // Begun at once, then a step a frame, the slow one over three frames, 0.9 once all are done.
+        Assert.Equal([0.01f, 0.3f, 0.3f, 0.3f, 0.6f, 0.9f, 0.9f], seen, new FloatTolerance(1e-4f));
+        Assert.False(engine.Scenes.IsLoaded("Prepared"));
+
+        loading.AllowActivation = true;
+        loop.Run(1);
+        Assert.True(loading.IsDone);
+        engine.Scenes.Load("Prepared", SceneLoadMode.Additive);
+        Assert.Equal([1, 3, 1], calls);
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+        public int GetHashCode(float obj) => 0;
     }
 }

@@ -30,6 +30,19 @@ public class LaunchOptionsTests
         Assert.Equal((3, 0), (o.Level, o.MaxFps));
         Assert.True(LaunchOptions.TryParse(["--level", "1", "--autoplay", "--max-fps", "144"], out o, out _));
         Assert.Equal((1, 144), (o.Level, o.MaxFps));
+        Assert.True(LaunchOptions.TryParse(["--headless", "--frames", "1", "--loader", "frames"], out o, out _));
+        Assert.Equal((LoaderKind.Frames, true), (o.Loader, o.UsesBoot));
+    }
+
+    [Theory]
+    [InlineData(true, "--frames", "5")]                              // a window starts behind the loading screen
+    [InlineData(false, "--headless", "--frames", "5")]               // headless starts on the field unless asked
+    [InlineData(true, "--headless", "--frames", "5", "--loader", "routine")]
+    [InlineData(false, "--quick-play")]
+    public void Try_parse_starts_in_the_boot_scene_in_a_window_or_when_the_loader_is_named(bool boot, params string[] args)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var o, out _));
+        Assert.Equal(boot, o.UsesBoot);
     }
 
     [Theory]
@@ -54,6 +67,8 @@ public class LaunchOptionsTests
     [InlineData("--size expects WIDTHxHEIGHT such as 1280x720, not '1280'", "--size", "1280")]
     [InlineData("--size: each side must be from 64 to 8192 pixels, not '10x10'", "--size", "10x10")]
     [InlineData("--seed expects a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--loader expects routine or frames, not 'fast'", "--loader", "fast")]
+    [InlineData("--loader needs the menus; it cannot be used with --quick-play or --autoplay (they start on the field at once)", "--quick-play", "--loader", "frames")]
     [InlineData("--screenshot needs --frames N (the picture is taken after the last frame)", "--screenshot", "x.png")]
     [InlineData("--headless needs --frames N (a headless run has no window to close)", "--headless")]
     [InlineData("--screenshot needs the window; it cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "x.png")]

@@ -1,0 +1,163 @@
+using Burstfield.Core;
+using Burstfield.Engine.Interface;
+using Burstfield.Engine.Objects;
+using Burstfield.Engine.Timing;
+
+namespace Burstfield.App;
+
+/// <summary>
+/// The boot scene's loader: after half a second it loads the game's scenes in the background with their
+/// activation held back, shows dots and a bar while a load runs, lets them all activate, waits for the game scene
+/// and for the main screen to say it is ready, then makes that scene active, hides the loading screen, starts the
+/// main screen's intro and plays the main music.
+/// </summary>
+/// <remarks>
+/// Time base: game time for the half-second wait, real time for <see cref="TimeOut"/>; the loading routine polls once
+/// per frame. Lifetime: created with the boot scene, kept alive across scene loads, stays in
+/// <see cref="States.Playing"/> for the rest of the game. A name that is not a scene of the game is skipped (the
+/// scene library logs it); a wait that lasts longer than <see cref="TimeOut"/> is logged and the loader goes on
+/// with what it has, so the loading screen never stays up for good.
+/// </remarks>
+public sealed class BootLoad : Component
+{
+    /// <summary>The loader's states; it passes through Landing, LoadingScenes and Playing only.</summary>
+    public enum States
+    {
+        /// <summary>Counting the first half second.</summary>
+        Landing = 0,
+        /// <summary>The loading routine runs.</summary>
+        LoadingScenes = 1,
+        /// <summary>Not used by this loader.</summary>
+        Ready = 2,
+        /// <summary>Not used by this loader.</summary>
+        PreparePlay = 3,
+        /// <summary>Done.</summary>
+        Playing = 4,
+    }
+
+    /// <summary>Seconds of game time waited before the first load begins (more than this).</summary>
+    public const float LandingTime = 0.5f;
+
+    private States _currentState;
+    private float _timer;
+    private int _dots;
+
+    /// <summary>The loader's state.</summary>
+    public States CurrentState => _currentState;
+
+    /// <summary>Names of the scenes to load, in loading order.</summary>
+    public string[] Scenes { get; init; } = [];
+
+    /// <summary>The scene, one of <see cref="Scenes"/>, that becomes the active scene.</summary>
+    public string GameSceneToActivate { get; init; } = "";
+
+    /// <summary>The shared record whose readiness the main screen sets.</summary>
+    public AppStateData? AppStateData { get; init; }
+
+    /// <summary>The loading screen, hidden at the end.</summary>
+    public SceneObject? LoadingObject { get; init; }
+
+    /// <summary>The loading screen's text that shows the dots.</summary>
+    public Caption? Text { get; init; }
+
+    /// <summary>The loading screen's bar (a horizontally filled picture) that shows how far the loads are; optional.</summary>
+    public Picture? Bar { get; init; }
+
+    /// <summary>
+    /// Longest wait, in seconds of real time (not game time: a stuck load is a matter of the clock on the wall, and
+    /// a headless run's frames are not), for one load or for the main screen to be ready before the loader logs it
+    /// and goes on.
+    /// </summary>
+    public float TimeOut { get; init; } = 20f;
+
+    /// <summary>The load operations started so far, in order (a name that could not begin has none).</summary>
+    public IReadOnlyList<SceneLoading> Operations => _operations;
+
+    private readonly List<SceneLoading> _operations = new();
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        Engine.Screen.NeverSleeps = true;
+        if (SceneObject.Transform.Parent is null)
+            Engine.Scenes.KeepAlive(SceneObject);
+        _currentState = States.Landing;
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (_currentState != States.Landing)
+            return;
+        _timer += Engine.Time.Delta;
+        if (_timer > LandingTime)
+        {
+            _currentState = States.LoadingScenes;
+            StartRoutine(LoadAsyncScenes(Scenes));
+        }
+    }
+
+    private IEnumerator<Wait> LoadAsyncScenes(string[] scenes)
+    {
+        _operations.Clear();
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            var operation = Engine.Scenes.LoadAsync(scenes[i]);
+            SetDots(0);
+            if (operation is null)
+                continue;
+            operation.AllowActivation = false;
+            _operations.Add(operation);
+            var since = Environment.TickCount64;
+            while (operation.Progress > 0f && operation.Progress < 0.9f)
+            {
+                SetDots(LoadingDots.Next(_dots));
+                ShowBar(i, scenes.Length, operation.Progress);
+                if (TimedOut(since))
+                {
+                    Engine.Log.Error($"BootLoad: the scene '{scenes[i]}' is still loading after {TimeOut:0} s; going on without waiting for it.");
+                    break;
+                }
+                yield return Wait.NextFrame;
+            }
+            ShowBar(i + 1, scenes.Length, 0f);
+        }
+        foreach (var operation in _operations)
+            operation.AllowActivation = true;
+
+        var waitSince = Environment.TickCount64;
+        while (!Engine.Scenes.IsLoaded(GameSceneToActivate) || AppStateData is { IsMainscreenanimReady: false })
+        {
+            if (TimedOut(waitSince))
+            {
+                Engine.Log.Error(Engine.Scenes.IsLoaded(GameSceneToActivate)
+                    ? $"BootLoad: the main screen did not say it was ready within {TimeOut:0} s; starting it anyway."
+                    : $"BootLoad: the scene '{GameSceneToActivate}' did not load within {TimeOut:0} s; hiding the loading screen anyway.");
+                break;
+            }
+            yield return Wait.NextFrame;
+        }
+
+        if (Engine.Scenes.Get(GameSceneToActivate) is { } game)
+            Engine.Scenes.SetActive(game);
+        LoadingObject?.SetActive(false);
+        if (Engine.FindFirst<MainScreenAnim>() is { } intro)
+            intro.IsStarted = true;
+        AudioController.Instance?.MusicPlayMain();
+        _currentState = States.Playing;
+    }
+
+    private bool TimedOut(long since) => Environment.TickCount64 - since > TimeOut * 1000f;
+
+    private void SetDots(int count)
+    {
+        _dots = count;
+        Text?.SetText(LoadingDots.Text(count));
+    }
+
+    private void ShowBar(int done, int count, float progress)
+    {
+        if (Bar is not null && count > 0)
+            Bar.FillAmount = Math.Clamp((done + progress / 0.9f) / count, 0f, 1f);
+    }
+}
