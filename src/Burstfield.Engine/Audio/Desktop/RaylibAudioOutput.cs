@@ -56,7 +56,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         ArgumentNullException.ThrowIfNull(log);
         if (periodFrames < 64)
         {
-            log.Warning($"Audio period of {periodFrames} frames refused; using {DefaultPeriodFrames}.");
+            log.Warning($"Audio period of {Counted.Of(periodFrames, "frame")} refused; using {DefaultPeriodFrames}.");
             periodFrames = DefaultPeriodFrames;
         }
         try
