@@ -31,11 +31,17 @@ public static partial class AtomicFile
     /// <summary>
     /// Reads the whole of <paramref name="path"/>, which must be at most <paramref name="maxLength"/> bytes long.
     /// </summary>
-    /// <exception cref="InvalidDataException">The file is longer than <paramref name="maxLength"/>.</exception>
+    /// <remarks>
+    /// Only a regular file is read: a named pipe (or another special file) at the path is refused at once rather than
+    /// waited on, since opening a pipe for reading would block until something writes to it.
+    /// </remarks>
+    /// <exception cref="InvalidDataException">The file is longer than <paramref name="maxLength"/>, or is not a regular file.</exception>
     public static byte[] ReadAll(string path, int maxLength)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxLength);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = OpenForReading(path);
+        if (!stream.CanSeek)
+            throw new InvalidDataException($"{path} is not a regular file (a pipe or a device)");
         var length = stream.Length;
         if (length > maxLength)
             throw new InvalidDataException($"{path} is {length} bytes long, more than the {maxLength} expected.");

@@ -22,8 +22,8 @@ namespace Burstfield.Engine.Hosting;
 /// or a <see cref="SilentOutput"/> when there is no sound device (or <see cref="DesktopOptions.Audio"/> is off);
 /// the device is closed before the window.</para>
 /// <para>Web links go to the system's browser (a <see cref="BrowserLinkOpener"/>) unless the loop already has an opener.</para>
-/// <para>Before touching raylib it checks that a display exists, so a machine without one gets a one-line error
-/// instead of a native crash.</para>
+/// <para>Before touching raylib it checks that a display exists and, for X, that it answers, so a machine without
+/// one gets a one-line error instead of a native crash.</para>
 /// </remarks>
 public static class DesktopHost
 {
@@ -67,6 +67,7 @@ public static class DesktopHost
 
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         string? written = null;
+        var tried = false;
         long frames = 0;
         var seconds = 0.0;
         var audio = AudioSystem.Of(engine);
@@ -102,12 +103,18 @@ public static class DesktopHost
                 frames++;
                 var done = options.Frames > 0 && frames >= options.Frames;
                 if (done && screenshot is not null)
+                {
+                    tried = true;
                     written = Capture(engine, screenshot);
+                }
                 Raylib.EndDrawing();
 
                 var input = engine.Input;
                 var requested = engine.Screen.TakeFullScreenRequest(out var fullScreen);
-                if (input.WentDown(Key.F11) || ((input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt)) && input.WentDown(Key.Enter)))
+                var altEnter = engine.InputSource is RaylibInputSource keys
+                    ? keys.AltEnterPressed
+                    : (input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt)) && input.WentDown(Key.Enter);
+                if (input.WentDown(Key.F11) || altEnter)
                     Raylib.ToggleBorderlessWindowed();
                 else if (requested && fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                     Raylib.ToggleBorderlessWindowed();
@@ -123,7 +130,7 @@ public static class DesktopHost
                 disposable.Dispose();
             Raylib.CloseWindow();
         }
-        return new DesktopRunResult(null, frames, written, seconds);
+        return new DesktopRunResult(null, frames, written, seconds) { ScreenshotFailed = tried && written is null };
     }
 
     // Multisampling is worth it only where the GPU does it, and raylib cannot take the hint back once given. So
@@ -167,34 +174,61 @@ public static class DesktopHost
     public static string? FindDisplayProblem() =>
         FindDisplayProblem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
 
-    internal static string? FindDisplayProblem(Func<string, string?> environment, bool needsDisplayVariable)
+    internal static string? FindDisplayProblem(Func<string, string?> environment, bool needsDisplayVariable, Func<string, bool?>? answers = null)
     {
         if (!needsDisplayVariable)
             return null;
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        var display = environment("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            // A DISPLAY that names no running server would crash the window layer: ask it first.
+            if ((answers ?? X11Display.Answers)(display) == false)
+                return $"No display: the X display DISPLAY={display} does not answer, so no window can open (is its X server running?).";
+            return null;
+        }
+        if (!string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
             return null;
         return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set, so no window can open (start it from a desktop session, or under xvfb-run).";
     }
 
-    /// <summary>Writes the frame drawn so far to a PNG; the reliable way under Xvfb (flush the batch, read the screen).</summary>
-    private static string? Capture(EngineLoop engine, string path)
+    /// <summary>
+    /// Writes the frame drawn so far to a PNG; the reliable way under Xvfb (flush the batch, read the screen). raylib
+    /// encodes it, the file is written here, so a failure is one line that says why. Null after logging that line.
+    /// </summary>
+    private static unsafe string? Capture(EngineLoop engine, string path)
     {
+        byte[] png;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+                data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null || size <= 0)
+            {
+                engine.Log.Error($"The screenshot could not be written to {path}: the frame could not be encoded as PNG.");
+                return null;
+            }
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
         try
         {
             if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
                 Directory.CreateDirectory(folder);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (ok)
-                return path;
-            engine.Log.Error($"The screenshot could not be written to '{path}'.");
+            File.WriteAllBytes(path, png);
+            return path;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            engine.Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
+            engine.Log.Error($"The screenshot could not be written to {path}: {e.Message.TrimEnd('.')}.");
+            return null;
         }
-        return null;
     }
 }

@@ -18,4 +18,7 @@ public sealed record DesktopRunResult(string? Error, long FramesRun, string? Scr
     /// rest of the process, so only a new process can try without it (<see cref="DesktopOptions.Msaa"/> false).
     /// </summary>
     public bool MultisamplingRefused { get; init; }
+
+    /// <summary>True when a screenshot was due and could not be written (the reason is logged as an error).</summary>
+    public bool ScreenshotFailed { get; init; }
 }

@@ -11,7 +11,9 @@ namespace Burstfield.Engine.Hosting;
 /// <summary>Reads the raylib window's keyboard, mouse, gamepads and touch points into <see cref="InputState"/> once per frame.</summary>
 /// <remarks>
 /// <para>Held keys come from <c>IsKeyDown</c>; presses also from raylib's key queue (<c>GetKeyPressed</c>), so a
-/// tap shorter than a frame still counts as went-down.</para>
+/// tap shorter than a frame still counts as went-down, and <see cref="AltEnterPressed"/> sees a chord in the
+/// order its keys came. Mouse buttons are read as held or not at the poll: raylib keeps no queue of clicks, so a
+/// press and release within one frame (a quick touchpad tap) is not seen.</para>
 /// <para>Gamepads: slots 0–3 only (raylib does not check the index). A pad's name is read once, in the frame it
 /// appears (reading it makes a new string); sticks come with y flipped to up positive, triggers from raylib's
 /// −1..1 to 0..1. A pad swapped for another between two frames keeps the first one's name.</para>
@@ -24,6 +26,13 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly KeyboardKey[] ToRaylib = BuildMap();
     private static readonly Key[] FromRaylib = BuildReverseMap();
     private static readonly RlGamepadButton[] PadButtons = BuildPadButtonMap();
+    private readonly AltEnterChord _altEnter = new();
+
+    /// <summary>
+    /// True when Alt+Enter was pressed in the frame last polled, read from the order of the frame's key presses: a
+    /// chord whose Alt was let go before the frame read the keys counts too.
+    /// </summary>
+    public bool AltEnterPressed => _altEnter.WasPressed;
 
     /// <inheritdoc />
     public void Poll(InputState state, long frame)
@@ -31,12 +40,17 @@ public sealed class RaylibInputSource : IInputSource
         state.BeginUpdate();
         for (var key = Key.None + 1; key < Key.Count; key++)
             state.SetKey(key, Raylib.IsKeyDown(ToRaylib[(int)key]));
+        _altEnter.Begin();
         int code;
         while ((code = Raylib.GetKeyPressed()) != 0)
         {
             if ((uint)code < (uint)FromRaylib.Length && FromRaylib[code] != Key.None)
+            {
                 state.PressKey(FromRaylib[code]);
+                _altEnter.Pressed(FromRaylib[code]);
+            }
         }
+        _altEnter.End(state.IsHeld(Key.LeftAlt) || state.IsHeld(Key.RightAlt), state.WentDown(Key.Enter));
         state.SetMouse(Raylib.GetMousePosition(), Raylib.GetMouseDelta(), Raylib.GetMouseWheelMove());
         state.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
         state.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Burstfield.Engine.Logging;
 
 namespace Burstfield.App;
 
@@ -20,6 +21,6 @@ public sealed record AutoplaySummary(long Frames, double GameTime, int Runs, int
 {
     /// <inheritdoc />
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"Autoplay: {Frames} frames, game time {GameTime:0.0} s, {Runs} {(Runs == 1 ? "run" : "runs")}, score {Score}, best {Best}, level {Level} (best {BestLevel}), " +
-        $"{Errors} errors logged, pools of {PooledCubes} cubes and {PooledPoints} points, physics checksum {PhysicsChecksum:X16}.");
+        $"Autoplay: {Counted.Of(Frames, "frame")}, game time {GameTime:0.0} s, {Runs} {(Runs == 1 ? "run" : "runs")}, score {Score}, best {Best}, level {Level} (best {BestLevel}), " +
+        $"{Counted.Of(Errors, "error")} logged, pools of {Counted.Of(PooledCubes, "cube")} and {Counted.Of(PooledPoints, "point")}, physics checksum {PhysicsChecksum:X16}.");
 }

@@ -7,7 +7,7 @@ namespace Burstfield.App;
 /// <remarks>
 /// The mark is an exclusive hold on <see cref="FileName"/> in the folder, kept open for the launch and let go
 /// when it ends (or dies: the system lets go of it then too). The file itself stays. A folder that cannot be made
-/// or opened is nobody's: the launch goes on as usual and its save and log report the folder themselves.
+/// or written is nobody's: <see cref="Problem"/> says why, and the launch plays on writing nothing there.
 /// </remarks>
 internal sealed class DataFolderLock : IDisposable
 {
@@ -16,32 +16,66 @@ internal sealed class DataFolderLock : IDisposable
 
     private readonly FileStream? _hold;
 
-    private DataFolderLock(FileStream? hold, bool heldElsewhere)
+    // What the system reports when the file is held by another open: ERROR_SHARING_VIOLATION as an HRESULT on
+    // Windows; elsewhere the runtime passes on the lock's EWOULDBLOCK (11 on Linux, 35 on macOS).
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
+
+    private DataFolderLock(FileStream? hold, bool heldElsewhere, string? problem = null)
     {
         _hold = hold;
         HeldElsewhere = heldElsewhere;
+        Problem = problem;
     }
 
     /// <summary>True when another launch holds the folder: this one must not write there.</summary>
     public bool HeldElsewhere { get; }
 
+    /// <summary>
+    /// What is wrong with a folder that cannot be used at all (it is a file, it lies under a file, it cannot be
+    /// written), as the end of a sentence; null when the folder is held here or elsewhere. This launch writes
+    /// nothing there either.
+    /// </summary>
+    public string? Problem { get; }
+
     /// <summary>Takes the folder at <paramref name="folder"/>, creating it if needed.</summary>
     public static DataFolderLock Take(string folder)
     {
+        if (FindFileInTheWay(folder) is { } file)
+            return new DataFolderLock(null, heldElsewhere: false, file == folder ? "it is a file, not a folder" : $"{file} is a file, not a folder");
         try
         {
             Directory.CreateDirectory(folder);
             var hold = new FileStream(Path.Join(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(hold, heldElsewhere: false);
         }
-        catch (IOException e) when (e is not (DirectoryNotFoundException or FileNotFoundException or PathTooLongException) && Directory.Exists(folder))
+        catch (IOException e) when (e.HResult is SharingViolation || (e.HResult == LinuxWouldBlock && OperatingSystem.IsLinux())
+                                    || (e.HResult == MacWouldBlock && OperatingSystem.IsMacOS()))
         {
             return new DataFolderLock(null, heldElsewhere: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (UnauthorizedAccessException)
         {
-            return new DataFolderLock(null, heldElsewhere: false);
+            return new DataFolderLock(null, heldElsewhere: false, "it cannot be written (permission denied)");
         }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            return new DataFolderLock(null, heldElsewhere: false, $"it cannot be written ({e.Message.TrimEnd('.')})");
+        }
+    }
+
+    // The path itself or the nearest of its parents that exists, when that is a file rather than a folder.
+    private static string? FindFileInTheWay(string folder)
+    {
+        for (var path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path))
+                return null;
+            if (File.Exists(path))
+                return path;
+        }
+        return null;
     }
 
     /// <inheritdoc />

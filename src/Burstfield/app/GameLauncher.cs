@@ -31,24 +31,34 @@ internal static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         var log = Logger.Shared;
+        Volatile.Write(ref _signalled, 0);
         var errorsBefore = log.ErrorCount;
         var dataDir = DataFolder.Resolve(AppName, options.DataDir);
         using var folderLock = DataFolderLock.Take(dataDir);
-        var file = folderLock.HeldElsewhere ? null : OpenLogFile(log, dataDir);
-        StartupProfile.Start(dataDir, writable: !folderLock.HeldElsewhere);
-        GameAudio.Prepare(dataDir, writable: !folderLock.HeldElsewhere, log);
+        var writesNothing = folderLock.HeldElsewhere || folderLock.Problem is not null;
+        var file = writesNothing ? null : OpenLogFile(log, dataDir);
+        StartupProfile.Start(dataDir, writable: !writesNothing);
+        GameAudio.Prepare(dataDir, writable: !writesNothing, log);
         try
         {
             var seed = options.Seed ?? DrawSeed();
             log.Info($"Burstfield starting: data folder {dataDir}.");
+            // No window can open: say so before anything is built (the host checks again, as it must on its own).
+            if (!options.Headless && DesktopHost.FindDisplayProblem() is { } noDisplay)
+            {
+                log.Error(noDisplay);
+                return 1;
+            }
             if (folderLock.HeldElsewhere)
                 log.Warning($"Another launch is using the data folder {dataDir}: this one reads the save there but writes nothing (no save, no log file).");
+            if (folderLock.Problem is { } problem)
+                log.Error($"The data folder {dataDir} cannot be used: {problem}. The game plays on without saving and without a log file.");
             log.Info(SeedLine(seed));
             using var engine = new EngineLoop(log, seed);
             PersistentFolder.Attach(engine, dataDir);
             var session = GameSession.Start(engine, options);
             engine.CreateObject("LaunchWatch").Add(new MainScreenReadyWatch { ExitWhenReady = options.ExitWhenReady });
-            if (folderLock.HeldElsewhere && FileSaveController.Instance is { } save)
+            if (writesNothing && FileSaveController.Instance is { } save)
                 save.IsReadOnly = true;
 
             // A terminate signal (or Ctrl+C) ends the loop after the frame under way, as the window's close button
@@ -61,7 +71,8 @@ internal static class GameLauncher
                 host.SetScreenSize(options.Width, options.Height);
                 var ran = host.Run(options.Frames);
                 engine.Close();
-                log.Info($"Ran {ran} headless frames.");
+                log.Info($"Ran {Counted.Of(ran, "headless frame")}.");
+                log.Info(ShutdownLine(engine, ran >= options.Frames ? "--frames reached" : null));
                 if (options.Autoplay)
                     Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
                 return 0;
@@ -96,10 +107,11 @@ internal static class GameLauncher
                 return 1;
             }
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"The window ran {result.FramesRun} frames in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
+                $"The window ran {Counted.Of(result.FramesRun, "frame")} in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
-            return 0;
+            log.Info(ShutdownLine(engine, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
+            return result.ScreenshotFailed ? 1 : 0;
         }
         finally
         {
@@ -120,6 +132,7 @@ internal static class GameLauncher
             return PosixSignalRegistration.Create(signal, context =>
             {
                 context.Cancel = true;
+                Volatile.Write(ref _signalled, (int)context.Signal);
                 engine.RequestQuit();
             });
         }
@@ -127,6 +140,22 @@ internal static class GameLauncher
         {
             return null;
         }
+    }
+
+    // The signal that asked the loop to quit (as PosixSignal), 0 for none; written by the handler's thread.
+    private static int _signalled;
+
+    /// <summary>
+    /// The last line of a launch that ran: how the game comes to shut down. A quit the game asked for (its quit
+    /// button, or a signal) wins over <paramref name="otherwise"/>, which tells the host's own end.
+    /// </summary>
+    private static string ShutdownLine(EngineLoop engine, string? otherwise)
+    {
+        var signal = Volatile.Read(ref _signalled);
+        var why = signal != 0 ? $"{(PosixSignal)signal} received"
+            : engine.QuitRequested ? "the game was quit"
+            : otherwise ?? "the loop stopped";
+        return $"Burstfield shuts down ({why}) after {Counted.Of(engine.Time.FrameCount, "frame")}.";
     }
 
     private static FileLogSink? OpenLogFile(Logger log, string dataDir)

@@ -298,7 +298,12 @@ public sealed record LaunchOptions
     private static int PositiveInt(string flag, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)
-            throw new FormatException($"{flag} expects a whole number of at least 1, not '{text}'");
+        {
+            var digitsOnly = text.Length > 0 && !text.AsSpan().ContainsAnyExceptInRange('0', '9');
+            throw new FormatException(digitsOnly && value == 0 && text.TrimStart('0').Length > 0
+                ? $"{flag} expects a whole number from 1 to {int.MaxValue}, not '{text}' (too large)"
+                : $"{flag} expects a whole number of at least 1, not '{text}'");
+        }
         return value;
     }
 

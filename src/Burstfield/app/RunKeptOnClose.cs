@@ -1,4 +1,5 @@
 using Burstfield.Core;
+using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 using Burstfield.UI;
 
@@ -43,6 +44,6 @@ internal sealed class RunKeptOnClose : Component
             return;
         scoring.EndRunOnClose();
         KeptARun = true;
-        Engine.Log.Info($"Closed during a run: its {scoring.ScoringData.Points} points are kept (best {scoring.ScoringData.BestPoints}).");
+        Engine.Log.Info($"Closed during a run: its {Counted.Of(scoring.ScoringData.Points, "point")} are kept (best {scoring.ScoringData.BestPoints}, level {scoring.ScoringData.BestLevel}).");
     }
 }

@@ -109,7 +109,7 @@ public sealed class LevelController : Component
         var count = _allLevelsData.Levels.Length;
         if ((uint)index >= (uint)count)
         {
-            Logger.Shared.Error($"LevelController cannot start at level {index}: it has {count} levels (0 to {count - 1}).");
+            Logger.Shared.Error($"LevelController cannot start at level {index}: it has {Counted.Of(count, "level")} (0 to {count - 1}).");
             return;
         }
         m_inactivateLevel.Raise();

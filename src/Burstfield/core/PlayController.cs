@@ -157,6 +157,8 @@ public sealed class PlayController : Component
         if (!IsBehindMenus)
             UIState.Instance?.UIPrepareGameover(type);
         m_gameoverEvent.Raise();
+        ScoringController.Current?.LogRunEnd(string.Concat(IsBehindMenus ? "The bot's run behind the menus is over" : "The run is over",
+            type == GameOverType.OffLimits ? " (off the field)" : " (the time ran out)"));
     }
 
     /// <summary>Raises <see cref="m_getBonusTime"/>.</summary>

@@ -1,3 +1,4 @@
+using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 using Burstfield.UI;
 
@@ -18,6 +19,9 @@ public sealed class ScoringController : Component
 
     /// <summary>The registered controller; null, with "ScoringController est null." logged, when there is none.</summary>
     public static ScoringController? Instance => _instance.Get();
+
+    /// <summary>The registered controller or null, without logging; for callers that do without one (the run's end line).</summary>
+    public static ScoringController? Current => _instance.Registered;
 
     /// <summary>The shared score record.</summary>
     public ScoringData ScoringData { get => _scoringData; init => _scoringData = value; }
@@ -95,6 +99,16 @@ public sealed class ScoringController : Component
     /// Called from the closing path only, after the last frame; nothing runs after it, so nothing slows down.
     /// </summary>
     public void EndRunOnClose() => TestScore();
+
+    /// <summary>
+    /// Logs the end of a run, <paramref name="how"/> it ended, with its score and the bests after it: one line, once
+    /// per run end (not per frame).
+    /// </summary>
+    public void LogRunEnd(string how)
+    {
+        var d = _scoringData;
+        Engine.Log.Info($"{how}: {Counted.Of(d.Points, "point")}, level {d.ActualLevel} (best {Counted.Of(d.BestPoints, "point")}, level {d.BestLevel}{(IsPractice ? "; practice, the bests stay" : "")}).");
+    }
 
     private void PrepareMe()
     {

@@ -98,6 +98,7 @@ public sealed class PauseScreenAnimatorEvent : Component
     {
         if (_backToMainScreenData is { WantToGoBackToMain: true })
         {
+            ScoringController.Current?.LogRunEnd("The run is given up from the pause menu (not counted)");
             (_gameUIAnimator ?? Menus?.GameUIAnimator)?.SetTrigger(LeavingTrigger);
         }
         else

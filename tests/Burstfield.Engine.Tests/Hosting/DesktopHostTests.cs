@@ -20,7 +20,25 @@ public class DesktopHostTests
     [InlineData("WAYLAND_DISPLAY", "wayland-0")]
     public void Either_display_variable_is_enough(string name, string value)
     {
-        Assert.Null(DesktopHost.FindDisplayProblem(n => n == name ? value : null, needsDisplayVariable: true));
+        Assert.Null(DesktopHost.FindDisplayProblem(n => n == name ? value : null, needsDisplayVariable: true, answers: _ => true));
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_one_clear_line_that_names_it()
+    {
+        var problem = DesktopHost.FindDisplayProblem(n => n == "DISPLAY" ? ":97" : null, needsDisplayVariable: true, answers: _ => false);
+
+        Assert.NotNull(problem);
+        Assert.Contains("DISPLAY=:97 does not answer", problem);
+        Assert.DoesNotContain('\n', problem);
+    }
+
+    [Fact]
+    public void The_X_probe_says_a_display_with_no_server_does_not_answer()
+    {
+        // No server listens on display 97 here: its socket would be /tmp/.X11-unix/X97.
+        Assert.False(File.Exists("/tmp/.X11-unix/X97"));
+        Assert.NotEqual(true, X11Display.Answers(":97"));
     }
 
     [Fact]

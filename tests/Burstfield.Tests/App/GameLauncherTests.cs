@@ -78,21 +78,25 @@ public class GameLauncherTests
         }
     }
 
-    [Fact]
-    public void Headless_with_an_unusable_data_folder_logs_one_error_for_the_log_and_one_for_the_save_and_plays_on()
+    [Theory]
+    [InlineData("", "it is a file, not a folder")] // the folder's path is a file
+    [InlineData("data", " is a file, not a folder")] // the folder would lie under a file
+    public void Headless_with_a_data_folder_a_file_stands_in_the_way_of_logs_one_error_that_says_so_and_plays_on(string below, string expected)
     {
-        var file = Path.GetTempFileName(); // a file where the folder should be
+        var file = Path.GetTempFileName();
         try
         {
             using var capture = Logger.Shared.Capture();
-            var code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, DataDir = Path.Combine(file, "data") });
+            var code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, DataDir = Path.Combine(file, below) });
 
             Assert.Equal(0, code);
-            var errors = capture.Messages(LogLevel.Error);
-            Assert.Equal(2, errors.Length);
-            Assert.Contains("cannot be used", errors[0]);
-            Assert.StartsWith("The save file ", errors[1]);
+            var error = Assert.Single(capture.Messages(LogLevel.Error));
+            Assert.StartsWith($"The data folder {Path.Combine(file, below)} cannot be used: ", error);
+            Assert.Contains(expected, error);
+            Assert.DoesNotContain("does not exist", error);
+            Assert.Empty(capture.Messages(LogLevel.Warning));
             Assert.Contains("Ran 5 headless frames.", capture.Messages(LogLevel.Info));
+            Assert.Equal(0, new FileInfo(file).Length); // nothing was written into the file in the way
         }
         finally
         {

@@ -62,6 +62,8 @@ public class LaunchOptionsTests
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames expects a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--frames expects a whole number of at least 1, not '1e3'", "--frames", "1e3")]
+    [InlineData("--frames expects a whole number from 1 to 2147483647, not '2147483648' (too large)", "--frames", "2147483648")]
+    [InlineData("--frames expects a whole number from 1 to 2147483647, not '99999999999999999999' (too large)", "--frames", "99999999999999999999")]
     [InlineData("--size expects WIDTHxHEIGHT such as 1280x720, not '1280'", "--size", "1280")]
     [InlineData("--size: each side must be from 64 to 8192 pixels, not '10x10'", "--size", "10x10")]
     [InlineData("--seed expects a whole number, not 'abc'", "--seed", "abc")]

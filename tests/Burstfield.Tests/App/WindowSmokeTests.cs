@@ -4,6 +4,8 @@ using Burstfield.Tests.Support;
 namespace Burstfield.Tests.App;
 
 /// <summary>Starts the built game in a real window on a virtual X server and looks at what it drew.</summary>
+// One virtual X server at a time: two xvfb-run -a started together can pick the same display number.
+[Collection("Virtual display")]
 public class WindowSmokeTests
 {
     [Fact]

@@ -13,31 +13,60 @@ internal static class GameProcess
     }
 
     /// <summary>Starts <c>dotnet Burstfield.dll</c> with <paramref name="args"/> (and a fresh --data-dir), waits for it to exit.</summary>
-    public static Task<Result> RunAsync(params string[] args) => RunAsync(null, args);
+    public static Task<Result> RunAsync(params string[] args) => RunAsync(new Setup(), args);
 
     /// <summary>
     /// As <see cref="RunAsync(string[])"/>, with <paramref name="whileRunning"/> called once the child has started
     /// with the child and its data folder (to signal it, say); the result carries the save file as the child left it.
     /// </summary>
     public static Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, params string[] args) =>
-        RunAsync(whileRunning, null, args);
+        RunAsync(new Setup(WhileRunning: whileRunning), args);
+
+    /// <summary>
+    /// What a launch gets besides its arguments: variables set (or, with null, removed) in its environment, a step
+    /// that prepares its data folder before it starts, a step that runs while it runs, and whether it runs on a
+    /// virtual X server of its own (xvfb-run), and a command the launch is handed to (to run it as another user, say).
+    /// </summary>
+    public sealed record Setup(
+        IReadOnlyDictionary<string, string?>? Environment = null,
+        Action<string>? Prepare = null,
+        Func<Process, string, Task>? WhileRunning = null,
+        bool VirtualDisplay = false,
+        IReadOnlyList<string>? Prefix = null,
+        string? DataFolder = null);
 
     /// <summary>As <see cref="RunAsync(string[])"/>, in the data folder <paramref name="dataFolder"/>, which is left as the child left it.</summary>
-    public static Task<Result> RunInAsync(string dataFolder, params string[] args) => RunAsync(null, dataFolder, args);
+    public static Task<Result> RunInAsync(string dataFolder, params string[] args) => RunAsync(new Setup(DataFolder: dataFolder), args);
 
-    private static async Task<Result> RunAsync(Func<Process, string, Task>? whileRunning, string? dataFolder, string[] args)
+    /// <summary>As <see cref="RunAsync(string[])"/>, launched as <paramref name="setup"/> says.</summary>
+    public static async Task<Result> RunAsync(Setup setup, params string[] args)
     {
+        var whileRunning = setup.WhileRunning;
         var game = Path.Combine(AppContext.BaseDirectory, "Burstfield.dll");
         Assert.True(File.Exists(game), $"the built game is missing at {game}");
-        var folder = dataFolder is null ? Directory.CreateTempSubdirectory("burstfield-child-") : new DirectoryInfo(dataFolder);
+        var folder = setup.DataFolder is null ? Directory.CreateTempSubdirectory("burstfield-child-") : new DirectoryInfo(setup.DataFolder);
         try
         {
-            var start = new ProcessStartInfo("dotnet")
+            var command = new List<string>(setup.Prefix ?? []);
+            if (setup.VirtualDisplay)
+                command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 1280x800x24"]);
+            command.Add("dotnet");
+            var start = new ProcessStartInfo(command[0])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 WorkingDirectory = folder.FullName,
             };
+            foreach (var (name, value) in setup.Environment ?? new Dictionary<string, string?>())
+            {
+                if (value is null)
+                    start.Environment.Remove(name);
+                else
+                    start.Environment[name] = value;
+            }
+            setup.Prepare?.Invoke(folder.FullName);
+            foreach (var arg in command.Skip(1))
+                start.ArgumentList.Add(arg);
             start.ArgumentList.Add(game);
             foreach (var arg in args)
                 start.ArgumentList.Add(arg);
@@ -62,11 +91,12 @@ internal static class GameProcess
             var log = Path.Combine(folder.FullName, "burstfield.log");
             var save = Path.Combine(folder.FullName, Burstfield.Scenes.PlayFieldScene.SaveFileName);
             return new Result(process.ExitCode, await output, await errors, File.Exists(log) ? await File.ReadAllTextAsync(log) : "",
-                File.Exists(save) ? await File.ReadAllBytesAsync(save) : null);
+                // Only a file with something in it: a pipe left at the save's place would block the read.
+                File.Exists(save) && new FileInfo(save).Length > 0 ? await File.ReadAllBytesAsync(save) : null);
         }
         finally
         {
-            if (dataFolder is null)
+            if (setup.DataFolder is null)
                 folder.Delete(recursive: true);
         }
     }

@@ -47,7 +47,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     /// <summary>
     /// Opens raylib's audio device and a stream fed by <paramref name="voices"/>. When there is no sound device
-    /// (raylib then prints its own lines about it) or the stream cannot be made, returns a
+    /// (raylib's and the system's own lines about it are kept off the console) or the stream cannot be made, returns a
     /// <see cref="SilentOutput"/> instead, so the game plays on with the same timing. Main thread.
     /// </summary>
     public static IAudioOutput Open(VoiceMixer voices, Logger log, int periodFrames = DefaultPeriodFrames)
@@ -56,14 +56,19 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         ArgumentNullException.ThrowIfNull(log);
         if (periodFrames < 64)
         {
-            log.Warning($"Audio period of {periodFrames} frames refused; using {DefaultPeriodFrames}.");
+            log.Warning($"Audio period of {Counted.Of(periodFrames, "frame")} refused; using {DefaultPeriodFrames}.");
             periodFrames = DefaultPeriodFrames;
         }
         try
         {
+            // raylib's and ALSA's own lines about a missing device stay off the console: the silent output's
+            // description is the one line that says so, and why.
+            AlsaErrors.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
-                return new SilentOutput(voices, "no sound device");
+                return new SilentOutput(voices, NoDeviceReason());
             Raylib.SetAudioStreamBufferSizeDefault(periodFrames);
             var stream = Raylib.LoadAudioStream((uint)voices.SampleRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(stream))
@@ -80,6 +85,24 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             return new SilentOutput(voices, $"the sound library could not be loaded ({e.GetType().Name})");
         }
+    }
+
+    /// <summary>Why no device opened, as the silent output's reason: no sound card at all, or one that would not open.</summary>
+    internal static string NoDeviceReason(string cardList = "/proc/asound/cards")
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                if (!File.Exists(cardList) || File.ReadAllText(cardList).Contains("no soundcards", StringComparison.Ordinal))
+                    return "no sound device (the system has no sound card)";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The list cannot be read: say only what is known.
+            }
+        }
+        return "no sound device (the sound card would not open)";
     }
 
     /// <inheritdoc />
