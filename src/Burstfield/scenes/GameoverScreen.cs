@@ -260,17 +260,7 @@ public static class GameoverScreen
             .Cue(0.2f, nameof(GameoverScreenAnimatorEvent.UIStartTransitionToMain))
             .Cue(LeavingLength, nameof(GameoverScreenAnimatorEvent.UIInactivateMe));
 
-        var chart = new MotionChart(Name).Trigger(Coming).Trigger(Leaving);
-        var layer = chart.Layer(MotionChart.BaseLayerName)
-            .State(Inactivated, rest)
-            .State(Coming, coming)
-            .State(Shown, shown)
-            .State(Leaving, leaving)
-            .Default(Inactivated);
-        layer.Transition(Inactivated, Coming).When(Coming);
-        layer.Transition(Coming, Leaving).When(Leaving);
-        layer.Transition(Coming, Shown).AfterExitTime(1f);
-        layer.Transition(Shown, Leaving).When(Leaving);
+        var chart = ScreenCharts.Build(Name, rest, coming, shown, leaving, leavingWinsOverShown: true, out _);
 
         // The star burst turns once in RaySpin seconds; the sparkles twinkle in turn.
         var spin = new MotionClip("Spin", RaySpin, loops: true);

@@ -146,15 +146,7 @@ public static class HudScreenEntrance
             .Cue(LeavingLength, nameof(GameUIEvent.InactivateMe));
         Numbers(leaving, false);
 
-        var chart = new MotionChart("GameUI").Trigger(Coming).Trigger(Leaving);
-        var layer = chart.Layer(MotionChart.BaseLayerName)
-            .State(Hidden, hidden).State(Coming, coming).State(Shown, shown).State(Leaving, leaving)
-            .Default(Hidden);
-        layer.Transition(Hidden, Coming).When(Coming);
-        layer.Transition(Coming, Shown).AfterExitTime(1f);
-        layer.Transition(Coming, Leaving).When(Leaving);
-        layer.Transition(Shown, Leaving).When(Leaving);
-        return chart;
+        return ScreenCharts.Build("GameUI", hidden, coming, shown, leaving, leavingWinsOverShown: false, out _);
     }
 
     private static MotionClip Panels(MotionClip clip, float score, float stats, float timer) =>

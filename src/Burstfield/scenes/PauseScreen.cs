@@ -155,17 +155,7 @@ public static class PauseScreen
             .Cue(LastButtonLeaves, nameof(PauseScreenAnimatorEvent.UIMainLeaving))
             .Cue(LeavingLength, nameof(PauseScreenAnimatorEvent.UIPauseScreenInactive));
 
-        var chart = new MotionChart(Name).Trigger(Coming).Trigger(Leaving);
-        var layer = chart.Layer(MotionChart.BaseLayerName)
-            .State(Inactivated, rest)
-            .State(Coming, coming)
-            .State(Shown, shown)
-            .State(Leaving, leaving)
-            .Default(Inactivated);
-        layer.Transition(Inactivated, Coming).When(Coming);
-        layer.Transition(Coming, Leaving).When(Leaving);
-        layer.Transition(Coming, Shown).AfterExitTime(1f);
-        layer.Transition(Shown, Leaving).When(Leaving);
+        var chart = ScreenCharts.Build(Name, rest, coming, shown, leaving, leavingWinsOverShown: true, out var layer);
         // Paused again while it leaves: it comes back in once its buttons have gone, so that each pops in afresh
         // (a button still on its way out would switch itself off after being shown again).
         layer.Transition(Leaving, Coming).When(Coming).AfterExitTime(ButtonsGone / LeavingLength);

@@ -114,15 +114,8 @@ public static class QuitScreen
             .Cue(0f, nameof(QuitScreenAnimatorEvent.UIQuitScreenCancelLeaving))
             .Cue(0f, nameof(QuitScreenAnimatorEvent.UIQuitScreenOkLeaving))
             .Cue(0.45f, nameof(QuitScreenAnimatorEvent.UIQuitScreenInactive));
-        var chart = new MotionChart("QuitScreen").Trigger("Coming").Trigger("Leaving");
-        var layer = chart.Layer(MotionChart.BaseLayerName)
-            .State("Hidden", hidden).State("Coming", coming).State("Shown", shown).State("Leaving", leaving)
-            .Default("Hidden");
-        layer.Transition("Hidden", "Coming").When("Coming");
-        layer.Transition("Leaving", "Coming").When("Coming");
-        layer.Transition("Coming", "Leaving").When("Leaving");
-        layer.Transition("Shown", "Leaving").When("Leaving");
-        layer.Transition("Coming", "Shown").AfterExitTime(1f);
+        var chart = ScreenCharts.Build("QuitScreen", hidden, coming, shown, leaving, leavingWinsOverShown: true, out var layer);
+        layer.Transition(ScreenCharts.Leaving, ScreenCharts.Coming).When(ScreenCharts.Coming);
         return chart;
     }
 }

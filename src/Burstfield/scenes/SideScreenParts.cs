@@ -127,18 +127,7 @@ internal static class SideScreenParts
         leaving.Cue(LeavingLength, inactive);
         var hidden = new MotionClip(Hidden, 1f).PictureAlpha("", new Key<float>(0f, 0f));
 
-        var chart = new MotionChart(name).Trigger(Coming).Trigger(Leaving);
-        var layer = chart.Layer(MotionChart.BaseLayerName)
-            .State(Hidden, hidden)
-            .State(Coming, coming)
-            .State(Shown, shown)
-            .State(Leaving, leaving)
-            .Default(Hidden);
-        layer.Transition(Hidden, Coming).When(Coming);
-        layer.Transition(Coming, Shown).AfterExitTime(1f);
-        layer.Transition(Coming, Leaving).When(Leaving);
-        layer.Transition(Shown, Leaving).When(Leaving);
-        return chart;
+        return ScreenCharts.Build(name, hidden, coming, shown, leaving, leavingWinsOverShown: false, out _);
     }
 
     /// <summary>Width of a button in the panel's bottom row.</summary>
