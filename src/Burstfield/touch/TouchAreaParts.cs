@@ -36,6 +36,39 @@ internal static class TouchAreaParts
     }
 
     /// <summary>Switches a guide marker's object on or off.</summary>
+    /// <summary>
+    /// One frame of a stick's finger tracking: with no finger held, the first listed finger whose start lies inside
+    /// <paramref name="area"/> is taken; a held finger is followed by its id wherever it is; a held finger no longer
+    /// listed is lost. Phases are not looked at. <paramref name="index"/> is the finger's place in
+    /// <paramref name="touches"/> when taken or held; <paramref name="found"/> says whether a held finger was listed.
+    /// </summary>
+    public static FingerStep Follow(ReadOnlySpan<ActiveTouch> touches, TouchControlReferences references, Placement area,
+        bool holding, int heldId, out int index, out bool found)
+    {
+        index = -1;
+        found = false;
+        if (!holding)
+        {
+            for (var i = 0; i < touches.Length; i++)
+            {
+                if (!references.IsInsideArea(touches[i].StartPosition, area))
+                    continue;
+                index = i;
+                return FingerStep.Taken;
+            }
+            return FingerStep.Idle;
+        }
+        for (var i = 0; i < touches.Length; i++)
+        {
+            if (touches[i].TouchId != heldId)
+                continue;
+            index = i;
+            found = true;
+            return FingerStep.Held;
+        }
+        return FingerStep.Lost;
+    }
+
     public static void Show(Placement? part, bool shown) => part?.SceneObject.SetActive(shown);
 
     /// <summary>Puts the pivot of <paramref name="part"/> on the screen point <paramref name="screen"/> (pixels, y up).</summary>

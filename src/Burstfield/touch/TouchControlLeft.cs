@@ -105,36 +105,21 @@ public sealed class TouchControlLeft : Component
     protected override void OnFrame()
     {
         var touches = _references.m_activeTouches;
-        if (touches.Length > 0)
+        switch (TouchAreaParts.Follow(touches, _references, _rectTr, _isHolding, _myId, out var i, out _hypothese))
         {
-            if (!_isHolding)
-            {
-                for (var i = 0; i < touches.Length; i++)
-                {
-                    if (!_references.IsInsideArea(touches[i].StartPosition, _rectTr))
-                        continue;
-                    _myId = touches[i].TouchId;
-                    _isHolding = true;
-                    _testPosition = touches[i].StartPosition;
-                    Control(touches[i].Position);
-                    break;
-                }
-                return;
-            }
-            _hypothese = false;
-            for (var i = 0; i < touches.Length; i++)
-            {
-                if (touches[i].TouchId != _myId)
-                    continue;
+            case FingerStep.Taken:
+                _myId = touches[i].TouchId;
+                _isHolding = true;
+                _testPosition = touches[i].StartPosition;
                 Control(touches[i].Position);
-                _hypothese = true;
                 break;
-            }
-            if (_hypothese)
-                return;
+            case FingerStep.Held:
+                Control(touches[i].Position);
+                break;
+            case FingerStep.Lost:
+                Release();
+                break;
         }
-        if (_isHolding)
-            Release();
     }
 
     private void Release()

@@ -101,34 +101,19 @@ public sealed class TouchControlRight : Component
     protected override void OnFrame()
     {
         var touches = _references.m_activeTouches;
-        if (touches.Length > 0)
+        switch (TouchAreaParts.Follow(touches, _references, _rectTr, _isHolding, _myId, out var i, out _hypothese))
         {
-            if (!_isHolding)
-            {
-                for (var i = 0; i < touches.Length; i++)
-                {
-                    if (!_references.IsInsideArea(touches[i].StartPosition, _rectTr))
-                        continue;
-                    Take(in touches[i]);
-                    Control(touches[i].Position, touches[i].Phase);
-                    break;
-                }
-                return;
-            }
-            _hypothese = false;
-            for (var i = 0; i < touches.Length; i++)
-            {
-                if (touches[i].TouchId != _myId)
-                    continue;
+            case FingerStep.Taken:
+                Take(in touches[i]);
                 Control(touches[i].Position, touches[i].Phase);
-                _hypothese = true;
                 break;
-            }
-            if (_hypothese)
-                return;
+            case FingerStep.Held:
+                Control(touches[i].Position, touches[i].Phase);
+                break;
+            case FingerStep.Lost:
+                Release();
+                break;
         }
-        if (_isHolding)
-            Release();
     }
 
     // The drag starts from the view as it is now and from where the finger is now, whatever its phase.
