@@ -11,7 +11,8 @@ public sealed class SceneLibrary
 {
     private readonly EngineLoop _engine;
     private readonly Dictionary<string, Action<Scene>> _definitions = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, IReadOnlyList<Func<bool>>> _preparations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<PreparationStep>> _preparations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Preparation> _prepared = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoading> _pending = new();
 
@@ -37,6 +38,7 @@ public sealed class SceneLibrary
     {
         _definitions[name] = build;
         _preparations.Remove(name);
+        _prepared.Remove(name);
     }
 
     /// <summary>
@@ -44,18 +46,21 @@ public sealed class SceneLibrary
     /// that a background load runs before the scene is ready to activate.
     /// </summary>
     /// <remarks>
-    /// A step is called on the loop's thread and returns true when its work is done; one that hands its work to
-    /// another thread returns false until that work has finished. A load started by <see cref="LoadAsync"/> calls
-    /// the current step once per frame, from the frame after the request, moving to the next once it returns true,
-    /// and reports its progress as the share of steps done (below 0.9 while steps remain, 0.9 once all are done).
-    /// <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
+    /// A load started by <see cref="LoadAsync"/> calls the current step once per frame, from the frame after the
+    /// request, moving to the next in the frame after it reports done (see <see cref="PreparationStep"/> for the
+    /// contract), and reports as its progress the weighted share of the preparation done so far, times 0.9: it
+    /// rises with each step's own share, stays below 0.9 while steps remain, never falls, and is 0.9 once all are
+    /// done. <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
     /// elsewhere). The steps are done once per definition; a step that throws is logged and counted as done.
     /// </remarks>
-    public void Define(string name, Action<Scene> build, IReadOnlyList<Func<bool>> preparation)
+    public void Define(string name, Action<Scene> build, IReadOnlyList<PreparationStep> preparation)
     {
         ArgumentNullException.ThrowIfNull(preparation);
+        foreach (var step in preparation)
+            ArgumentNullException.ThrowIfNull(step, nameof(preparation));
         _definitions[name] = build;
         _preparations[name] = preparation;
+        _prepared.Remove(name);
     }
 
     /// <summary>The preparation steps of a defined scene (none for a scene defined without).</summary>
@@ -186,7 +191,12 @@ public sealed class SceneLibrary
         Persistent.Roots.Add(obj.Transform);
     }
 
-    private readonly Dictionary<string, int> _stepsRun = new(StringComparer.Ordinal);
+    // How far a definition's preparation has got: the steps done and the share the current one last reported.
+    private sealed class Preparation
+    {
+        public int Done;
+        public float Share;
+    }
 
     private bool AllReady()
     {
@@ -199,35 +209,68 @@ public sealed class SceneLibrary
     private void PrepareAll(string name)
     {
         var count = PreparationCount(name);
-        for (var i = 0; i < count; i++)
+        if (count == 0)
+            return;
+        var state = PreparationOf(name);
+        while (state.Done < count)
         {
-            while (!RunStep(name, i))
+            var index = state.Done;
+            RunStep(name, state);
+            if (state.Done == index)
                 Thread.Sleep(1);
         }
     }
 
-    // Steps are done once per definition: a scene loaded again (or loaded at once after a background load made
-    // it ready) does not make its sounds and pictures a second time. True once step <paramref name="index"/> is done.
-    private bool RunStep(string name, int index)
+    private Preparation PreparationOf(string name)
     {
-        var done = _stepsRun.GetValueOrDefault(name);
-        if (index < done)
-            return true;
-        var steps = _preparations[name];
-        bool finished;
+        if (!_prepared.TryGetValue(name, out var state))
+            _prepared[name] = state = new Preparation();
+        return state;
+    }
+
+    // Calls the definition's current step once. Steps are done once per definition: a scene loaded again (or
+    // loaded at once after a background load made it ready) does not make its sounds and pictures a second time.
+    private void RunStep(string name, Preparation state)
+    {
+        var step = _preparations[name][state.Done];
+        float share;
         try
         {
-            finished = steps[done]();
+            share = step.Run();
         }
         catch (Exception e)
         {
-            _engine.Log.Error($"Preparing scene '{name}' failed at step {done + 1}: {e}");
-            finished = true;
+            _engine.Log.Error($"Preparing scene '{name}' failed at step {state.Done + 1} ({step.Name}): {e}");
+            share = 1f;
         }
-        if (finished)
-            _stepsRun[name] = done + 1;
-        return finished && done + 1 > index;
+        if (share >= 1f)
+        {
+            state.Done++;
+            state.Share = 0f;
+        }
+        else if (share > state.Share)
+            state.Share = share; // a share that is not a number, or falls back, leaves the last one standing
     }
+
+    // The weighted share of a definition's preparation done, 0 to 1.
+    private float PreparedShare(string name, Preparation state)
+    {
+        var steps = _preparations[name];
+        float total = 0f, done = 0f;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var weight = steps[i].Weight;
+            total += weight;
+            if (i < state.Done)
+                done += weight;
+            else if (i == state.Done)
+                done += weight * state.Share;
+        }
+        return total > 0f ? done / total : 1f;
+    }
+
+    // Highest progress a load still getting ready reports: just below the 0.9 that means ready.
+    private static readonly float GettingReadyMax = MathF.BitDecrement(0.9f);
 
     internal void Advance()
     {
@@ -250,15 +293,16 @@ public sealed class SceneLibrary
             if (frame <= loading.RequestFrame)
                 return;
             var count = PreparationCount(loading.Name);
-            if (loading.StepsDone < count && RunStep(loading.Name, loading.StepsDone))
-                loading.StepsDone++;
-            if (loading.StepsDone >= count)
+            var state = count > 0 ? PreparationOf(loading.Name) : null;
+            if (state is not null && state.Done < count)
+                RunStep(loading.Name, state);
+            if (state is null || state.Done >= count)
             {
                 loading.Progress = 0.9f;
                 loading.ReadyFrame = frame;
             }
             else
-                loading.Progress = Math.Max(0.9f * loading.StepsDone / count, 0.01f);
+                loading.Progress = Math.Clamp(0.9f * PreparedShare(loading.Name, state), Math.Max(loading.Progress, 0.01f), GettingReadyMax);
             return;
         }
     }

@@ -1,4 +1,5 @@
 using Burstfield.Engine;
+using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
 
 namespace Burstfield.Scenes;
@@ -43,36 +44,40 @@ public static class GameScenes
     }
 
     // What the play field makes before its objects, a step at a time during a background load: the music and
-    // effects are synthesised on a worker thread while the loading screen shows, then the pictures are drawn and
-    // the buttons' shared chart is made. Each is made once per process.
-    private static readonly Func<bool>[] Preparation =
+    // effects are synthesised (or read back from the cache) on a worker thread while the loading screen shows,
+    // then the pictures are drawn and the buttons' shared chart is made. Each is made once per process. The
+    // weights are the steps' typical costs in milliseconds on a desktop, so the bar moves at an even pace.
+    private static readonly PreparationStep[] Preparation =
     [
-        SoundsReady,
-        () =>
+        new("sounds", SoundsWeight, SoundsShare),
+        PreparationStep.Once("star pictures", 4f, () =>
         {
             _ = StarArt.GoldDesign;
             _ = StarArt.WhiteDesign;
-            return true;
-        },
-        () =>
+        }),
+        PreparationStep.Once("button pictures", 4f, () =>
         {
             _ = ButtonArt.XboxConfirm;
             _ = ButtonArt.PlayStationConfirm;
             _ = ButtonArt.Icon(IconKind.Play);
-            return true;
-        },
-        () =>
-        {
-            _ = ButtonCharts.Chart;
-            return true;
-        },
+        }),
+        PreparationStep.Once("buttons' chart", 2f, () => _ = ButtonCharts.Chart),
     ];
+
+    // Reading the sounds back from the cache takes about a tenth of a second, making them half a second.
+    private const float SoundsWeight = 100f;
 
     private static Task? _sounds;
 
-    private static bool SoundsReady()
+    // The share of the sound work done; a failure to get them is thrown here, so the load logs it.
+    private static float SoundsShare()
     {
         _sounds ??= Task.Run(() => _ = GameAudio.Sounds);
-        return _sounds.IsCompleted;
+        if (_sounds.IsCompleted)
+        {
+            _sounds.GetAwaiter().GetResult();
+            return 1f;
+        }
+        return Math.Min(GameAudio.Progress.Share, 0.99f);
     }
 }

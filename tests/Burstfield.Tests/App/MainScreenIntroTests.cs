@@ -124,9 +124,17 @@ public class MainScreenIntroTests
         Assert.True(boot.Loading.ActiveInHierarchy);
 
         var deadline = Environment.TickCount64 + 20_000;
+        var shares = new List<float>();
         while (!LoaderDone(boot) && Environment.TickCount64 < deadline)
+        {
             rig.Host.Run(1);
+            shares.Add(boot.Bar.Target);
+        }
         Assert.True(LoaderDone(boot));
+        // The bar went up with the preparation's steps, not from empty to full at once.
+        Assert.Equal(shares.Order(), shares);
+        Assert.True(shares.Distinct().Count(s => s is > 0f and < 1f) >= 3, string.Join(" ", shares.Distinct()));
+        Assert.Equal(1f, shares[^1]);
         rig.Host.Run(MenuScreenRig.FramesFor(1.5f));
 
         var field = rig.Session.Setup.PlayField!;
