@@ -2,10 +2,11 @@ namespace Burstfield.Engine.Objects;
 
 /// <summary>The scenes the game defines, which of them are loaded, and which is active.</summary>
 /// <remarks>
-/// A scene is defined by a build action that creates its objects. Loading runs the action inside a build, so
-/// the creation and enabling callbacks of the new objects run after the whole scene exists (creation for all,
-/// then enabling for all). Objects created with no parent go into the active scene. Objects kept alive with
-/// <see cref="KeepAlive"/> sit in a scene of their own that no load unloads.
+/// A scene is defined by a build action that creates its objects (or by a build in parts, see
+/// <see cref="DefineInParts"/>). Loading runs the action inside a build, so the creation and enabling callbacks of
+/// the new objects run after the whole scene exists (creation for all, then enabling for all). Objects created
+/// with no parent go into the active scene. Objects kept alive with <see cref="KeepAlive"/> sit in a scene of
+/// their own that no load unloads.
 /// </remarks>
 public sealed class SceneLibrary
 {
@@ -13,6 +14,7 @@ public sealed class SceneLibrary
     private readonly Dictionary<string, Action<Scene>> _definitions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<PreparationStep>> _preparations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Preparation> _prepared = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PartsBuild> _inParts = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoading> _pending = new();
 
@@ -39,6 +41,7 @@ public sealed class SceneLibrary
         _definitions[name] = build;
         _preparations.Remove(name);
         _prepared.Remove(name);
+        _inParts.Remove(name);
     }
 
     /// <summary>
@@ -61,7 +64,51 @@ public sealed class SceneLibrary
         _definitions[name] = build;
         _preparations[name] = preparation;
         _prepared.Remove(name);
+        _inParts.Remove(name);
     }
+
+    /// <summary>
+    /// Defines (or redefines) a scene whose build comes in parts, so that a background load can spread it over
+    /// several frames ahead of the activation, after the preparation steps.
+    /// </summary>
+    /// <param name="name">The scene's name.</param>
+    /// <param name="build">
+    /// Creates the scene's objects in <paramref name="name"/>'s scene, yielding at the end of each part the share of
+    /// the build done so far (0 to 1, rising): below 1, a background load goes on with the next part in the next
+    /// frame; 1 says that what remains of the build (the code after that yield) is to run when the scene activates.
+    /// </param>
+    /// <param name="buildWeight">The build's share of the load beside the steps' weights (see <see cref="PreparationStep.Weight"/>).</param>
+    /// <param name="preparation">The preparation steps, run first, as for <see cref="Define(string, Action{Scene}, IReadOnlyList{PreparationStep})"/>.</param>
+    /// <remarks>
+    /// <para><see cref="Load"/> runs the whole build inside one build, as for a scene defined by an action, with the
+    /// same result. A background load (<see cref="LoadAsync"/>) runs the parts one per frame, on the loop's thread,
+    /// once the steps are done, into a scene that is not loaded yet, and is ready (progress 0.9) once a part has
+    /// yielded 1 or the build has ended. Until the scene activates, the objects the parts made in it are held back:
+    /// they get no creation or enabling callback, so they neither update, nor render, nor take part in physics;
+    /// no search (by name, tag or component) finds them, and a destruction asked for waits. When the scene
+    /// activates, they join the loop as if made at that moment, in the order they were made, the rest of the build
+    /// runs, and their callbacks come as for a build done at once: creation for all, then enabling for all.</para>
+    /// <para>While the scene is held back it is not among <see cref="Loaded"/> and <see cref="SceneLoadMode.Single"/>
+    /// has not unloaded the other scenes yet: a part must not rely on either. Objects a part creates outside its
+    /// scene, or components it adds to objects elsewhere, are not held back: they get their callbacks at the end of
+    /// that part, so code that reaches outside the scene belongs after the yield of 1. A part that throws is logged
+    /// and ends the build, as a build done at once would end: the scene activates with what was built.</para>
+    /// </remarks>
+    public void DefineInParts(string name, Func<Scene, IEnumerable<float>> build, float buildWeight, IReadOnlyList<PreparationStep> preparation)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        if (!(buildWeight > 0f) || float.IsInfinity(buildWeight))
+            throw new ArgumentOutOfRangeException(nameof(buildWeight), buildWeight, "A build weighs more than 0.");
+        Define(name, scene =>
+        {
+            foreach (var _ in build(scene))
+            {
+            }
+        }, preparation);
+        _inParts[name] = new PartsBuild(build, buildWeight);
+    }
+
+    private sealed record PartsBuild(Func<Scene, IEnumerable<float>> Build, float Weight);
 
     /// <summary>The preparation steps of a defined scene (none for a scene defined without).</summary>
     public int PreparationCount(string name) =>
@@ -130,8 +177,9 @@ public sealed class SceneLibrary
             return null;
         }
         var loading = new SceneLoading(name, mode, _engine.Time.FrameCount);
-        // A load with preparation steps and no load ahead of it still getting ready has begun: it reads above 0 at once.
-        if (PreparationCount(name) > 0 && AllReady())
+        // A load with work to do ahead of the activation and no load ahead of it still getting ready has begun:
+        // it reads above 0 at once.
+        if ((PreparationCount(name) > 0 || _inParts.ContainsKey(name)) && AllReady())
             loading.Progress = 0.01f;
         _pending.Add(loading);
         return loading;
@@ -252,25 +300,115 @@ public sealed class SceneLibrary
             state.Share = share; // a share that is not a number, or falls back, leaves the last one standing
     }
 
-    // The weighted share of a definition's preparation done, 0 to 1.
-    private float PreparedShare(string name, Preparation state)
+    // The weighted share of a load's work done, 0 to 1: the definition's steps, then the parts of its build.
+    private float ShareDone(SceneLoading loading, Preparation? state)
     {
-        var steps = _preparations[name];
         float total = 0f, done = 0f;
-        for (var i = 0; i < steps.Count; i++)
+        if (state is not null && _preparations.TryGetValue(loading.Name, out var steps))
         {
-            var weight = steps[i].Weight;
+            for (var i = 0; i < steps.Count; i++)
+            {
+                var weight = steps[i].Weight;
+                total += weight;
+                if (i < state.Done)
+                    done += weight;
+                else if (i == state.Done)
+                    done += weight * state.Share;
+            }
+        }
+        if (_inParts.TryGetValue(loading.Name, out var inParts))
+        {
+            var weight = loading.HeldScene is null ? inParts.Weight : loading.BuildWeight;
             total += weight;
-            if (i < state.Done)
-                done += weight;
-            else if (i == state.Done)
-                done += weight * state.Share;
+            done += weight * loading.BuildShare;
         }
         return total > 0f ? done / total : 1f;
     }
 
+    // Runs the next part of a held-back build; true once the build is ready to activate.
+    private bool RunPart(SceneLoading loading)
+    {
+        if (loading.Parts is not { } parts)
+            return true;
+        bool more;
+        using (_engine.BeginBuild())
+        {
+            try
+            {
+                more = parts.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+                more = false;
+            }
+        }
+        if (!more)
+        {
+            parts.Dispose();
+            loading.PartsLeft = false;
+            return true;
+        }
+        var share = parts.Current;
+        if (share > loading.BuildShare)
+            loading.BuildShare = Math.Min(share, 1f);
+        return share >= 1f;
+    }
+
+    // Activates a load whose build ran ahead: the held-back objects join the loop and the rest of the build runs,
+    // inside one build, so the callbacks come as for a build done at once.
+    private Scene Activate(SceneLoading loading, Scene scene)
+    {
+        if (loading.Mode == SceneLoadMode.Single)
+        {
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+                Unload(_loaded[i], keepOneLoaded: false);
+        }
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        if (loading.Mode == SceneLoadMode.Single || _loaded.Count == 1)
+            Active = scene;
+        using (_engine.BeginBuild())
+        {
+            _engine.ReleaseHeldBack(scene);
+            if (loading.Parts is { } parts && loading.PartsLeft)
+            {
+                try
+                {
+                    while (parts.MoveNext())
+                    {
+                    }
+                }
+                catch (Exception e)
+                {
+                    _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+                }
+                finally
+                {
+                    parts.Dispose();
+                }
+            }
+        }
+        return scene;
+    }
+
     // Highest progress a load still getting ready reports: just below the 0.9 that means ready.
     private static readonly float GettingReadyMax = MathF.BitDecrement(0.9f);
+
+    private void StartParts(SceneLoading loading, PartsBuild inParts)
+    {
+        var scene = new Scene(_engine, loading.Name) { HeldBack = new List<SceneObject>() };
+        loading.HeldScene = scene;
+        loading.BuildWeight = inParts.Weight;
+        try
+        {
+            loading.Parts = inParts.Build(scene).GetEnumerator();
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+        }
+    }
 
     internal void Advance()
     {
@@ -280,7 +418,9 @@ public sealed class SceneLibrary
         if (_pending.Count > 0 && _pending[0] is { Progress: >= 0.9f, AllowActivation: true } head && frame > head.ReadyFrame)
         {
             _pending.RemoveAt(0);
-            head.Scene = Load(head.Name, head.Mode);
+            head.Scene = head.HeldScene is { } held ? Activate(head, held) : Load(head.Name, head.Mode);
+            head.HeldScene = null;
+            head.Parts = null;
             head.Progress = 1f;
             head.IsDone = true;
         }
@@ -292,17 +432,30 @@ public sealed class SceneLibrary
                 continue;
             if (frame <= loading.RequestFrame)
                 return;
+            // One piece of work a frame: the current step, or once they are all done, the next part of the build.
             var count = PreparationCount(loading.Name);
             var state = count > 0 ? PreparationOf(loading.Name) : null;
+            var ready = false;
             if (state is not null && state.Done < count)
+            {
                 RunStep(loading.Name, state);
-            if (state is null || state.Done >= count)
+                ready = state.Done >= count && !_inParts.ContainsKey(loading.Name);
+            }
+            else if (_inParts.TryGetValue(loading.Name, out var inParts))
+            {
+                if (loading.HeldScene is null)
+                    StartParts(loading, inParts);
+                ready = RunPart(loading);
+            }
+            else
+                ready = true;
+            if (ready)
             {
                 loading.Progress = 0.9f;
                 loading.ReadyFrame = frame;
             }
             else
-                loading.Progress = Math.Clamp(0.9f * PreparedShare(loading.Name, state), Math.Max(loading.Progress, 0.01f), GettingReadyMax);
+                loading.Progress = Math.Clamp(0.9f * ShareDone(loading, state), Math.Max(loading.Progress, 0.01f), GettingReadyMax);
             return;
         }
     }

@@ -23,6 +23,14 @@ public sealed class SceneLoading
     internal long RequestFrame { get; }
     internal long ReadyFrame { get; set; } = long.MaxValue;
 
+    // A build in parts run ahead of the activation (see SceneLibrary.DefineInParts): the scene it builds into, the
+    // parts still to come, the share of the build done and its weight beside the preparation steps.
+    internal Scene? HeldScene { get; set; }
+    internal IEnumerator<float>? Parts { get; set; }
+    internal bool PartsLeft { get; set; } = true;
+    internal float BuildShare { get; set; }
+    internal float BuildWeight { get; set; }
+
     /// <summary>The scene being loaded.</summary>
     public string Name { get; }
 

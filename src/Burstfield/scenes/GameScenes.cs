@@ -34,38 +34,44 @@ public static class GameScenes
         if (phone)
             engine.Input.MouseActsAsTouch = true;
         var setup = new GameSetup(assets, input);
-        engine.Scenes.Define(PlayField, scene =>
+        engine.Scenes.DefineInParts(PlayField, scene => PlayFieldScene.BuildInParts(scene, assets, input, field =>
         {
-            setup.PlayField = PlayFieldScene.Build(scene, assets, input);
+            setup.PlayField = field;
             setup.OnPlayFieldBuilt();
-        }, Preparation);
+        }), BuildWeight, Preparation);
         engine.Scenes.Define(Boot, scene => setup.Boot = BootScene.Build(scene, assets, loader, Loaded, PlayField));
         return setup;
     }
 
     // What the play field makes before its objects, a step at a time during a background load: the music and
     // effects are synthesised (or read back from the cache) on a worker thread while the loading screen shows,
-    // then the pictures are drawn and the buttons' shared chart is made. Each is made once per process. The
-    // weights are the steps' typical costs in milliseconds on a desktop, so the bar moves at an even pace.
+    // then the pictures are drawn and the buttons' shared chart is made. Each is made once per process. Then the
+    // objects are built, a part a frame (PlayFieldScene.BuildInParts). The weights are the typical costs in
+    // milliseconds on a desktop (on a first launch, most of the pictures', the chart's and the build's is the
+    // code being compiled), so the bar moves at an even pace.
     private static readonly PreparationStep[] Preparation =
     [
         new("sounds", SoundsWeight, SoundsShare),
-        PreparationStep.Once("star pictures", 4f, () =>
+        PreparationStep.Once("star pictures", 3f, () =>
         {
             _ = StarArt.GoldDesign;
             _ = StarArt.WhiteDesign;
         }),
-        PreparationStep.Once("button pictures", 4f, () =>
+        PreparationStep.Once("button pictures", 3f, () =>
         {
             _ = ButtonArt.XboxConfirm;
             _ = ButtonArt.PlayStationConfirm;
             _ = ButtonArt.Icon(IconKind.Play);
         }),
-        PreparationStep.Once("buttons' chart", 2f, () => _ = ButtonCharts.Chart),
+        PreparationStep.Once("buttons' chart", 9f, () => _ = ButtonCharts.Chart),
     ];
 
-    // Reading the sounds back from the cache takes about a tenth of a second, making them half a second.
+    // Reading the sounds back from the cache takes about a tenth of a second (making them, on a first launch,
+    // half a second; usually the work is over before the loading screen shows, as it starts with the process).
     private const float SoundsWeight = 100f;
+
+    // Building the field's objects, all parts together.
+    private const float BuildWeight = 95f;
 
     private static Task? _sounds;
 

@@ -1,10 +1,14 @@
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
+using Burstfield.Engine.Rendering;
 using Burstfield.Engine.Tests.Support;
 
 namespace Burstfield.Engine.Tests.Objects;
 
-/// <summary>What a background load reports while a scene's preparation steps say how far they are.</summary>
+/// <summary>
+/// What a background load reports while a scene's preparation steps say how far they are, and a build in parts
+/// run ahead of the activation.
+/// </summary>
 public class ScenePreparationTests
 {
     // Two steps: a quick one of weight 1 done at its first call, then one of weight 3 that reports the shares
@@ -104,5 +108,112 @@ public class ScenePreparationTests
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
         public int GetHashCode(float obj) => 0;
+    }
+
+    // A scene in three parts: a tagged root with a drawn mesh, then a child, then (at activation) a second root.
+    private static IEnumerable<float> ThreeParts(Scene scene, List<string> journal, Action<Scene>? afterFirst = null)
+    {
+        var root = scene.CreateObject("Root");
+        root.Tag = "Field";
+        root.Add(new Recorder("root", journal));
+        root.Add<MeshRenderer>();
+        afterFirst?.Invoke(scene);
+        yield return 0.5f;
+        root.CreateChild("Child").Add(new Recorder("child", journal));
+        yield return 1f;
+        scene.CreateObject("Last").Add(new Recorder("last", journal));
+    }
+
+    [Fact]
+    public void Parts_built_ahead_are_held_back_until_the_activation_then_get_their_callbacks_as_a_build_at_once_would()
+    {
+        using var loop = new TestLoop();
+        var engine = loop.Engine;
+        var journal = new List<string>();
+        engine.Scenes.DefineInParts("Parted", scene => ThreeParts(scene, journal, s =>
+        {
+            var doomed = s.CreateObject("Doomed");
+            doomed.Add(new Recorder("doomed", journal));
+            doomed.Destroy();
+        }), 1f, []);
+        var other = engine.CreateObject("Other");
+        var loading = engine.Scenes.LoadAsync("Parted")!;
+        loading.AllowActivation = false;
+        var progress = new List<float> { loading.Progress };
+        for (var i = 0; i < 4; i++)
+        {
+            loop.Run(1);
+            progress.Add(loading.Progress);
+            if (i == 0)
+                engine.CreateObject("Tagged later").Tag = "Field";
+            // Held back: no callback, nothing drawn, no search finds them, the scene is not loaded.
+            Assert.Empty(journal);
+            Assert.Empty(RenderWorld.Of(engine).Renderers);
+            Assert.Null(engine.FindByName("Root"));
+            Assert.Equal("Tagged later", engine.FindWithTag("Field")?.Name);
+            Assert.Null(engine.FindFirst<Recorder>());
+            Assert.False(engine.Scenes.IsLoaded("Parted"));
+        }
+        // A part a frame from the one after the request; ready once a part says 1.
+        Assert.Equal([0.01f, 0.45f, 0.9f, 0.9f, 0.9f], progress);
+
+        loading.AllowActivation = true;
+        loop.Run(1);
+        Assert.True(loading.IsDone);
+        Assert.Equal(["root:Created", "doomed:Created", "child:Created", "last:Created", "root:Enabled", "doomed:Enabled", "child:Enabled", "last:Enabled"],
+            journal.GetRange(0, 8));
+        // They join as if made at the activation: after the object tagged while they waited.
+        var tagged = new List<SceneObject>();
+        engine.FindAllWithTag("Field", tagged);
+        Assert.Equal(["Tagged later", "Root"], tagged.ConvertAll(o => o.Name));
+        Assert.Single(RenderWorld.Of(engine).Renderers);
+        // The destruction asked for by the first part came after the creation, at the end of the activation's frame.
+        Assert.Equal(["doomed:Disabled", "doomed:Destroyed"], journal.FindAll(e => e.EndsWith("Disabled") || e.EndsWith("Destroyed")));
+        Assert.Null(engine.FindByName("Doomed"));
+        Assert.NotNull(engine.FindByName("Last"));
+        Assert.False(other.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_load_at_once_of_a_scene_in_parts_builds_it_all_in_one_build_with_the_same_callbacks_as_a_background_load()
+    {
+        List<string> Journal(bool atOnce)
+        {
+            using var loop = new TestLoop();
+            var journal = new List<string>();
+            loop.Engine.Scenes.DefineInParts("Parted", scene => ThreeParts(scene, journal), 1f,
+                [PreparationStep.Once("step", 1f, () => journal.Add("step"))]);
+            if (atOnce)
+                loop.Engine.Scenes.Load("Parted");
+            else
+                loop.Engine.Scenes.LoadAsync("Parted", SceneLoadMode.Single);
+            loop.Run(6);
+            Assert.Equal("Parted", loop.Engine.Scenes.Active.Name);
+            Assert.Equal(["Root", "Last"], [loop.Engine.Scenes.Active.GetRoot(0).Name, loop.Engine.Scenes.Active.GetRoot(1).Name]);
+            return journal.FindAll(e => e == "step" || e.EndsWith("Created") || e.EndsWith("Enabled"));
+        }
+        var background = Journal(atOnce: false);
+        Assert.Equal(Journal(atOnce: true), background);
+        Assert.Equal(["step", "root:Created", "child:Created", "last:Created", "root:Enabled", "child:Enabled", "last:Enabled"], background);
+    }
+
+    [Fact]
+    public void A_part_that_throws_is_logged_and_the_scene_activates_with_what_was_built()
+    {
+        using var loop = new TestLoop();
+        var engine = loop.Engine;
+        var journal = new List<string>();
+        static IEnumerable<float> Broken(Scene scene, List<string> journal)
+        {
+            scene.CreateObject("Made").Add(new Recorder("made", journal));
+            yield return 0.3f;
+            throw new InvalidOperationException("no bricks");
+        }
+        engine.Scenes.DefineInParts("Broken", scene => Broken(scene, journal), 1f, []);
+        var loading = engine.Scenes.LoadAsync("Broken")!;
+        loop.Run(4);
+        Assert.True(loading.IsDone);
+        Assert.Equal(["made:Created", "made:Enabled"], journal.GetRange(0, 2));
+        Assert.Contains(loop.Capture.Messages(LogLevel.Error), e => e.StartsWith("Building scene 'Broken' failed: System.InvalidOperationException: no bricks", StringComparison.Ordinal));
     }
 }
