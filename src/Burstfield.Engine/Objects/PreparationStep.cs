@@ -7,7 +7,8 @@ namespace Burstfield.Engine.Objects;
 /// <remarks>
 /// <para><see cref="Run"/> is called on the loop's thread, at most once per frame while a background load
 /// (<see cref="SceneLibrary.LoadAsync"/>) is at this step, from the frame after the one in which the previous step
-/// finished; <see cref="SceneLibrary.Load"/> calls it again and again until it finishes. It returns how far the
+/// finished (or that same frame, when <see cref="SceneLibrary.BackgroundBudget"/> leaves time for it);
+/// <see cref="SceneLibrary.Load"/> calls it again and again until it finishes. It returns how far the
 /// step is, from 0 to 1: 1 (or more) means done, and it is not called again. A step that does its work in one go
 /// returns 1 from its first call; one that hands its work to another thread starts that work at its first call and
 /// then returns the share done so far, which must be safe to read from the loop's thread while the work runs. A

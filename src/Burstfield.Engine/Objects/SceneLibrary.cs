@@ -32,6 +32,20 @@ public sealed class SceneLibrary
     /// <summary>The scene of objects kept alive across loads; never unloaded.</summary>
     public Scene Persistent { get; }
 
+    /// <summary>
+    /// Seconds of real time a background load may spend on its work in one frame; 0 (the default): one piece of
+    /// work a frame.
+    /// </summary>
+    /// <remarks>
+    /// A piece is a call of the current preparation step or a part of a build in parts (<see cref="DefineInParts"/>).
+    /// With a budget, a load goes on with the next piece in the same frame as long as the last one finished what it
+    /// was doing (a step that reports less than 1 waits for the next frame) and less than the budget has been
+    /// spent, so cheap pieces do not each cost a frame while dear ones still get a frame each. The budget measures
+    /// the clock on the wall, so with one a load's pace in frames depends on the machine: a host whose frames must
+    /// come out the same on every run leaves it at 0. Set it between frames; it applies from the next frame.
+    /// </remarks>
+    public float BackgroundBudget { get; set; }
+
     /// <summary>The loaded scenes, in load order (not counting <see cref="Persistent"/>).</summary>
     public IReadOnlyList<Scene> Loaded => _loaded;
 
@@ -50,8 +64,8 @@ public sealed class SceneLibrary
     /// </summary>
     /// <remarks>
     /// A load started by <see cref="LoadAsync"/> calls the current step once per frame, from the frame after the
-    /// request, moving to the next in the frame after it reports done (see <see cref="PreparationStep"/> for the
-    /// contract), and reports as its progress the weighted share of the preparation done so far, times 0.9: it
+    /// request, moving to the next in the frame after it reports done (or at once, within
+    /// <see cref="BackgroundBudget"/>; see <see cref="PreparationStep"/> for the contract), and reports as its progress the weighted share of the preparation done so far, times 0.9: it
     /// rises with each step's own share, stays below 0.9 while steps remain, never falls, and is 0.9 once all are
     /// done. <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
     /// elsewhere). The steps are done once per definition; a step that throws is logged and counted as done.
@@ -81,7 +95,8 @@ public sealed class SceneLibrary
     /// <param name="preparation">The preparation steps, run first, as for <see cref="Define(string, Action{Scene}, IReadOnlyList{PreparationStep})"/>.</param>
     /// <remarks>
     /// <para><see cref="Load"/> runs the whole build inside one build, as for a scene defined by an action, with the
-    /// same result. A background load (<see cref="LoadAsync"/>) runs the parts one per frame, on the loop's thread,
+    /// same result. A background load (<see cref="LoadAsync"/>) runs the parts one per frame (or more, within
+    /// <see cref="BackgroundBudget"/>), on the loop's thread,
     /// once the steps are done, into a scene that is not loaded yet, and is ready (progress 0.9) once a part has
     /// yielded 1 or the build has ended. Until the scene activates, the objects the parts made in it are held back:
     /// they get no creation or enabling callback, so they neither update, nor render, nor take part in physics;
@@ -424,31 +439,42 @@ public sealed class SceneLibrary
             head.Progress = 1f;
             head.IsDone = true;
         }
-        // Preparation: the first load not yet ready advances, one step a frame; a load held back once ready does
-        // not keep those after it from getting ready.
+        // Preparation: the first load not yet ready advances, a piece of work a frame (or more, within the
+        // budget); a load held back once ready does not keep those after it from getting ready.
         foreach (var loading in _pending)
         {
             if (loading.Progress >= 0.9f)
                 continue;
             if (frame <= loading.RequestFrame)
                 return;
-            // One piece of work a frame: the current step, or once they are all done, the next part of the build.
+            // A piece of work: the current step, or once they are all done, the next part of the build; more in
+            // the same frame while the budget lasts and the last piece finished what it was doing.
             var count = PreparationCount(loading.Name);
             var state = count > 0 ? PreparationOf(loading.Name) : null;
             var ready = false;
-            if (state is not null && state.Done < count)
+            var started = BackgroundBudget > 0f ? System.Diagnostics.Stopwatch.GetTimestamp() : 0L;
+            while (true)
             {
-                RunStep(loading.Name, state);
-                ready = state.Done >= count && !_inParts.ContainsKey(loading.Name);
+                var goOn = true;
+                if (state is not null && state.Done < count)
+                {
+                    var index = state.Done;
+                    RunStep(loading.Name, state);
+                    goOn = state.Done > index;
+                    ready = state.Done >= count && !_inParts.ContainsKey(loading.Name);
+                }
+                else if (_inParts.TryGetValue(loading.Name, out var inParts))
+                {
+                    if (loading.HeldScene is null)
+                        StartParts(loading, inParts);
+                    ready = RunPart(loading);
+                }
+                else
+                    ready = true;
+                if (ready || !goOn || BackgroundBudget <= 0f
+                    || System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= BackgroundBudget)
+                    break;
             }
-            else if (_inParts.TryGetValue(loading.Name, out var inParts))
-            {
-                if (loading.HeldScene is null)
-                    StartParts(loading, inParts);
-                ready = RunPart(loading);
-            }
-            else
-                ready = true;
             if (ready)
             {
                 loading.Progress = 0.9f;

@@ -16,7 +16,7 @@ namespace Burstfield.App;
 public sealed class LoadingBar : Component
 {
     /// <summary>Seconds in which the fill closes about two thirds of the gap to the reported share.</summary>
-    public const float Lag = 0.08f;
+    public const float Lag = 0.05f;
 
     // Closer than this, the fill lands on the share.
     private const float Snap = 0.001f;

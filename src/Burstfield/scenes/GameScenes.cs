@@ -13,6 +13,13 @@ public static class GameScenes
     /// <summary>The scene the game starts in: the loading screen and the loader.</summary>
     public const string Boot = "Boot";
 
+    /// <summary>
+    /// Seconds per frame a background load spends on the field's steps and parts in a window (see
+    /// <see cref="Engine.Objects.SceneLibrary.BackgroundBudget"/>): half a frame at 60 Hz, so the loading screen keeps
+    /// its pace while cheap pieces share a frame. A headless run keeps one piece a frame, the same on every machine.
+    /// </summary>
+    public const float WindowLoadBudget = 0.008f;
+
     /// <summary>The scenes the boot loader loads, in order.</summary>
     public static readonly string[] Loaded = [PlayField];
 

@@ -216,4 +216,40 @@ public class ScenePreparationTests
         Assert.Equal(["made:Created", "made:Enabled"], journal.GetRange(0, 2));
         Assert.Contains(loop.Capture.Messages(LogLevel.Error), e => e.StartsWith("Building scene 'Broken' failed: System.InvalidOperationException: no bricks", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(0f, 7)] // one piece a frame: four steps (one polled twice), then two parts
+    [InlineData(60f, 2)] // within the budget the pieces share frames; a step still under way waits for the next
+    public void A_budget_lets_cheap_pieces_of_work_share_a_frame_but_a_step_under_way_still_waits(float budget, int readyAt)
+    {
+        using var loop = new TestLoop();
+        var engine = loop.Engine;
+        engine.Scenes.BackgroundBudget = budget;
+        var polls = 0;
+        static IEnumerable<float> TwoParts(Scene scene)
+        {
+            scene.CreateObject("One");
+            yield return 0.5f;
+            scene.CreateObject("Two");
+            yield return 1f;
+        }
+        engine.Scenes.DefineInParts("Budgeted", TwoParts, 1f,
+        [
+            PreparationStep.Once("a", 1f, () => { }),
+            PreparationStep.Once("b", 1f, () => { }),
+            new("elsewhere", 1f, () => ++polls / 2f),
+            PreparationStep.Once("d", 1f, () => { }),
+        ]);
+        var loading = engine.Scenes.LoadAsync("Budgeted")!;
+        var frames = 0;
+        while (loading.Progress < 0.9f && frames < 20)
+        {
+            loop.Run(1);
+            frames++;
+        }
+        Assert.Equal(readyAt, frames);
+        Assert.Equal(2, polls);
+        loop.Run(1);
+        Assert.Equal(2, loading.Scene!.RootCount);
+    }
 }
