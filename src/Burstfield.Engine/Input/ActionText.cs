@@ -23,8 +23,10 @@ namespace Burstfield.Engine.Input;
 /// <see cref="MouseButton"/> and <see cref="GamepadButton"/>, in any case. Names and groups are compared exactly.
 /// Identifiers, when given, are unique in the text.</para>
 /// <para>A damaged line never stops the reading: it is skipped (with the actions and bindings under a map or an
-/// action that could not be made) and reported with its line number and the reason, in the result and as an error line in the log. Read
-/// texts when the game starts, not per frame.</para>
+/// action that could not be made) and reported with its line number and the reason, in the result and as an error line in the log
+/// (up to <see cref="MaxReportedLines"/> of them). Read texts when the game starts, not per frame.</para>
+/// <para>A second text can be read over a built asset with <see cref="Overlay"/>: a player's own bindings in place
+/// of the program's, action by action.</para>
 /// </remarks>
 public static partial class ActionText
 {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Burstfield.App;
 using Burstfield.Core;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
@@ -151,6 +152,33 @@ public sealed class ControlsFileTests : IDisposable
         Assert.Contains($"{ControlsPath} already exists and was left as it is", second.Errors);
         Assert.Equal("map Player\n", File.ReadAllText(ControlsPath));
         Assert.Equal([ControlsFile.FileName], _folder.GetFileSystemInfos().Select(f => f.Name));
+    }
+
+    [Fact]
+    public async Task A_bot_run_with_the_written_file_is_the_same_frame_for_frame_as_one_without()
+    {
+        Assert.Equal(0, ControlsFile.WriteStarter(_folder.FullName, TextWriter.Null, TextWriter.Null));
+        string[] run = ["--headless", "--frames", "900", "--autoplay", "--seed", "11"];
+
+        var results = await Task.WhenAll(GameProcess.RunInAsync(_folder.FullName, run), GameProcess.RunAsync(run));
+
+        Assert.Contains("The controls file", results[0].Log);
+        Assert.NotNull(results[0].Summary);
+        Assert.Equal(results[1].Summary, results[0].Summary);
+    }
+
+    [Fact]
+    public void A_second_launch_on_a_data_folder_in_use_reads_the_controls_file_too()
+    {
+        File.WriteAllText(ControlsPath, "map Player\n  action Move vector2\n    bind keys(I,K,J,L)\n");
+        using var first = DataFolderLock.Take(_folder.FullName);
+        using var capture = Logger.Shared.Capture();
+
+        var code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, DataDir = _folder.FullName });
+
+        Assert.Equal(0, code);
+        Assert.Contains(capture.Messages(LogLevel.Warning), line => line.StartsWith("Another launch is using the data folder", StringComparison.Ordinal));
+        Assert.Contains(capture.Messages(LogLevel.Info), line => line.EndsWith("controls.actions rebinds Player/Move.", StringComparison.Ordinal));
     }
 
     [Theory]
