@@ -18,8 +18,9 @@ namespace Burstfield.Scenes;
 /// <para>Reading never fails and never waits: a missing file changes nothing and writes no line; a file that
 /// cannot be read (a folder or a named pipe in its place, no permission, longer than <see cref="MaxLength"/>)
 /// leaves the game's controls, with one warning; a damaged line is one warning with its number and reason and
-/// the rest is read. Bytes that are not UTF-8 are replaced (one warning), so the lines holding them are reported
-/// as damaged. The file is only read, so a second launch on the same data folder reads it too.</para>
+/// the rest is read. The file is UTF-8 (or UTF-16 with its byte-order mark); bytes that are not text are replaced
+/// (one warning), so the names holding them match nothing and are reported. The file is only read, so a second
+/// launch on the same data folder reads it too.</para>
 /// </remarks>
 public static class ControlsFile
 {
@@ -112,16 +113,26 @@ public static class ControlsFile
 
     private static string Decode(byte[] bytes, string path, Logger log)
     {
-        var body = bytes.AsSpan(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0);
+        var span = bytes.AsSpan();
         string text;
-        try
+        // A text editor's "Unicode" is UTF-16, marked so at its start.
+        if (span.StartsWith(Encoding.Unicode.Preamble) || span.StartsWith(Encoding.BigEndianUnicode.Preamble))
         {
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body);
+            var encoding = span.StartsWith(Encoding.Unicode.Preamble) ? Encoding.Unicode : Encoding.BigEndianUnicode;
+            text = encoding.GetString(span[2..]);
         }
-        catch (DecoderFallbackException)
+        else
         {
-            log.Warning($"The controls file {path} is not all UTF-8 text; the bytes that are not were replaced, so a name that held them matches nothing.");
-            text = Encoding.UTF8.GetString(body);
+            var body = span[(span.StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0)..];
+            try
+            {
+                text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body);
+            }
+            catch (DecoderFallbackException)
+            {
+                log.Warning($"The controls file {path} is not all UTF-8 text; the bytes that are not were replaced, so a name that held them matches nothing.");
+                text = Encoding.UTF8.GetString(body);
+            }
         }
         // Control characters would go into the log with the damaged lines that quote them.
         var chars = text.ToCharArray();

@@ -60,10 +60,19 @@ public sealed class ControlsFileTests : IDisposable
         Assert.Empty(_capture.Lines);
     }
 
-    [Fact]
-    public void A_file_that_rebinds_one_action_changes_that_action_alone_and_keeps_the_bots_stick()
+    [Theory]
+    [InlineData("utf-8", "\n")]
+    [InlineData("utf-8 with its mark", "\r\n")]
+    [InlineData("utf-16", "\r\n")]
+    public void A_file_that_rebinds_one_action_changes_that_action_alone_and_keeps_the_bots_stick(string encoding, string newline)
     {
-        File.WriteAllText(ControlsPath, "map Player\n  action Move vector2\n    bind keys(I,K,J,L)\n");
+        var text = "map Player\n  action Move vector2\n    bind keys(I,K,J,L)\n".Replace("\n", newline);
+        File.WriteAllText(ControlsPath, text, encoding switch
+        {
+            "utf-8" => new System.Text.UTF8Encoding(false),
+            "utf-8 with its mark" => new System.Text.UTF8Encoding(true),
+            _ => System.Text.Encoding.Unicode,
+        });
 
         var input = Launch();
 
