@@ -65,9 +65,9 @@ public sealed class SceneLibrary
     /// <remarks>
     /// A load started by <see cref="LoadAsync"/> calls the current step once per frame, from the frame after the
     /// request, moving to the next in the frame after it reports done (or at once, within
-    /// <see cref="BackgroundBudget"/>; see <see cref="PreparationStep"/> for the contract), and reports as its progress the weighted share of the preparation done so far, times 0.9: it
-    /// rises with each step's own share, stays below 0.9 while steps remain, never falls, and is 0.9 once all are
-    /// done. <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
+    /// <see cref="BackgroundBudget"/>; see <see cref="PreparationStep"/> for the contract), and reports as its
+    /// progress the weighted share of the preparation done so far, times 0.9: it rises with each step's own share,
+    /// stays below 0.9 while steps remain, never falls, and is 0.9 once all are done. <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
     /// elsewhere). The steps are done once per definition; a step that throws is logged and counted as done.
     /// </remarks>
     public void Define(string name, Action<Scene> build, IReadOnlyList<PreparationStep> preparation)
@@ -96,9 +96,8 @@ public sealed class SceneLibrary
     /// <remarks>
     /// <para><see cref="Load"/> runs the whole build inside one build, as for a scene defined by an action, with the
     /// same result. A background load (<see cref="LoadAsync"/>) runs the parts one per frame (or more, within
-    /// <see cref="BackgroundBudget"/>), on the loop's thread,
-    /// once the steps are done, into a scene that is not loaded yet, and is ready (progress 0.9) once a part has
-    /// yielded 1 or the build has ended. Until the scene activates, the objects the parts made in it are held back:
+    /// <see cref="BackgroundBudget"/>), on the loop's thread, once the steps are done, into a scene that is not
+    /// loaded yet, and is ready (progress 0.9) once a part has yielded 1 or the build has ended. Until the scene activates, the objects the parts made in it are held back:
     /// they get no creation or enabling callback, so they neither update, nor render, nor take part in physics;
     /// no search (by name, tag or component) finds them, and a destruction asked for waits. When the scene
     /// activates, they join the loop as if made at that moment, in the order they were made, the rest of the build
