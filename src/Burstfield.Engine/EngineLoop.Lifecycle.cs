@@ -48,18 +48,49 @@ public sealed partial class EngineLoop
     internal SceneObject CreateObjectIn(Scene scene, string name, Transform? parent)
     {
         var obj = new SceneObject(this, scene, name);
-        _allObjects.Add(obj);
         if (parent is null)
             scene.Roots.Add(obj.Transform);
         else
             obj.Transform.AttachAtCreation(parent);
         obj.ActiveInHierarchyFlag = parent?.SceneObject.ActiveInHierarchyFlag ?? true;
+        if (scene.HeldBack is { } held)
+        {
+            // Built ahead of its scene's activation: no callbacks and no searches until then (see ReleaseHeldBack).
+            obj.HeldBack = true;
+            obj.PendingBuild = true;
+            held.Add(obj);
+            return obj;
+        }
+        _allObjects.Add(obj);
         if (_buildDepth > 0)
         {
             obj.PendingBuild = true;
             _pendingBuild.Add(obj);
         }
         return obj;
+    }
+
+    /// <summary>
+    /// The objects a background load made in <paramref name="scene"/> ahead of its activation join the loop as if
+    /// they were made now, in the order they were made: they take their places in the creation order, the
+    /// searches and the tag lists, and join the open build, whose end runs their creation callbacks, then their
+    /// enabling callbacks, with those of any object made after them in the same build.
+    /// </summary>
+    /// <remarks>Called with a build open, when the scene activates.</remarks>
+    internal void ReleaseHeldBack(Scene scene)
+    {
+        if (scene.HeldBack is not { } held)
+            return;
+        scene.HeldBack = null;
+        foreach (var obj in held)
+        {
+            obj.HeldBack = false;
+            obj.CreationIndex = NextCreationIndex();
+            _allObjects.Add(obj);
+            if (Listed(obj.Tag))
+                Retag(obj, null);
+            _pendingBuild.Add(obj);
+        }
     }
 
     internal void OnComponentAdded(SceneObject obj, Component component)
@@ -202,10 +233,18 @@ public sealed partial class EngineLoop
 
     private void DestroyRequested()
     {
-        // Destruction callbacks may destroy more; those join the queue and go in this same pass.
+        // Destruction callbacks may destroy more; those join the queue and go in this same pass. An object still
+        // held back by a background load waits for its activation, so that it is created before it is destroyed.
+        var kept = 0;
         for (var i = 0; i < _destroyQueue.Count; i++)
-            DestroyNow(_destroyQueue[i]);
-        _destroyQueue.Clear();
+        {
+            var obj = _destroyQueue[i];
+            if (obj.HeldBack)
+                _destroyQueue[kept++] = obj;
+            else
+                DestroyNow(obj);
+        }
+        _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
         if (_objectsNeedCompaction)
         {
             _allObjects.RemoveAll(IsDestroyedObject);

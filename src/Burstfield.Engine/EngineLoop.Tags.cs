@@ -18,6 +18,9 @@ public sealed partial class EngineLoop
     // Called by the tag setter once the tag has changed.
     internal void Retag(SceneObject obj, string? oldTag)
     {
+        if (obj.HeldBack)
+            return; // listed when its load activates
+
         if (Listed(oldTag) && _tagged.TryGetValue(oldTag!, out var oldList))
             oldList.Remove(obj);
         var tag = obj.Tag;

@@ -6,6 +6,9 @@ public sealed class Scene
 {
     internal readonly List<Transform> Roots = new();
 
+    /// <summary>While a background load builds the scene ahead of its activation: every object made in it so far, in creation order.</summary>
+    internal List<SceneObject>? HeldBack;
+
     internal Scene(EngineLoop engine, string name)
     {
         Engine = engine;

@@ -2,16 +2,19 @@ namespace Burstfield.Engine.Objects;
 
 /// <summary>The scenes the game defines, which of them are loaded, and which is active.</summary>
 /// <remarks>
-/// A scene is defined by a build action that creates its objects. Loading runs the action inside a build, so
-/// the creation and enabling callbacks of the new objects run after the whole scene exists (creation for all,
-/// then enabling for all). Objects created with no parent go into the active scene. Objects kept alive with
-/// <see cref="KeepAlive"/> sit in a scene of their own that no load unloads.
+/// A scene is defined by a build action that creates its objects (or by a build in parts, see
+/// <see cref="DefineInParts"/>). Loading runs the action inside a build, so the creation and enabling callbacks of
+/// the new objects run after the whole scene exists (creation for all, then enabling for all). Objects created
+/// with no parent go into the active scene. Objects kept alive with <see cref="KeepAlive"/> sit in a scene of
+/// their own that no load unloads.
 /// </remarks>
 public sealed class SceneLibrary
 {
     private readonly EngineLoop _engine;
     private readonly Dictionary<string, Action<Scene>> _definitions = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, IReadOnlyList<Func<bool>>> _preparations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<PreparationStep>> _preparations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Preparation> _prepared = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PartsBuild> _inParts = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoading> _pending = new();
 
@@ -29,6 +32,20 @@ public sealed class SceneLibrary
     /// <summary>The scene of objects kept alive across loads; never unloaded.</summary>
     public Scene Persistent { get; }
 
+    /// <summary>
+    /// Seconds of real time a background load may spend on its work in one frame; 0 (the default): one piece of
+    /// work a frame.
+    /// </summary>
+    /// <remarks>
+    /// A piece is a call of the current preparation step or a part of a build in parts (<see cref="DefineInParts"/>).
+    /// With a budget, a load goes on with the next piece in the same frame as long as the last one finished what it
+    /// was doing (a step that reports less than 1 waits for the next frame) and less than the budget has been
+    /// spent, so cheap pieces do not each cost a frame while dear ones still get a frame each. The budget measures
+    /// the clock on the wall, so with one a load's pace in frames depends on the machine: a host whose frames must
+    /// come out the same on every run leaves it at 0. Set it between frames; it applies from the next frame.
+    /// </remarks>
+    public float BackgroundBudget { get; set; }
+
     /// <summary>The loaded scenes, in load order (not counting <see cref="Persistent"/>).</summary>
     public IReadOnlyList<Scene> Loaded => _loaded;
 
@@ -37,6 +54,8 @@ public sealed class SceneLibrary
     {
         _definitions[name] = build;
         _preparations.Remove(name);
+        _prepared.Remove(name);
+        _inParts.Remove(name);
     }
 
     /// <summary>
@@ -44,19 +63,66 @@ public sealed class SceneLibrary
     /// that a background load runs before the scene is ready to activate.
     /// </summary>
     /// <remarks>
-    /// A step is called on the loop's thread and returns true when its work is done; one that hands its work to
-    /// another thread returns false until that work has finished. A load started by <see cref="LoadAsync"/> calls
-    /// the current step once per frame, from the frame after the request, moving to the next once it returns true,
-    /// and reports its progress as the share of steps done (below 0.9 while steps remain, 0.9 once all are done).
-    /// <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
+    /// A load started by <see cref="LoadAsync"/> calls the current step once per frame, from the frame after the
+    /// request, moving to the next in the frame after it reports done (or at once, within
+    /// <see cref="BackgroundBudget"/>; see <see cref="PreparationStep"/> for the contract), and reports as its
+    /// progress the weighted share of the preparation done so far, times 0.9: it rises with each step's own share,
+    /// stays below 0.9 while steps remain, never falls, and is 0.9 once all are done. <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
     /// elsewhere). The steps are done once per definition; a step that throws is logged and counted as done.
     /// </remarks>
-    public void Define(string name, Action<Scene> build, IReadOnlyList<Func<bool>> preparation)
+    public void Define(string name, Action<Scene> build, IReadOnlyList<PreparationStep> preparation)
     {
         ArgumentNullException.ThrowIfNull(preparation);
+        foreach (var step in preparation)
+            ArgumentNullException.ThrowIfNull(step, nameof(preparation));
         _definitions[name] = build;
         _preparations[name] = preparation;
+        _prepared.Remove(name);
+        _inParts.Remove(name);
     }
+
+    /// <summary>
+    /// Defines (or redefines) a scene whose build comes in parts, so that a background load can spread it over
+    /// several frames ahead of the activation, after the preparation steps.
+    /// </summary>
+    /// <param name="name">The scene's name.</param>
+    /// <param name="build">
+    /// Creates the scene's objects in <paramref name="name"/>'s scene, yielding at the end of each part the share of
+    /// the build done so far (0 to 1, rising): below 1, a background load goes on with the next part in the next
+    /// frame; 1 says that what remains of the build (the code after that yield) is to run when the scene activates.
+    /// </param>
+    /// <param name="buildWeight">The build's share of the load beside the steps' weights (see <see cref="PreparationStep.Weight"/>).</param>
+    /// <param name="preparation">The preparation steps, run first, as for <see cref="Define(string, Action{Scene}, IReadOnlyList{PreparationStep})"/>.</param>
+    /// <remarks>
+    /// <para><see cref="Load"/> runs the whole build inside one build, as for a scene defined by an action, with the
+    /// same result. A background load (<see cref="LoadAsync"/>) runs the parts one per frame (or more, within
+    /// <see cref="BackgroundBudget"/>), on the loop's thread, once the steps are done, into a scene that is not
+    /// loaded yet, and is ready (progress 0.9) once a part has yielded 1 or the build has ended. Until the scene activates, the objects the parts made in it are held back:
+    /// they get no creation or enabling callback, so they neither update, nor render, nor take part in physics;
+    /// no search (by name, tag or component) finds them, and a destruction asked for waits. When the scene
+    /// activates, they join the loop as if made at that moment, in the order they were made, the rest of the build
+    /// runs, and their callbacks come as for a build done at once: creation for all, then enabling for all.</para>
+    /// <para>While the scene is held back it is not among <see cref="Loaded"/> and <see cref="SceneLoadMode.Single"/>
+    /// has not unloaded the other scenes yet: a part must not rely on either. Objects a part creates outside its
+    /// scene, or components it adds to objects elsewhere, are not held back: they get their callbacks at the end of
+    /// that part, so code that reaches outside the scene belongs after the yield of 1. A part that throws is logged
+    /// and ends the build, as a build done at once would end: the scene activates with what was built.</para>
+    /// </remarks>
+    public void DefineInParts(string name, Func<Scene, IEnumerable<float>> build, float buildWeight, IReadOnlyList<PreparationStep> preparation)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        if (!(buildWeight > 0f) || float.IsInfinity(buildWeight))
+            throw new ArgumentOutOfRangeException(nameof(buildWeight), buildWeight, "A build weighs more than 0.");
+        Define(name, scene =>
+        {
+            foreach (var _ in build(scene))
+            {
+            }
+        }, preparation);
+        _inParts[name] = new PartsBuild(build, buildWeight);
+    }
+
+    private sealed record PartsBuild(Func<Scene, IEnumerable<float>> Build, float Weight);
 
     /// <summary>The preparation steps of a defined scene (none for a scene defined without).</summary>
     public int PreparationCount(string name) =>
@@ -125,8 +191,9 @@ public sealed class SceneLibrary
             return null;
         }
         var loading = new SceneLoading(name, mode, _engine.Time.FrameCount);
-        // A load with preparation steps and no load ahead of it still getting ready has begun: it reads above 0 at once.
-        if (PreparationCount(name) > 0 && AllReady())
+        // A load with work to do ahead of the activation and no load ahead of it still getting ready has begun:
+        // it reads above 0 at once.
+        if ((PreparationCount(name) > 0 || _inParts.ContainsKey(name)) && AllReady())
             loading.Progress = 0.01f;
         _pending.Add(loading);
         return loading;
@@ -186,7 +253,12 @@ public sealed class SceneLibrary
         Persistent.Roots.Add(obj.Transform);
     }
 
-    private readonly Dictionary<string, int> _stepsRun = new(StringComparer.Ordinal);
+    // How far a definition's preparation has got: the steps done and the share the current one last reported.
+    private sealed class Preparation
+    {
+        public int Done;
+        public float Share;
+    }
 
     private bool AllReady()
     {
@@ -199,34 +271,157 @@ public sealed class SceneLibrary
     private void PrepareAll(string name)
     {
         var count = PreparationCount(name);
-        for (var i = 0; i < count; i++)
+        if (count == 0)
+            return;
+        var state = PreparationOf(name);
+        while (state.Done < count)
         {
-            while (!RunStep(name, i))
+            var index = state.Done;
+            RunStep(name, state);
+            if (state.Done == index)
                 Thread.Sleep(1);
         }
     }
 
-    // Steps are done once per definition: a scene loaded again (or loaded at once after a background load made
-    // it ready) does not make its sounds and pictures a second time. True once step <paramref name="index"/> is done.
-    private bool RunStep(string name, int index)
+    private Preparation PreparationOf(string name)
     {
-        var done = _stepsRun.GetValueOrDefault(name);
-        if (index < done)
-            return true;
-        var steps = _preparations[name];
-        bool finished;
+        if (!_prepared.TryGetValue(name, out var state))
+            _prepared[name] = state = new Preparation();
+        return state;
+    }
+
+    // Calls the definition's current step once. Steps are done once per definition: a scene loaded again (or
+    // loaded at once after a background load made it ready) does not make its sounds and pictures a second time.
+    private void RunStep(string name, Preparation state)
+    {
+        var step = _preparations[name][state.Done];
+        float share;
         try
         {
-            finished = steps[done]();
+            share = step.Run();
         }
         catch (Exception e)
         {
-            _engine.Log.Error($"Preparing scene '{name}' failed at step {done + 1}: {e}");
-            finished = true;
+            _engine.Log.Error($"Preparing scene '{name}' failed at step {state.Done + 1} ({step.Name}): {e}");
+            share = 1f;
         }
-        if (finished)
-            _stepsRun[name] = done + 1;
-        return finished && done + 1 > index;
+        if (share >= 1f)
+        {
+            state.Done++;
+            state.Share = 0f;
+        }
+        else if (share > state.Share)
+            state.Share = share; // a share that is not a number, or falls back, leaves the last one standing
+    }
+
+    // The weighted share of a load's work done, 0 to 1: the definition's steps, then the parts of its build.
+    private float ShareDone(SceneLoading loading, Preparation? state)
+    {
+        float total = 0f, done = 0f;
+        if (state is not null && _preparations.TryGetValue(loading.Name, out var steps))
+        {
+            for (var i = 0; i < steps.Count; i++)
+            {
+                var weight = steps[i].Weight;
+                total += weight;
+                if (i < state.Done)
+                    done += weight;
+                else if (i == state.Done)
+                    done += weight * state.Share;
+            }
+        }
+        if (_inParts.TryGetValue(loading.Name, out var inParts))
+        {
+            var weight = loading.HeldScene is null ? inParts.Weight : loading.BuildWeight;
+            total += weight;
+            done += weight * loading.BuildShare;
+        }
+        return total > 0f ? done / total : 1f;
+    }
+
+    // Runs the next part of a held-back build; true once the build is ready to activate.
+    private bool RunPart(SceneLoading loading)
+    {
+        if (loading.Parts is not { } parts)
+            return true;
+        bool more;
+        using (_engine.BeginBuild())
+        {
+            try
+            {
+                more = parts.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+                more = false;
+            }
+        }
+        if (!more)
+        {
+            parts.Dispose();
+            loading.PartsLeft = false;
+            return true;
+        }
+        var share = parts.Current;
+        if (share > loading.BuildShare)
+            loading.BuildShare = Math.Min(share, 1f);
+        return share >= 1f;
+    }
+
+    // Activates a load whose build ran ahead: the held-back objects join the loop and the rest of the build runs,
+    // inside one build, so the callbacks come as for a build done at once.
+    private Scene Activate(SceneLoading loading, Scene scene)
+    {
+        if (loading.Mode == SceneLoadMode.Single)
+        {
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+                Unload(_loaded[i], keepOneLoaded: false);
+        }
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        if (loading.Mode == SceneLoadMode.Single || _loaded.Count == 1)
+            Active = scene;
+        using (_engine.BeginBuild())
+        {
+            _engine.ReleaseHeldBack(scene);
+            if (loading.Parts is { } parts && loading.PartsLeft)
+            {
+                try
+                {
+                    while (parts.MoveNext())
+                    {
+                    }
+                }
+                catch (Exception e)
+                {
+                    _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+                }
+                finally
+                {
+                    parts.Dispose();
+                }
+            }
+        }
+        return scene;
+    }
+
+    // Highest progress a load still getting ready reports: just below the 0.9 that means ready.
+    private static readonly float GettingReadyMax = MathF.BitDecrement(0.9f);
+
+    private void StartParts(SceneLoading loading, PartsBuild inParts)
+    {
+        var scene = new Scene(_engine, loading.Name) { HeldBack = new List<SceneObject>() };
+        loading.HeldScene = scene;
+        loading.BuildWeight = inParts.Weight;
+        try
+        {
+            loading.Parts = inParts.Build(scene).GetEnumerator();
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+        }
     }
 
     internal void Advance()
@@ -237,28 +432,55 @@ public sealed class SceneLibrary
         if (_pending.Count > 0 && _pending[0] is { Progress: >= 0.9f, AllowActivation: true } head && frame > head.ReadyFrame)
         {
             _pending.RemoveAt(0);
-            head.Scene = Load(head.Name, head.Mode);
+            head.Scene = head.HeldScene is { } held ? Activate(head, held) : Load(head.Name, head.Mode);
+            head.HeldScene = null;
+            head.Parts = null;
             head.Progress = 1f;
             head.IsDone = true;
         }
-        // Preparation: the first load not yet ready advances, one step a frame; a load held back once ready does
-        // not keep those after it from getting ready.
+        // Preparation: the first load not yet ready advances, a piece of work a frame (or more, within the
+        // budget); a load held back once ready does not keep those after it from getting ready.
         foreach (var loading in _pending)
         {
             if (loading.Progress >= 0.9f)
                 continue;
             if (frame <= loading.RequestFrame)
                 return;
+            // A piece of work: the current step, or once they are all done, the next part of the build; more in
+            // the same frame while the budget lasts and the last piece finished what it was doing.
             var count = PreparationCount(loading.Name);
-            if (loading.StepsDone < count && RunStep(loading.Name, loading.StepsDone))
-                loading.StepsDone++;
-            if (loading.StepsDone >= count)
+            var state = count > 0 ? PreparationOf(loading.Name) : null;
+            var ready = false;
+            var started = BackgroundBudget > 0f ? System.Diagnostics.Stopwatch.GetTimestamp() : 0L;
+            while (true)
+            {
+                var goOn = true;
+                if (state is not null && state.Done < count)
+                {
+                    var index = state.Done;
+                    RunStep(loading.Name, state);
+                    goOn = state.Done > index;
+                    ready = state.Done >= count && !_inParts.ContainsKey(loading.Name);
+                }
+                else if (_inParts.TryGetValue(loading.Name, out var inParts))
+                {
+                    if (loading.HeldScene is null)
+                        StartParts(loading, inParts);
+                    ready = RunPart(loading);
+                }
+                else
+                    ready = true;
+                if (ready || !goOn || BackgroundBudget <= 0f
+                    || System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= BackgroundBudget)
+                    break;
+            }
+            if (ready)
             {
                 loading.Progress = 0.9f;
                 loading.ReadyFrame = frame;
             }
             else
-                loading.Progress = Math.Max(0.9f * loading.StepsDone / count, 0.01f);
+                loading.Progress = Math.Clamp(0.9f * ShareDone(loading, state), Math.Max(loading.Progress, 0.01f), GettingReadyMax);
             return;
         }
     }

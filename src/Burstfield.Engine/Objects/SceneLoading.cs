@@ -3,7 +3,8 @@ namespace Burstfield.Engine.Objects;
 /// <summary>A scene load in progress, started by <see cref="SceneLibrary.LoadAsync"/>.</summary>
 /// <remarks>
 /// Advanced by the loop at the start of each frame. From the frame after the request the load runs the scene's
-/// preparation steps, one per frame, and <see cref="Progress"/> rises with them; once they are done (at once for a
+/// preparation steps (<see cref="PreparationStep"/>), calling the current one once per frame, and <see cref="Progress"/>
+/// rises with the weighted share of the work they report done; once they are done (at once for a
 /// scene without steps) the scene is ready (<see cref="Progress"/> 0.9); it is built and activated in a later frame once <see cref="AllowActivation"/>
 /// is true, and then <see cref="Progress"/> is 1 and <see cref="IsDone"/> true. Loads get ready one at a time in
 /// the order they were requested (those behind the one getting ready read 0, not begun); one held back at 0.9
@@ -20,13 +21,23 @@ public sealed class SceneLoading
 
     internal SceneLoadMode Mode { get; }
     internal long RequestFrame { get; }
-    internal int StepsDone { get; set; }
     internal long ReadyFrame { get; set; } = long.MaxValue;
+
+    // A build in parts run ahead of the activation (see SceneLibrary.DefineInParts): the scene it builds into, the
+    // parts still to come, the share of the build done and its weight beside the preparation steps.
+    internal Scene? HeldScene { get; set; }
+    internal IEnumerator<float>? Parts { get; set; }
+    internal bool PartsLeft { get; set; } = true;
+    internal float BuildShare { get; set; }
+    internal float BuildWeight { get; set; }
 
     /// <summary>The scene being loaded.</summary>
     public string Name { get; }
 
-    /// <summary>0 until the load begins, the share of preparation done (below 0.9) while it runs, 0.9 when ready to activate, 1 when done.</summary>
+    /// <summary>
+    /// 0 until the load begins; while it runs, 0.9 times the weighted share of the preparation done (above 0, below
+    /// 0.9, never falling); 0.9 when ready to activate; 1 when done.
+    /// </summary>
     public float Progress { get; internal set; }
 
     /// <summary>Whether the scene may be activated as soon as it is ready. True unless set otherwise.</summary>

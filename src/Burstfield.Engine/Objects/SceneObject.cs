@@ -13,11 +13,16 @@ public sealed partial class SceneObject
     internal bool DestroyRequested;
     internal bool Destroyed;
     internal bool PendingBuild;
+    /// <summary>Made by a part of a background load that is not yet activated: unknown to searches and tag lists until it is.</summary>
+    internal bool HeldBack;
     private bool _activeSelf = true;
     private string _tag = EngineLoop.DefaultTag;
 
-    /// <summary>Place in the loop's creation order (0 for the first object made); keeps tag lists in that order.</summary>
-    internal readonly long CreationIndex;
+    /// <summary>
+    /// Place in the loop's creation order (0 for the first object made); keeps tag lists in that order. An object
+    /// held back by a background load takes its place when the load activates, as if it had been made then.
+    /// </summary>
+    internal long CreationIndex;
 
     internal SceneObject(EngineLoop engine, Scene scene, string name)
     {

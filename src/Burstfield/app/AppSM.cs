@@ -60,6 +60,9 @@ public sealed class AppSM : Component
     /// <summary>The shared record whose readiness the main screen sets.</summary>
     public AppStateData? AppStateData { get; init; }
 
+    /// <summary>The loading screen's bar, told the share of the scenes loaded each time the machine polls; optional.</summary>
+    public LoadingBar? Bar { get; init; }
+
     /// <summary>Each scene's progress scaled to 0 … 1 (1: loaded, waiting for activation; also 1 for a skipped scene).</summary>
     public IReadOnlyList<float> Status => _status;
 
@@ -174,6 +177,16 @@ public sealed class AppSM : Component
         }
     }
 
+    private void ShowBar()
+    {
+        if (Bar is null || _status.Length == 0)
+            return;
+        var sum = 0f;
+        for (var i = 0; i < _status.Length; i++)
+            sum += _status[i];
+        Bar.Report(sum / _status.Length);
+    }
+
     private static void OnStateExit(States state)
     {
         _ = state;
@@ -217,6 +230,7 @@ public sealed class AppSM : Component
                     break;
             }
         }
+        ShowBar();
         if (_arrayIndex >= ScenesToLoad.Length && _currentState == States.LoadingScenes)
             TransitionToState(States.LoadingScenes, States.Ready);
     }

@@ -60,8 +60,8 @@ public sealed class BootLoad : Component
     /// <summary>The loading screen's text that shows the dots.</summary>
     public Caption? Text { get; init; }
 
-    /// <summary>The loading screen's bar (a horizontally filled picture) that shows how far the loads are; optional.</summary>
-    public Picture? Bar { get; init; }
+    /// <summary>The loading screen's bar, told how far the loads are each frame one runs; optional.</summary>
+    public LoadingBar? Bar { get; init; }
 
     /// <summary>
     /// Longest wait, in seconds of real time (not game time: a stuck load is a matter of the clock on the wall, and
@@ -155,9 +155,10 @@ public sealed class BootLoad : Component
         Text?.SetText(LoadingDots.Text(count));
     }
 
+    // The scenes loaded so far and the share of the current one (its progress of 0.9 at most is all of it).
     private void ShowBar(int done, int count, float progress)
     {
         if (Bar is not null && count > 0)
-            Bar.FillAmount = Math.Clamp((done + progress / 0.9f) / count, 0f, 1f);
+            Bar.Report(Math.Clamp((done + progress / 0.9f) / count, 0f, 1f));
     }
 }

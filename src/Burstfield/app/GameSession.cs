@@ -33,6 +33,8 @@ internal sealed class GameSession
     public static GameSession Start(EngineLoop engine, LaunchOptions options)
     {
         var setup = GameScenes.DefineGame(engine, options.Phone, options.Loader ?? LoaderKind.Routine);
+        if (!options.Headless)
+            engine.Scenes.BackgroundBudget = GameScenes.WindowLoadBudget;
         if (options.Phone)
             engine.Log.Info("Phone mode: the touch sticks are on screen and the left mouse button is a finger.");
         DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Playing));

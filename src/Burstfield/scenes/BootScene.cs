@@ -11,9 +11,9 @@ namespace Burstfield.Scenes;
 /// </summary>
 /// <param name="Loading">The loading screen's root, hidden (or destroyed) once the main screen is up.</param>
 /// <param name="Dots">The text that shows the dots.</param>
-/// <param name="Bar">The bar's fill.</param>
+/// <param name="Bar">The bar, which fills as the loads advance.</param>
 /// <param name="Loader">The loader's object (kept alive across loads).</param>
-public sealed record BootScene(SceneObject Loading, Caption Dots, Picture Bar, SceneObject Loader)
+public sealed record BootScene(SceneObject Loading, Caption Dots, LoadingBar Bar, SceneObject Loader)
 {
     /// <summary>Order of the loading screen among the overlays: above the game's screen layer.</summary>
     public const int OverlayOrder = GameScreen.OverlayOrder + 50;
@@ -61,13 +61,14 @@ public sealed record BootScene(SceneObject Loading, Caption Dots, Picture Bar, S
         var track = Child(root, "BarTrack", UiVectors.Half, UiVectors.Half, new(0f, -110f), new(520f, 18f));
         track.SceneObject.Add(new Picture { Color = Track, HitTestable = false });
         var fillPlace = Child(track.SceneObject, "Fill", UiVectors.Zero, UiVectors.One, UiVectors.Zero, UiVectors.Zero);
-        var bar = fillPlace.SceneObject.Add(new Picture
+        var fill = fillPlace.SceneObject.Add(new Picture
         {
             Color = Fill,
             HitTestable = false,
             FillMethod = PictureFillMethod.Horizontal,
         });
-        bar.FillAmount = 0f;
+        fill.FillAmount = 0f;
+        var bar = fillPlace.SceneObject.Add(new LoadingBar { Fill = fill });
 
         var loader = scene.CreateObject("Loader");
         if (kind == LoaderKind.Frames)
@@ -78,6 +79,7 @@ public sealed record BootScene(SceneObject Loading, Caption Dots, Picture Bar, S
                 GameSceneToActivate = gameScene,
                 LoadingObject = root,
                 AppStateData = assets.AppState,
+                Bar = bar,
             });
         }
         else

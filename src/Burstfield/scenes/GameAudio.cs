@@ -13,11 +13,22 @@ public static class GameAudio
     /// <summary>Every fade of the music lasts a second of game time.</summary>
     public const float FadeDuration = 1f;
 
+    /// <summary>
+    /// How far getting the sounds has gone (the cache file read and checked, or the clips made), 0 to 1; safe to
+    /// read from any thread, at any time.
+    /// </summary>
+    /// <remarks>It is 1 once <see cref="Sounds"/> can be had without waiting, and stays so for the rest of the process.</remarks>
+    public static SoundProgress Progress { get; } = new();
+
     // The clips are made once per process: they are the same every time and take a moment to synthesise. A
     // launch starts getting them (from the cache, or by making them) at once, on a thread of its own, and the
     // first scene that needs them waits for that; without a launch they are made here when first asked for.
-    private static readonly Lazy<GameSounds> Clips = new(() => _preparing?.Task.GetAwaiter().GetResult() ?? GameSounds.Build(),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<GameSounds> Clips = new(() =>
+    {
+        var sounds = _preparing?.Task.GetAwaiter().GetResult() ?? GameSounds.Build(Progress);
+        Progress.Finish();
+        return sounds;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static TaskCompletionSource<GameSounds>? _preparing;
 
@@ -42,8 +53,12 @@ public static class GameAudio
             try
             {
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                new SoundCache(dataFolder, SoundCache.CodeKey()).LoadOrMake(() => GameSounds.Build().All.ToArray(), writable,
-                    clips => preparing.SetResult(GameSounds.FromClips(clips, clock.Elapsed)), log);
+                new SoundCache(dataFolder, SoundCache.CodeKey()).LoadOrMake(() => GameSounds.Build(Progress).All.ToArray(), writable,
+                    clips =>
+                    {
+                        preparing.SetResult(GameSounds.FromClips(clips, clock.Elapsed));
+                        Progress.Finish();
+                    }, log, Progress);
             }
             catch (Exception e)
             {

@@ -1,4 +1,5 @@
 using Burstfield.Engine;
+using Burstfield.Engine.Objects;
 using Burstfield.Engine.Physics;
 
 namespace Burstfield.Scenes;
@@ -11,6 +12,13 @@ public static class GameScenes
 
     /// <summary>The scene the game starts in: the loading screen and the loader.</summary>
     public const string Boot = "Boot";
+
+    /// <summary>
+    /// Seconds per frame a background load spends on the field's steps and parts in a window (see
+    /// <see cref="Engine.Objects.SceneLibrary.BackgroundBudget"/>): half a frame at 60 Hz, so the loading screen keeps
+    /// its pace while cheap pieces share a frame. A headless run keeps one piece a frame, the same on every machine.
+    /// </summary>
+    public const float WindowLoadBudget = 0.008f;
 
     /// <summary>The scenes the boot loader loads, in order.</summary>
     public static readonly string[] Loaded = [PlayField];
@@ -33,46 +41,56 @@ public static class GameScenes
         if (phone)
             engine.Input.MouseActsAsTouch = true;
         var setup = new GameSetup(assets, input);
-        engine.Scenes.Define(PlayField, scene =>
+        engine.Scenes.DefineInParts(PlayField, scene => PlayFieldScene.BuildInParts(scene, assets, input, field =>
         {
-            setup.PlayField = PlayFieldScene.Build(scene, assets, input);
+            setup.PlayField = field;
             setup.OnPlayFieldBuilt();
-        }, Preparation);
+        }), BuildWeight, Preparation);
         engine.Scenes.Define(Boot, scene => setup.Boot = BootScene.Build(scene, assets, loader, Loaded, PlayField));
         return setup;
     }
 
     // What the play field makes before its objects, a step at a time during a background load: the music and
-    // effects are synthesised on a worker thread while the loading screen shows, then the pictures are drawn and
-    // the buttons' shared chart is made. Each is made once per process.
-    private static readonly Func<bool>[] Preparation =
+    // effects are synthesised (or read back from the cache) on a worker thread while the loading screen shows,
+    // then the pictures are drawn and the buttons' shared chart is made. Each is made once per process. Then the
+    // objects are built, a part a frame (PlayFieldScene.BuildInParts). The weights are the typical costs in
+    // milliseconds on a desktop (on a first launch, most of the pictures', the chart's and the build's is the
+    // code being compiled), so the bar moves at an even pace.
+    private static readonly PreparationStep[] Preparation =
     [
-        SoundsReady,
-        () =>
+        new("sounds", SoundsWeight, SoundsShare),
+        PreparationStep.Once("star pictures", 3f, () =>
         {
             _ = StarArt.GoldDesign;
             _ = StarArt.WhiteDesign;
-            return true;
-        },
-        () =>
+        }),
+        PreparationStep.Once("button pictures", 3f, () =>
         {
             _ = ButtonArt.XboxConfirm;
             _ = ButtonArt.PlayStationConfirm;
             _ = ButtonArt.Icon(IconKind.Play);
-            return true;
-        },
-        () =>
-        {
-            _ = ButtonCharts.Chart;
-            return true;
-        },
+        }),
+        PreparationStep.Once("buttons' chart", 9f, () => _ = ButtonCharts.Chart),
     ];
+
+    // Reading the sounds back from the cache takes about a tenth of a second (making them, on a first launch,
+    // half a second; usually the work is over before the loading screen shows, as it starts with the process).
+    private const float SoundsWeight = 100f;
+
+    // Building the field's objects, all parts together.
+    private const float BuildWeight = 95f;
 
     private static Task? _sounds;
 
-    private static bool SoundsReady()
+    // The share of the sound work done; a failure to get them is thrown here, so the load logs it.
+    private static float SoundsShare()
     {
         _sounds ??= Task.Run(() => _ = GameAudio.Sounds);
-        return _sounds.IsCompleted;
+        if (_sounds.IsCompleted)
+        {
+            _sounds.GetAwaiter().GetResult();
+            return 1f;
+        }
+        return Math.Min(GameAudio.Progress.Share, 0.99f);
     }
 }

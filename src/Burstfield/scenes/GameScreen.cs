@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Burstfield.App;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Objects;
@@ -20,15 +21,33 @@ public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPane
     /// <summary>Builds the layer, the touch panel, the HUD and the menu screens into <paramref name="scene"/>, wiring <paramref name="menuState"/> with the screens.</summary>
     public static GameScreen Build(Scene scene, GameAssets assets, AudioController audio, UIState menuState)
     {
+        var built = new StrongBox<GameScreen>();
+        foreach (var _ in BuildInParts(scene, assets, audio, menuState, built))
+        {
+        }
+        return built.Value!;
+    }
+
+    /// <summary>
+    /// As <see cref="Build"/>, in parts: yields the share of the work done after each (the touch panel, the HUD,
+    /// the pause button, then each menu screen), and leaves the result in <paramref name="built"/> at the end.
+    /// </summary>
+    public static IEnumerable<float> BuildInParts(Scene scene, GameAssets assets, AudioController audio, UIState menuState, StrongBox<GameScreen> built)
+    {
         var root = scene.CreateObject("Screen");
         var layer = root.Add<ScreenLayer>();
         layer.Match = MatchWidthOrHeight;
         var focus = root.Add<FocusService>();
         root.Add(new LayerDrawing { Order = OverlayOrder });
         var touch = TouchPanelScreen.Build(layer, assets);
+        yield return 0.05f;
         var hud = HudScreen.Build(layer, assets, audio);
+        yield return 0.22f;
         var pause = HudPauseButton.Build(hud.Root, assets, audio, focus);
-        var menus = MenuScreens.Build(new MenuContext(layer, focus, assets, audio, menuState, hud, pause));
-        return new GameScreen(layer, focus, touch, hud, pause, menus);
+        yield return 0.33f;
+        var menusBuilt = new StrongBox<MenuScreens>();
+        foreach (var share in MenuScreens.BuildInParts(new MenuContext(layer, focus, assets, audio, menuState, hud, pause), menusBuilt))
+            yield return PlayFieldScene.Between(0.33f, 1f, share);
+        built.Value = new GameScreen(layer, focus, touch, hud, pause, menusBuilt.Value!);
     }
 }

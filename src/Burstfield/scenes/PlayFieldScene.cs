@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Burstfield.Collectibles;
 using Burstfield.Core;
 using Burstfield.Device;
@@ -28,12 +29,33 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
     public static PlayFieldScene Build(Scene scene, GameAssets assets, GameInput input)
     {
         using var build = scene.Engine.BeginBuild();
+        PlayFieldScene? field = null;
+        foreach (var _ in BuildInParts(scene, assets, input, built => field = built))
+        {
+        }
+        return field!;
+    }
+
+    /// <summary>
+    /// Builds the scene's objects into <paramref name="scene"/> in parts, for <see cref="SceneLibrary.DefineInParts"/>:
+    /// yields the share of the build done after each part, 1 once all that stays inside the scene is made; the last
+    /// part wires the camera rig and the input and hands the scene to <paramref name="built"/>.
+    /// </summary>
+    /// <remarks>
+    /// The objects and their order are those of <see cref="Build"/>, whatever the frames the parts run in. The
+    /// shares are the parts' typical costs on a first launch (when most of it is the code being compiled).
+    /// </remarks>
+    public static IEnumerable<float> BuildInParts(Scene scene, GameAssets assets, GameInput input, Action<PlayFieldScene> built)
+    {
         var spine = GameSpine.Build(scene);
         var audio = GameAudio.Build(scene);
         // The menus and the HUD that gameplay reports to, and the screen layer they draw on.
         var ui = scene.CreateObject("UI");
         var menus = ui.Add<UIState>();
-        var screen = GameScreen.Build(scene, assets, audio, menus);
+        var screenBuilt = new StrongBox<GameScreen>();
+        foreach (var share in GameScreen.BuildInParts(scene, assets, audio, menus, screenBuilt))
+            yield return Between(0.04f, 0.72f, share);
+        var screen = screenBuilt.Value!;
         menus.MessagesAnimator = screen.Hud.Messages;
         menus.LevelUpText = screen.Hud.LevelUpText;
         scene.CreateObject("FileSaveController").Add(new FileSaveController
@@ -42,12 +64,15 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             ScoringData = assets.Scoring,
         });
         var look = PlayFieldLook.Build(scene);
+        yield return 0.85f;
         var collectibles = PlayFieldCollectibles.Build(scene, look, audio);
+        yield return 0.92f;
         BuildRunRules(scene, assets, collectibles.TimerBonus.SceneObject, audio.AudioSourceEffects);
         scene.CreateObject("DeviceData").Add(new DeviceDataController { DeviceData = assets.Device });
 
         BuildFieldCollider(look.Field);
         var player = BuildPlayer(look, assets);
+        yield return 1f;
         var rig = look.CameraRig.Add(new CameraMove
         {
             PlayerTr = look.Character.Transform,
@@ -66,8 +91,11 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             Camera = look.Camera,
             DeviceData = assets.Device,
         });
-        return new PlayFieldScene(spine, look, player, rig, collectibles, screen);
+        built(new PlayFieldScene(spine, look, player, rig, collectibles, screen));
     }
+
+    // A share of a nested build (0 to 1) placed between two shares of this one.
+    internal static float Between(float from, float to, float share) => from + (to - from) * Math.Clamp(share, 0f, 1f);
 
     // Score, countdown and levels: the rules of a run, each listening to the hub built just before.
     private static void BuildRunRules(Scene scene, GameAssets assets, SceneObject timerBonus, Engine.Audio.AudioSource? effects)

@@ -321,9 +321,9 @@ public class LifecycleTests
         var slowPolls = 0;
         engine.Scenes.Define("Prepared", scene => scene.CreateObject("P"),
         [
-            () => { calls[0]++; return true; },
-            () => { calls[1]++; return ++slowPolls >= 3; }, // work done elsewhere, finished at the third look
-            () => { calls[2]++; return true; },
+            new PreparationStep("first", 1f, () => { calls[0]++; return 1f; }),
+            new PreparationStep("slow", 1f, () => { calls[1]++; return ++slowPolls >= 3 ? 1f : 0f; }), // work done elsewhere, finished at the third look
+            new PreparationStep("third", 1f, () => { calls[2]++; return 1f; }),
         ]);
         var loading = engine.Scenes.LoadAsync("Prepared")!;
         loading.AllowActivation = false;

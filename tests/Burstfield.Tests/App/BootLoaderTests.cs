@@ -13,7 +13,7 @@ public class BootLoaderTests
 {
     private sealed class Boot : IDisposable
     {
-        public Boot(LoaderKind kind, string[] scenes, int steps = 3, bool readyOnBuild = true, string game = "Game", float timeOut = 5f)
+        public Boot(LoaderKind kind, string[] scenes, int steps = 3, bool readyOnBuild = true, string game = "Game", float timeOut = 5f, int framesPerStep = 1)
         {
             Engine = new EngineLoop(Log);
             Host = new HeadlessHost(Engine);
@@ -21,9 +21,13 @@ public class BootLoaderTests
             foreach (var name in new[] { "A", "B", "Game" })
             {
                 var scene = name;
-                var prep = new Func<bool>[steps];
+                var prep = new PreparationStep[steps];
                 for (var i = 0; i < steps; i++)
-                    prep[i] = () => true;
+                {
+                    // Each step takes `framesPerStep` frames, saying how far it is at each.
+                    var polls = 0;
+                    prep[i] = new PreparationStep("step", 1f, () => ++polls / (float)framesPerStep);
+                }
                 Engine.Scenes.Define(scene, s =>
                 {
                     Built.Add((scene, Engine.Time.FrameCount));
@@ -41,11 +45,14 @@ public class BootLoaderTests
             Loading = Engine.CreateObject("Loading");
             var text = Loading.CreateChild("Dots").Add<Caption>();
             Dots = text;
+            var fill = Loading.CreateChild("Bar").Add(new Picture { FillMethod = PictureFillMethod.Horizontal });
+            fill.FillAmount = 0f;
+            Bar = fill.SceneObject.Add(new LoadingBar { Fill = fill });
             var loader = Engine.CreateObject("Loader");
             if (kind == LoaderKind.Frames)
-                Frames = loader.Add(new AppSM { ScenesToLoad = scenes, GameSceneToActivate = game, LoadingObject = Loading, AppStateData = State, TimeOut = timeOut });
+                Frames = loader.Add(new AppSM { ScenesToLoad = scenes, GameSceneToActivate = game, LoadingObject = Loading, AppStateData = State, TimeOut = timeOut, Bar = Bar });
             else
-                Routine = loader.Add(new BootLoad { Scenes = scenes, GameSceneToActivate = game, LoadingObject = Loading, AppStateData = State, Text = text, TimeOut = timeOut });
+                Routine = loader.Add(new BootLoad { Scenes = scenes, GameSceneToActivate = game, LoadingObject = Loading, AppStateData = State, Text = text, TimeOut = timeOut, Bar = Bar });
         }
 
         public Logger Log { get; } = new();
@@ -54,6 +61,7 @@ public class BootLoaderTests
         public AppStateData State { get; }
         public SceneObject Loading { get; }
         public Caption Dots { get; }
+        public LoadingBar Bar { get; }
         public BootLoad? Routine { get; }
         public AppSM? Frames { get; }
         public List<(string Scene, long Frame)> Built { get; } = new();
@@ -170,5 +178,30 @@ public class BootLoaderTests
         Assert.True(boot.Done);
         Assert.True(boot.Loading.IsDestroyed || !boot.Loading.ActiveSelf);
         Assert.Contains(capture.Lines, l => l.Message.Contains(line, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(LoaderKind.Routine)]
+    [InlineData(LoaderKind.Frames)]
+    public void The_bar_glides_up_with_the_shares_the_steps_report_and_never_falls(LoaderKind kind)
+    {
+        using var boot = new Boot(kind, ["A", "Game"], steps: 2, framesPerStep: 5);
+        var targets = new List<float>();
+        var fills = new List<float>();
+        for (var i = 0; i < 600 && !boot.Done; i++)
+        {
+            boot.Host.Run(1);
+            targets.Add(boot.Bar.Target);
+            fills.Add(boot.Bar.Fill!.FillAmount);
+        }
+        Assert.True(boot.Done);
+        // Two scenes of two steps of five frames: a value each frame, rising to full, never falling; the fill
+        // trails the reported share without ever passing it.
+        Assert.Equal(targets.Order(), targets);
+        Assert.Equal(fills.Order(), fills);
+        Assert.True(targets.Distinct().Count(t => t is > 0f and < 1f) >= 12, string.Join(" ", targets.Distinct()));
+        Assert.Equal(1f, targets[^1]);
+        Assert.All(fills.Zip(targets), p => Assert.True(p.First <= p.Second));
+        Assert.True(fills.Distinct().Count() > targets.Distinct().Count() / 2);
     }
 }

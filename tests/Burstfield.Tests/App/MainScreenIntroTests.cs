@@ -5,6 +5,7 @@ using Burstfield.Engine.Animation;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
+using Burstfield.Engine.Rendering;
 using Burstfield.Scenes;
 using Burstfield.Tests.Support;
 using Burstfield.Tests.UI;
@@ -124,9 +125,24 @@ public class MainScreenIntroTests
         Assert.True(boot.Loading.ActiveInHierarchy);
 
         var deadline = Environment.TickCount64 + 20_000;
+        var shares = new List<float>();
         while (!LoaderDone(boot) && Environment.TickCount64 < deadline)
+        {
             rig.Host.Run(1);
+            shares.Add(boot.Bar.Target);
+            // The field is built ahead in parts, but nothing of it runs, draws or can be found before it activates.
+            if (!rig.Engine.Scenes.IsLoaded(GameScenes.PlayField))
+            {
+                Assert.Null(rig.Engine.FindByName("UI"));
+                Assert.Null(rig.Engine.FindFirst<UIState>());
+                Assert.Empty(RenderWorld.Of(rig.Engine).Renderers);
+            }
+        }
         Assert.True(LoaderDone(boot));
+        // The bar went up with the preparation's steps and the parts of the build, not from empty to full at once.
+        Assert.Equal(shares.Order(), shares);
+        Assert.True(shares.Distinct().Count(s => s is > 0f and < 1f) >= 10, string.Join(" ", shares.Distinct()));
+        Assert.Equal(1f, shares[^1]);
         rig.Host.Run(MenuScreenRig.FramesFor(1.5f));
 
         var field = rig.Session.Setup.PlayField!;

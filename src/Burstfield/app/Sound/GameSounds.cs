@@ -88,15 +88,21 @@ public sealed class GameSounds
     public AudioClip? Find(string name) => All.FirstOrDefault(c => c.Name == name);
 
     /// <summary>Makes every sound on a worker thread, for a game that wants its loading screen to keep drawing.</summary>
-    public static Task<GameSounds> BuildAsync() => Task.Run(Build);
+    public static Task<GameSounds> BuildAsync() => Task.Run(() => Build());
 
     /// <summary>Makes every sound.</summary>
-    public static GameSounds Build()
+    /// <param name="progress">When given, a stage of <see cref="ClipCount"/> clips begins on it, and each clip counts as soon as it is made (from the worker that made it).</param>
+    public static GameSounds Build(SoundProgress? progress = null)
     {
         var clock = Stopwatch.StartNew();
         var makers = Makers();
         var clips = new AudioClip[makers.Length];
-        Parallel.For(0, makers.Length, i => clips[i] = makers[i]());
+        progress?.BeginStage(makers.Length);
+        Parallel.For(0, makers.Length, i =>
+        {
+            clips[i] = makers[i]();
+            progress?.Add(1);
+        });
         return FromClips(clips, clock.Elapsed);
     }
 

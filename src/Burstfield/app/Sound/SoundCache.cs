@@ -39,6 +39,7 @@ public sealed class SoundCache
     private const int MaxHeaderLength = 1 << 16;
     private const int MaxSamplesPerClip = AudioClip.DefaultSampleRate * 2 * 300;
     private const int HashLength = 32;
+    private const int ReadBlock = 1 << 20;
 
     private readonly byte[] _key;
 
@@ -77,11 +78,12 @@ public sealed class SoundCache
     /// <param name="writable">False for a launch that must not write in the data folder.</param>
     /// <param name="ready">Called with the clips as soon as they are there, before the cache is written.</param>
     /// <param name="log">Where the line goes.</param>
+    /// <param name="progress">Follows the read (bytes read and checked); <paramref name="make"/> reports its own stage to it.</param>
     /// <remarks>Never throws for a file-system problem: the clips are then made, and kept in memory only.</remarks>
-    public AudioClip[] LoadOrMake(Func<AudioClip[]> make, bool writable, Action<AudioClip[]>? ready, Logger log)
+    public AudioClip[] LoadOrMake(Func<AudioClip[]> make, bool writable, Action<AudioClip[]>? ready, Logger log, SoundProgress? progress = null)
     {
         var clock = Stopwatch.StartNew();
-        var found = TryRead(out var problem);
+        var found = TryRead(out var problem, progress);
         if (found is not null)
         {
             ready?.Invoke(found);
@@ -117,7 +119,12 @@ public sealed class SoundCache
     /// The clips in the cache file, or null: with <paramref name="problem"/> null when there is no file, or saying
     /// what is wrong with the one there (damaged, made by other code, unreadable).
     /// </summary>
-    public AudioClip[]? TryRead(out string? problem)
+    /// <param name="problem">What is wrong with the file there, if anything.</param>
+    /// <param name="progress">
+    /// When given, a stage of the file's length begins on it once the header has passed its checks, and each block
+    /// of samples counts once it is read and hashed.
+    /// </param>
+    public AudioClip[]? TryRead(out string? problem, SoundProgress? progress = null)
     {
         problem = null;
         if (!BitConverter.IsLittleEndian)
@@ -126,7 +133,7 @@ public sealed class SoundCache
         {
             // No buffer of the stream's own: the samples are read straight into the clips' arrays.
             using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            return Read(stream, out problem);
+            return Read(stream, out problem, progress);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -144,7 +151,7 @@ public sealed class SoundCache
         }
     }
 
-    private AudioClip[]? Read(FileStream stream, out string? problem)
+    private AudioClip[]? Read(FileStream stream, out string? problem, SoundProgress? progress)
     {
         var length = stream.Length;
         Span<byte> prefix = stackalloc byte[PrefixLength];
@@ -183,14 +190,22 @@ public sealed class SoundCache
         if (expected != length)
             return Refuse(string.Create(CultureInfo.InvariantCulture, $"it is {length} bytes long, not {expected}"), out problem);
 
+        progress?.BeginStage(length);
+        progress?.Add(PrefixLength + headerLength);
         var clips = new AudioClip[count];
         for (var i = 0; i < count; i++)
         {
-            // Every sample is written by the read just below, so the array need not be cleared first.
+            // Every sample is written by the reads just below, so the array need not be cleared first.
             var samples = GC.AllocateUninitializedArray<float>(shapes[i].Samples);
             var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
-            stream.ReadExactly(bytes);
-            hash.AppendData(bytes);
+            // In blocks, so that the progress moves through the long music clips too.
+            for (var at = 0; at < bytes.Length; at += ReadBlock)
+            {
+                var block = bytes.Slice(at, Math.Min(ReadBlock, bytes.Length - at));
+                stream.ReadExactly(block);
+                hash.AppendData(block);
+                progress?.Add(block.Length);
+            }
             clips[i] = new AudioClip(shapes[i].Name, samples, shapes[i].Channels, shapes[i].Rate);
         }
         Span<byte> stored = stackalloc byte[HashLength];
@@ -199,6 +214,7 @@ public sealed class SoundCache
         hash.GetHashAndReset(actual);
         if (!stored.SequenceEqual(actual))
             return Refuse("its contents are damaged", out problem);
+        progress?.Add(HashLength);
         problem = null;
         return clips;
     }

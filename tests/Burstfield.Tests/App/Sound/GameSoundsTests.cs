@@ -105,10 +105,14 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     }
 
     [Fact]
-    public void Build_made_twice_gives_the_same_samples()
+    public void Build_made_twice_gives_the_same_samples_and_counts_each_clip_as_it_is_made()
     {
-        var again = GameSounds.Build();
+        var counted = 0;
+        var progress = new SoundProgress(_ => Interlocked.Increment(ref counted));
+        var again = GameSounds.Build(progress);
         Assert.Equal(_sounds.All.Select(Hash), again.All.Select(Hash));
+        Assert.Equal(GameSounds.ClipCount, counted);
+        Assert.Equal(1f, progress.Share, 1e-6f);
     }
 
     private static double Rms(float[] s) => Math.Sqrt(s.Sum(x => (double)x * x) / s.Length);

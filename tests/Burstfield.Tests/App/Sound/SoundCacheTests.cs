@@ -138,10 +138,15 @@ public sealed class SoundCacheTests : IDisposable
         var cache = new SoundCache(_folder.FullName, SoundCache.CodeKey());
         cache.Write(sounds.All);
 
-        var read = cache.TryRead(out var problem);
+        var shares = new List<float>();
+        var read = cache.TryRead(out var problem, new SoundProgress(p => shares.Add(p.Share)));
 
         Assert.Null(problem);
         AssertSame([.. sounds.All], read!);
+        // The share rose block by block while the file was read and checked, through the long music clips too.
+        Assert.Equal(shares.Order(), shares);
+        Assert.Equal(1f, shares[^1]);
+        Assert.True(shares.Count(s => s is > 0f and < 0.5f) >= 5, string.Join(" ", shares));
         // And against a clip made again here, not only the copy kept in memory.
         Assert.Equal(SoundEffects.Button().Samples, GameSounds.FromClips(read!, TimeSpan.Zero).Button.Samples);
     }
@@ -156,5 +161,22 @@ public sealed class SoundCacheTests : IDisposable
     {
         BitConverter.GetBytes(length).CopyTo(bytes, 12);
         return bytes;
+    }
+
+    [Fact]
+    public void A_stage_begun_after_a_refused_read_spreads_over_what_is_left_so_the_share_never_falls()
+    {
+        var progress = new SoundProgress();
+        progress.BeginStage(1000); // the file's bytes
+        progress.Add(400);
+        Assert.Equal(0.4f, progress.Share, 1e-6f);
+        progress.BeginStage(GameSounds.ClipCount); // refused: the clips are made
+        Assert.Equal(0.4f, progress.Share, 1e-6f);
+        for (var i = 0; i < GameSounds.ClipCount; i++)
+            progress.Add(1);
+        Assert.Equal(1f, progress.Share, 1e-6f);
+        progress.BeginStage(0);
+        progress.Finish();
+        Assert.Equal(1f, progress.Share);
     }
 }
