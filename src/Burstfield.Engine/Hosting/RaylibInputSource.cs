@@ -16,8 +16,8 @@ namespace Burstfield.Engine.Hosting;
 /// on X the mouse's raw button events are read as well (<see cref="X11RawButtons"/>, on the connection
 /// <see cref="X11Display"/> keeps), and <see cref="MousePressCounter"/> makes a click quicker than a frame (a
 /// touchpad tap, an instant synthetic click) read as went down and held in the frame after it and up in the next,
-/// when the window had the focus and the pointer was in it. Where those events cannot be had (no libXi, not an X
-/// display) one line says so and a click counts only while its button is down at a poll.</para>
+/// when the window had the focus and the pointer was in it. Without those events a click counts only while its
+/// button is down at a poll: on an X display one line says why (no libXi, say), elsewhere nothing is said.</para>
 /// <para>Gamepads: slots 0–3 only (raylib does not check the index). A pad's name is read once, in the frame it
 /// appears (reading it makes a new string); sticks come with y flipped to up positive, triggers from raylib's
 /// −1..1 to 0..1. A pad swapped for another between two frames keeps the first one's name.</para>

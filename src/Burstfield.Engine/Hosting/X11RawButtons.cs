@@ -11,7 +11,8 @@ namespace Burstfield.Engine.Hosting;
 /// <para>Raw events are selected on the root window for the master pointers; unlike button presses on the window
 /// (which the window layer owns), any number of clients may select them. They come from the whole device, wherever
 /// the pointer is: <see cref="MousePressCounter"/> keeps only those made while the window has the focus and the
-/// pointer is in it. X buttons 1, 2 and 3 are left, middle and right; the wheel's buttons are left out.</para>
+/// pointer is in it. X buttons 1, 2 and 3 are left, middle and right; the wheel's buttons are left out. They are
+/// the device's own numbers: a button map set on the server (swapped for the left hand) does not reach them.</para>
 /// <para>Call order: <see cref="Open"/> once the window is open, then <see cref="Read"/> once per frame, on the main
 /// thread (the connection is used from no other). Reading never blocks: it takes only what has already come.
 /// Lifetime: that of the connection, which <see cref="X11Display"/> keeps open for the process. Allocates nothing
