@@ -1,4 +1,5 @@
 using Burstfield.App;
+using Burstfield.Engine.Hosting;
 using Burstfield.Scenes;
 
 namespace Burstfield;
@@ -17,6 +18,8 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.WriteControls)
+            return ControlsFile.WriteStarter(DataFolder.Resolve(GameLauncher.AppName, options.DataDir), Console.Out, Console.Error);
         return GameLauncher.Run(options);
     }
 }

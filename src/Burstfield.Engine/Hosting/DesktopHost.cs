@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Burstfield.Engine.Audio;
 using Burstfield.Engine.Audio.Desktop;
 using Burstfield.Engine.Input;
+using Burstfield.Engine.Logging;
 using Burstfield.Engine.Rendering.Desktop;
 using Burstfield.Engine.Rendering.Overlay;
 using Raylib_cs;
@@ -36,7 +37,26 @@ public static class DesktopHost
     public static DesktopRunResult Run(EngineLoop engine, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        return Run(Task.FromResult(engine), options, engine.Log);
+    }
+
+    /// <summary>
+    /// As <see cref="Run(EngineLoop, DesktopOptions)"/>, for a loop that is still being made on another thread:
+    /// the window opens meanwhile, and the first frame waits for <paramref name="engine"/>.
+    /// </summary>
+    /// <remarks>
+    /// Opening a window takes a good part of a launch (connecting to the display, finding the GL driver); a game
+    /// that builds its loop and first scene on a worker at the same time gets its first frame that much sooner.
+    /// The work behind <paramref name="engine"/> must not call raylib. When the display check fails the task is
+    /// not waited for; when the task fails the window closes and its exception is thrown from here. Either way
+    /// whoever made the loop still closes it. Lines about the window go to <paramref name="log"/> until the loop
+    /// is there.
+    /// </remarks>
+    public static DesktopRunResult Run(Task<EngineLoop> engine, DesktopOptions options, Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
         if (FindDisplayProblem() is { } problem)
             return new DesktopRunResult(problem, 0, null);
 
@@ -44,7 +64,7 @@ public static class DesktopHost
         var height = options.Height;
         if (width < 1 || height < 1)
         {
-            engine.Log.Warning($"Window size {width} × {height} refused: the window opens at 1280 × 720.");
+            log.Warning($"Window size {width} × {height} refused: the window opens at 1280 × 720.");
             (width, height) = (1280, 720);
         }
 
@@ -54,7 +74,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (options.Msaa)
         {
-            if (OpenWithMultisampling(engine, options, flags, width, height) is { } refused)
+            if (OpenWithMultisampling(log, options, flags, width, height) is { } refused)
                 return refused;
         }
         else
@@ -64,6 +84,25 @@ public static class DesktopHost
         }
         if (!Raylib.IsWindowReady())
             return new DesktopRunResult("The window could not be opened (see raylib's lines above).", 0, null);
+        return RunOpen(Made(engine), options);
+    }
+
+    // The loop, once made; a failure closes the window before it goes on up.
+    private static EngineLoop Made(Task<EngineLoop> engine)
+    {
+        try
+        {
+            return engine.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    private static DesktopRunResult RunOpen(EngineLoop engine, DesktopOptions options)
+    {
 
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         string? written = null;
@@ -137,7 +176,7 @@ public static class DesktopHost
     // the window first opens hidden and without it, which shows the driver; on a software renderer it stays like
     // that (see DesktopOptions.Msaa for the cost there); elsewhere it opens again with the hint (about a tenth of a
     // second once). Then it is shown. Returns the failed run when the window would not open with the hint.
-    private static DesktopRunResult? OpenWithMultisampling(EngineLoop engine, DesktopOptions options, ConfigFlags flags, int width, int height)
+    private static DesktopRunResult? OpenWithMultisampling(Logger log, DesktopOptions options, ConfigFlags flags, int width, int height)
     {
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, options.Title);
@@ -146,7 +185,7 @@ public static class DesktopHost
         var renderer = GlDriver.Renderer();
         if (GlDriver.IsSoftware(renderer) && !options.MsaaOnSoftware)
         {
-            engine.Log.Info($"Multisampling is left off on the software renderer {renderer}: there it costs more than it shows.");
+            log.Info($"Multisampling is left off on the software renderer {renderer}: there it costs more than it shows.");
         }
         else
         {
@@ -162,7 +201,7 @@ public static class DesktopHost
             }
             var samples = GlDriver.Samples();
             renderer = GlDriver.Renderer() ?? "unknown driver";
-            engine.Log.Info(samples >= 2
+            log.Info(samples >= 2
                 ? $"Multisampling on: {samples} samples per pixel ({renderer})."
                 : $"The GL driver ({renderer}) offers no multisampling: edges are not smoothed.");
         }

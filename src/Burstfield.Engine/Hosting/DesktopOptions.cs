@@ -1,6 +1,6 @@
 namespace Burstfield.Engine.Hosting;
 
-/// <summary>How <see cref="DesktopHost.Run"/> opens its window and when it stops.</summary>
+/// <summary>How <see cref="DesktopHost"/>.Run opens its window and when it stops.</summary>
 public sealed record DesktopOptions
 {
     /// <summary>Window title. Default "Burstfield".</summary>
@@ -24,7 +24,7 @@ public sealed record DesktopOptions
     /// <see cref="MsaaOnSoftware"/> is set, since under Xvfb the hint nearly halved the window's frame rate (autoplay
     /// at 1280 × 720: 114–120 frames per second without it, 63–66 with it even with multisampled drawing switched
     /// off, about a third with it on) and the edges came out no smoother; elsewhere it opens again with the hint, and
-    /// the log says what the driver gave. If the window cannot open with it, <see cref="DesktopHost.Run"/> fails with
+    /// the log says what the driver gave. If the window cannot open with it, <see cref="DesktopHost"/>.Run fails with
     /// <see cref="DesktopRunResult.MultisamplingRefused"/> (raylib keeps the hint for the whole process, so a retry
     /// without it needs a new process).
     /// </summary>

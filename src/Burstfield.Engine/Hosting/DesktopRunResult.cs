@@ -1,6 +1,6 @@
 namespace Burstfield.Engine.Hosting;
 
-/// <summary>How a <see cref="DesktopHost.Run"/> ended.</summary>
+/// <summary>How a <see cref="DesktopHost"/>.Run ended.</summary>
 /// <param name="Error">Why no window could open (one line for the user), or null when the run went ahead.</param>
 /// <param name="FramesRun">Frames drawn.</param>
 /// <param name="ScreenshotPath">The absolute path of the screenshot written, or null.</param>

@@ -68,6 +68,11 @@ public static partial class ActionText
                         reason = $"path '{path}' needs a name: virtual(NAME)";
                         return false;
                     }
+                    if (over is not null && Asset.FindVirtualStick(args[0]) is null)
+                    {
+                        reason = $"'{path}' names no stick moved by code: '{Asset.Name}' has none called '{args[0]}'";
+                        return false;
+                    }
                     binding = ActionBinding.ForVirtual(Asset.VirtualStickFor(args[0]), args[0]);
                     return true;
                 case "key":

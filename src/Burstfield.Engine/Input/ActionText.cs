@@ -23,8 +23,10 @@ namespace Burstfield.Engine.Input;
 /// <see cref="MouseButton"/> and <see cref="GamepadButton"/>, in any case. Names and groups are compared exactly.
 /// Identifiers, when given, are unique in the text.</para>
 /// <para>A damaged line never stops the reading: it is skipped (with the actions and bindings under a map or an
-/// action that could not be made) and reported with its line number and the reason, in the result and as an error line in the log. Read
-/// texts when the game starts, not per frame.</para>
+/// action that could not be made) and reported with its line number and the reason, in the result and as an error line in the log
+/// (up to <see cref="MaxReportedLines"/> of them). Read texts when the game starts, not per frame.</para>
+/// <para>A second text can be read over a built asset with <see cref="Overlay"/>: a player's own bindings in place
+/// of the program's, action by action.</para>
 /// </remarks>
 public static partial class ActionText
 {
@@ -40,12 +42,24 @@ public static partial class ActionText
         for (var i = 0; i < lines.Length; i++)
             reader.ReadLine(i + 1, lines[i]);
         var result = reader.Finish();
-        for (var i = 0; i < result.Errors.Count; i++)
-            log.Error($"Input actions '{source}', {result.Errors[i]}");
+        Report(result.Errors, source, log, LogLevel.Error);
         return result;
     }
 
-    private sealed partial class Reader(string source, Logger log)
+    /// <summary>Most damaged lines written to the log for one text; past it, one line says how many more there were.</summary>
+    public const int MaxReportedLines = 50;
+
+    // One log line per damaged line, up to MaxReportedLines (a binary file would otherwise flood the log).
+    private static void Report(IReadOnlyList<ActionTextError> errors, string source, Logger log, LogLevel level)
+    {
+        var shown = Math.Min(errors.Count, MaxReportedLines);
+        for (var i = 0; i < shown; i++)
+            log.Write(level, $"Input actions '{source}', {errors[i]}");
+        if (errors.Count > shown)
+            log.Write(level, $"Input actions '{source}': {errors.Count - shown} more damaged lines after line {errors[shown - 1].Line} are not listed.");
+    }
+
+    private sealed partial class Reader(string source, Logger log, ActionAsset? over = null)
     {
         private readonly List<ActionTextError> _errors = new();
         private readonly HashSet<Guid> _ids = new();
@@ -56,7 +70,12 @@ public static partial class ActionText
         private bool _actionBroken;
         private int _line;
 
-        public ActionTextResult Finish() => new(_asset ?? new ActionAsset(source, log), _errors);
+        public ActionTextResult Finish()
+        {
+            if (over is not null)
+                return FinishOverlay();
+            return new(_asset ?? new ActionAsset(source, log), _errors);
+        }
 
         public void ReadLine(int number, string line)
         {
@@ -97,10 +116,15 @@ public static partial class ActionText
             }
         }
 
-        private ActionAsset Asset => _asset ??= new ActionAsset(source, log);
+        private ActionAsset Asset => _asset ??= over ?? new ActionAsset(source, log);
 
         private void ReadAsset(List<string> words, Dictionary<string, string> options)
         {
+            if (over is not null)
+            {
+                ReadOverlayAsset(words, options);
+                return;
+            }
             if (_asset is not null)
             {
                 Fail("'asset' must come once, before everything else");
@@ -115,6 +139,11 @@ public static partial class ActionText
         {
             if (!Name(words, "scheme", 2) || !Options(options, "group", "devices"))
                 return;
+            if (over is not null)
+            {
+                ReadOverlayScheme(words[1]);
+                return;
+            }
             if (Asset.FindControlSchemeIndex(words[1]) >= 0)
             {
                 Fail($"control scheme '{words[1]}' is defined twice");
@@ -151,12 +180,18 @@ public static partial class ActionText
 
         private void ReadMap(List<string> words, Dictionary<string, string> options)
         {
+            EndOverlayAction();
             _map = null;
             _action = null;
             _actionBroken = false;
             _mapBroken = true;
             if (!Name(words, "map", 2) || !Options(options, "id") || !Id(options, out var id))
                 return;
+            if (over is not null)
+            {
+                ReadOverlayMap(words[1]);
+                return;
+            }
             if (Asset.FindMapQuietly(words[1]) is not null)
             {
                 Fail($"map '{words[1]}' is defined twice");
@@ -168,6 +203,7 @@ public static partial class ActionText
 
         private void ReadAction(List<string> words, Dictionary<string, string> options)
         {
+            EndOverlayAction();
             _action = null;
             _actionBroken = true;
             if (_map is null)
@@ -186,6 +222,12 @@ public static partial class ActionText
                 default:
                     Fail($"action '{words[1]}' has unknown type '{words[2]}' (expected button or vector2)");
                     return;
+            }
+            if (over is not null)
+            {
+                if (Id(options, out _))
+                    ReadOverlayAction(words[1], kind);
+                return;
             }
             if (_map.FindActionQuietly(words[1]) is not null)
             {
@@ -233,6 +275,11 @@ public static partial class ActionText
             }
             if (!Id(options, out var id))
                 return;
+            if (over is not null)
+            {
+                AddOverlayBinding(binding.With(options.ContainsKey("groups") ? groups : EverySchemeGroup(), id), words[1]);
+                return;
+            }
             if (!_action.TryAddBinding(binding.With(groups, id)))
                 Fail($"'{words[1]}' cannot be bound to '{_action.Path}', a {(_action.Kind == ActionKind.Button ? "button" : "vector2")} action");
         }

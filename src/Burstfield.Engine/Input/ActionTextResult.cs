@@ -7,4 +7,10 @@ public sealed record ActionTextResult(ActionAsset Asset, IReadOnlyList<ActionTex
 {
     /// <summary>True when no line was damaged.</summary>
     public bool IsWhole => Errors.Count == 0;
+
+    /// <summary>
+    /// After <see cref="ActionText.Overlay"/>: the paths ("Map/Action") of the actions whose bindings the text
+    /// replaced, in text order. Empty after <see cref="ActionText.Parse"/>.
+    /// </summary>
+    public IReadOnlyList<string> Rebound { get; init; } = [];
 }

@@ -70,6 +70,30 @@ public sealed partial class BoundAction
         return true;
     }
 
+    /// <summary>
+    /// Replaces the bindings with <paramref name="bindings"/> (an action text read over the asset), all of the
+    /// action's kind. The action's sticks moved from code stay, after the new bindings, unless those bind them
+    /// already: they are the program's, not the player's.
+    /// </summary>
+    internal void ReplaceBindings(List<ActionBinding> bindings)
+    {
+        var kept = new List<ActionBinding>(bindings);
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            if (_bindings[i].Kind != BindingKind.Virtual)
+                continue;
+            var bound = false;
+            for (var j = 0; j < bindings.Count && !bound; j++)
+                bound = ReferenceEquals(bindings[j].Virtual, _bindings[i].Virtual);
+            if (!bound)
+                kept.Add(_bindings[i]);
+        }
+        _bindings.Clear();
+        _bindings.AddRange(kept);
+        _activeBinding = -1;
+        _activeDevice = null;
+    }
+
     /// <summary>Binds a key (button actions only).</summary>
     /// <returns>This action, to chain bindings.</returns>
     public BoundAction BindKey(Key key) => AddButton(ActionBinding.ForKey(key), "a key");

@@ -54,19 +54,20 @@ internal static class GameLauncher
             if (folderLock.Problem is { } problem)
                 log.Error($"The data folder {dataDir} cannot be used: {problem}. The game plays on without saving and without a log file.");
             log.Info(SeedLine(seed));
-            using var engine = new EngineLoop(log, seed);
-            PersistentFolder.Attach(engine, dataDir);
-            var session = GameSession.Start(engine, options);
-            engine.CreateObject("LaunchWatch").Add(new MainScreenReadyWatch { ExitWhenReady = options.ExitWhenReady });
-            if (writesNothing && FileSaveController.Instance is { } save)
-                save.IsReadOnly = true;
+            LaunchedGame Build()
+            {
+                var game = LaunchedGame.Make(log, seed, dataDir, options, writesNothing);
+                // A terminate signal (or Ctrl+C) ends the loop after the frame under way, as the window's close
+                // button does, so the game closes as usual and keeps a run in progress.
+                game.Hold(OnSignal(game.Engine, PosixSignal.SIGTERM));
+                game.Hold(OnSignal(game.Engine, PosixSignal.SIGINT));
+                return game;
+            }
 
-            // A terminate signal (or Ctrl+C) ends the loop after the frame under way, as the window's close button
-            // does, so the game closes as usual and keeps a run in progress.
-            using var terminate = OnSignal(engine, PosixSignal.SIGTERM);
-            using var interrupt = OnSignal(engine, PosixSignal.SIGINT);
             if (options.Headless)
             {
+                using var game = Build();
+                var engine = game.Engine;
                 var host = new HeadlessHost(engine);
                 host.SetScreenSize(options.Width, options.Height);
                 var ran = host.Run(options.Frames);
@@ -74,21 +75,33 @@ internal static class GameLauncher
                 log.Info($"Ran {Counted.Of(ran, "headless frame")}.");
                 log.Info(ShutdownLine(engine, ran >= options.Frames ? "--frames reached" : null));
                 if (options.Autoplay)
-                    Console.WriteLine(session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
+                    Console.WriteLine(game.Session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
                 return 0;
             }
 
-            var result = DesktopHost.Run(engine, new DesktopOptions
+            // The window opens while the game is made on a worker: the two take about as long, and neither needs
+            // the other before the first frame.
+            var building = Task.Run(Build);
+            DesktopRunResult result;
+            try
             {
-                Width = options.Width,
-                Height = options.Height,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-                Msaa = !options.NoMsaa,
-                TargetFps = options.MaxFps ?? DefaultMaxFps,
-                VSync = options.MaxFps is null,
-            });
-            engine.Close();
+                result = DesktopHost.Run(EngineOf(building), new DesktopOptions
+                {
+                    Width = options.Width,
+                    Height = options.Height,
+                    Frames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath,
+                    Msaa = !options.NoMsaa,
+                    TargetFps = options.MaxFps ?? DefaultMaxFps,
+                    VSync = options.MaxFps is null,
+                }, log);
+            }
+            finally
+            {
+                // Made or not, the game is let go of here (a failure to make it is thrown from this wait).
+                using var made = building.GetAwaiter().GetResult();
+                made.Engine.Close();
+            }
             if (result.MultisamplingRefused)
             {
                 log.Warning("The window could not open with 4× multisampling; starting again without it (--no-msaa).");
@@ -110,7 +123,7 @@ internal static class GameLauncher
                 $"The window ran {Counted.Of(result.FramesRun, "frame")} in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
-            log.Info(ShutdownLine(engine, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
+            log.Info(ShutdownLine(building.Result.Engine, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
             return result.ScreenshotFailed ? 1 : 0;
         }
         finally
@@ -122,6 +135,9 @@ internal static class GameLauncher
             }
         }
     }
+
+    private static async Task<EngineLoop> EngineOf(Task<LaunchedGame> building) =>
+        (await building.ConfigureAwait(false)).Engine;
 
     // Asks the loop to quit on the signal instead of letting the runtime end the process mid-frame (the handler
     // runs on another thread: it only raises the loop's quit flag); null where the platform has no such signal.

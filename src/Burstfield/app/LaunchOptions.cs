@@ -95,6 +95,9 @@ public sealed record LaunchOptions
     /// <summary>Write the input log every frame: the menus' actions and what each device gives (see <see cref="Device.CheckInput"/>).</summary>
     public bool LogInput { get; init; }
 
+    /// <summary>Write the game's controls into the data folder as <see cref="Scenes.ControlsFile.FileName"/> and exit.</summary>
+    public bool WriteControls { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -126,6 +129,8 @@ public sealed record LaunchOptions
                               the game in the loading screen (without it a headless run starts on the field)
           --log-input         write what the input devices and the menus' actions report to the log, every
                               frame (a diagnostic; the log grows fast)
+          --write-controls    write the game's controls to controls.actions in the data folder, to edit
+                              (never over a file that is there), and exit
           --help              show this text
         Menus: arrows, d-pad or stick move, Enter, Space or south press, Escape or east go back.
         Keys: Escape or Start pause, F3 diagnostics, F11 or Alt+Enter full screen.
@@ -226,6 +231,9 @@ public sealed record LaunchOptions
                     case "--log-input":
                         options = options with { LogInput = true };
                         break;
+                    case "--write-controls":
+                        options = options with { WriteControls = true };
+                        break;
                     case "--help":
                     case "-h":
                         options = options with { Help = true };
@@ -240,7 +248,7 @@ public sealed record LaunchOptions
                 return false;
             }
         }
-        if (options.Help)
+        if (options.Help || options.WriteControls)
             return true;
         if (options.Phone && !sized)
             options = options with { Width = PhoneWidth, Height = PhoneHeight };

@@ -5,7 +5,7 @@ using Burstfield.UI;
 namespace Burstfield.Scenes;
 
 /// <summary>
-/// The one chart every standard button plays: it comes in ("ButtonIconComing") and comes in reach at the end,
+/// The one chart every standard button plays: it comes in ("ButtonIconComing") and comes in reach on the way,
 /// rests ("Normal"), lights up while focused ("Highlighted", with the selection sound), dips when pressed
 /// ("Pressed", with the press sound, then <see cref="ButtonIconEvent.UIDisableButton"/>) and goes on "Leaving",
 /// deactivating itself at the end.
@@ -49,8 +49,16 @@ public static class ButtonCharts
     /// <summary>How long the entry lasts, in seconds.</summary>
     public const float ComingLength = 0.32f;
 
+    /// <summary>
+    /// When an entering button comes in reach, in seconds into its entry: once it is nearly shown, not at the end of
+    /// its rise, so a player who knows where it comes can press it at once. It stays after a pressed button's dip
+    /// (<see cref="PressedLength"/>), whose end clears the selection: a screen that comes in on a press never has
+    /// its first button's focus taken away by it.
+    /// </summary>
+    public const float InReachAt = 0.2f;
+
     /// <summary>How long the press dip lasts, in seconds.</summary>
-    public const float PressedLength = 0.16f;
+    public const float PressedLength = 0.12f;
 
     /// <summary>How long the exit lasts, in seconds.</summary>
     public const float LeavingLength = 0.22f;
@@ -69,7 +77,7 @@ public static class ButtonCharts
             .PictureAlpha("", new Key<float>(0f, 0f), new Key<float>(ComingLength * 0.7f, 1f, Ease.OutQuad))
             .AnchoredY(Body, new Key<float>(0f, -Rise), new Key<float>(ComingLength, 0f, Ease.OutBack))
             .Cue(0f, nameof(ButtonIconEvent.UIInactivateInfo))
-            .Cue(ComingLength, nameof(ButtonIconEvent.UIEnableButton));
+            .Cue(InReachAt, nameof(ButtonIconEvent.UIEnableButton));
         var normal = Rest(Normal)
             .Cue(0f, nameof(ButtonIconEvent.UIInactivateInfo));
         var highlighted = Rest(Highlighted)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Burstfield.Engine;
+using Burstfield.Engine.Files;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Logging;
 
@@ -53,7 +54,11 @@ public sealed record GameInput(ActionAsset Asset, ActionMap Player, VirtualStick
         }
     }
 
-    /// <summary>Reads the actions from the controls text, registers them with the loop and enables the player's map.</summary>
+    /// <summary>
+    /// Reads the actions from the controls text, then the player's own bindings over them from the
+    /// <see cref="ControlsFile"/> in the loop's <see cref="PersistentFolder"/> when it has one and the file is
+    /// there; registers them with the loop and enables the player's map. Call once, when the game starts.
+    /// </summary>
     /// <param name="engine">The loop.</param>
     /// <param name="leftButtonIsFinger">
     /// The left mouse button stands in for a finger (phone mode): the phone scheme is read, so the left button
@@ -62,6 +67,8 @@ public sealed record GameInput(ActionAsset Asset, ActionMap Player, VirtualStick
     public static GameInput Create(EngineLoop engine, bool leftButtonIsFinger = false)
     {
         var input = FromText(ControlsText, ControlsResource, engine.Log, leftButtonIsFinger);
+        if (PersistentFolder.Of(engine) is { } folder)
+            ControlsFile.ApplyTo(input.Asset, folder.PathOf(ControlsFile.FileName), engine.Log);
         ActionSystem.Of(engine).Add(input.Asset);
         input.Player.Enable();
         return input;

@@ -122,7 +122,7 @@ public static class MainScreen
     }
 
     /// <summary>Seconds between the intro's steps: the title, then the picture, the play button and the row of buttons.</summary>
-    public static readonly float[] IntroDelays = [0f, 0.1f, 0.15f, 0.15f];
+    public static readonly float[] IntroDelays = [0f, 0.08f, 0.08f, 0.08f];
 
     // The intro's parts wait hidden until their step comes.
     private static ActivateByTime[] BuildTimetable(Placement screen, Placement picture, Placement playPortrait, Placement nav)
@@ -199,9 +199,9 @@ public static class MainScreen
             .PictureAlpha("", new Key<float>(0f, 0f), new Key<float>(0.25f, 1f, Ease.OutQuad))
             .PictureAlpha(MainScreenPicture.Name, new Key<float>(0f, 0f, Ease.OutQuad), new Key<float>(0.4f, 1f))
             .AnchoredY(MainScreenPicture.HeroPath, new Key<float>(0f, 240f, Ease.OutBounce), new Key<float>(0.7f, MainScreenPicture.HeroY))
-            .Active(play, new Key<bool>(0f, false), new Key<bool>(0.45f, true))
-            .Active(settings, new Key<bool>(0f, false), new Key<bool>(0.62f, true))
-            .Active(quit, new Key<bool>(0f, false), new Key<bool>(0.72f, true));
+            .Active(play, new Key<bool>(0f, false), new Key<bool>(0.2f, true))
+            .Active(settings, new Key<bool>(0f, false), new Key<bool>(0.3f, true))
+            .Active(quit, new Key<bool>(0f, false), new Key<bool>(0.38f, true));
         MainScreenPicture.AddRest(coming, 0f, ComingLength, hero: false);
         var shown = new MotionClip(Shown, LoopLength, loops: true)
             .PictureAlpha("", new Key<float>(0f, 1f))

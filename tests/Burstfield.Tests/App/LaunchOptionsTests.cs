@@ -32,6 +32,8 @@ public class LaunchOptionsTests
         Assert.Equal((1, 144), (o.Level, o.MaxFps));
         Assert.True(LaunchOptions.TryParse(["--headless", "--frames", "1", "--loader", "frames"], out o, out _));
         Assert.Equal((LoaderKind.Frames, true), (o.Loader, o.UsesBoot));
+        Assert.True(LaunchOptions.TryParse(["--write-controls", "--headless", "--data-dir", "/tmp/bf"], out o, out _)); // writes and exits: no run to check
+        Assert.True(o.WriteControls && o.DataDir == "/tmp/bf");
     }
 
     [Theory]

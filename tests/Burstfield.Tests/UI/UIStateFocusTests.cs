@@ -40,7 +40,9 @@ public class UIStateFocusTests
         rig.RunTo(press - 2);
         rig.Focus.Select(rig.Main["Quit"].Button);
 
-        rig.RunTo(press + 12); // the pressed button's dip is over; the quit screen is still coming in
+        // The pressed button's dip is over; the quit screen's first button is coming in, not in reach yet.
+        rig.RunTo(press + MenuScreenRig.FramesFor(Burstfield.Scenes.ButtonCharts.PressedLength));
+        Assert.False(rig.Quit["Cancel"].Events.IsInReach);
         Assert.Equal(States.Quit, rig.Menus.CurrentState);
         Assert.Null(rig.Menus.LastSelected);
         Assert.Null(rig.Focus.Selected);
