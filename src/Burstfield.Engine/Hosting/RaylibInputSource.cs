@@ -12,8 +12,12 @@ namespace Burstfield.Engine.Hosting;
 /// <remarks>
 /// <para>Held keys come from <c>IsKeyDown</c>; presses also from raylib's key queue (<c>GetKeyPressed</c>), so a
 /// tap shorter than a frame still counts as went-down, and <see cref="AltEnterPressed"/> sees a chord in the
-/// order its keys came. Mouse buttons are read as held or not at the poll: raylib keeps no queue of clicks, so a
-/// press and release within one frame (a quick touchpad tap) is not seen.</para>
+/// order its keys came. Mouse buttons are read as held or not at the poll, and raylib keeps no queue of clicks; so
+/// on X the mouse's raw button events are read as well (<see cref="X11RawButtons"/>, on the connection
+/// <see cref="X11Display"/> keeps), and <see cref="MousePressCounter"/> makes a click quicker than a frame (a
+/// touchpad tap, an instant synthetic click) read as went down and held in the frame after it and up in the next,
+/// when the window had the focus and the pointer was in it. Without those events a click counts only while its
+/// button is down at a poll: on an X display one line says why (no libXi, say), elsewhere nothing is said.</para>
 /// <para>Gamepads: slots 0–3 only (raylib does not check the index). A pad's name is read once, in the frame it
 /// appears (reading it makes a new string); sticks come with y flipped to up positive, triggers from raylib's
 /// −1..1 to 0..1. A pad swapped for another between two frames keeps the first one's name.</para>
@@ -27,6 +31,9 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly Key[] FromRaylib = BuildReverseMap();
     private static readonly RlGamepadButton[] PadButtons = BuildPadButtonMap();
     private readonly AltEnterChord _altEnter = new();
+    private readonly MousePressCounter _presses = new();
+    private X11RawButtons? _rawButtons;
+    private bool _rawButtonsTried;
 
     /// <summary>
     /// True when Alt+Enter was pressed in the frame last polled, read from the order of the frame's key presses: a
@@ -52,12 +59,31 @@ public sealed class RaylibInputSource : IInputSource
         }
         _altEnter.End(state.IsHeld(Key.LeftAlt) || state.IsHeld(Key.RightAlt), state.WentDown(Key.Enter));
         state.SetMouse(Raylib.GetMousePosition(), Raylib.GetMouseDelta(), Raylib.GetMouseWheelMove());
-        state.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
-        state.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
-        state.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+        PollMouseButtons(state);
         PollGamepads(state);
         PollTouches(state);
         state.EndUpdate();
+    }
+
+    private void PollMouseButtons(InputState state)
+    {
+        if (!_rawButtonsTried)
+            OpenRawButtons(state);
+        _presses.Begin(Raylib.IsWindowFocused(), Raylib.IsCursorOnScreen());
+        if (_rawButtons is not null && !_rawButtons.Read(_presses))
+            _rawButtons = null;
+        _presses.Fold(state, EngineMouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
+        _presses.Fold(state, EngineMouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
+        _presses.Fold(state, EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+    }
+
+    // Once, at the first poll (the window is open by then).
+    private void OpenRawButtons(InputState state)
+    {
+        _rawButtonsTried = true;
+        _rawButtons = X11RawButtons.Open(X11Display.KeptConnection(Environment.GetEnvironmentVariable("DISPLAY")), out var problem);
+        if (problem is not null)
+            state.Log.Info($"Mouse clicks quicker than a frame are not seen: {problem}; a click counts while its button is down at a frame.");
     }
 
     private static void PollGamepads(InputState state)

@@ -5,6 +5,9 @@ internal sealed class ButtonStates(int count)
 {
     private readonly bool[] _held = new bool[count];
     private readonly bool[] _wentDown = new bool[count];
+    // Tapped this frame (see Tap): held whatever Set says until the frame ends.
+    private readonly bool[] _tapped = new bool[count];
+    private bool _anyTapped;
 
     /// <summary>Any button went down since <see cref="BeginFrame"/>.</summary>
     public bool AnyWentDown { get; private set; }
@@ -22,6 +25,9 @@ internal sealed class ButtonStates(int count)
         Array.Clear(_wentDown);
         AnyWentDown = false;
         Changed = false;
+        if (_anyTapped)
+            Array.Clear(_tapped);
+        _anyTapped = false;
     }
 
     /// <summary>Everything up, as for a device that went away.</summary>
@@ -29,11 +35,14 @@ internal sealed class ButtonStates(int count)
     {
         Array.Clear(_held);
         Array.Clear(_wentDown);
+        Array.Clear(_tapped);
+        _anyTapped = false;
     }
 
     /// <summary>Records whether a button is held now; returns true when it went down.</summary>
     public bool Set(int index, bool held)
     {
+        held |= _tapped[index];
         var wentDown = held && !_held[index];
         if (wentDown)
         {
@@ -50,6 +59,21 @@ internal sealed class ButtonStates(int count)
     public void Press(int index)
     {
         _wentDown[index] = true;
+        AnyWentDown = true;
+        Changed = true;
+    }
+
+    /// <summary>
+    /// Records a press that was over before it could be read as held (a click quicker than a frame): the button
+    /// went down and is held for this frame, whatever <see cref="Set"/> says in it; the next frame's
+    /// <see cref="Set"/> lets it go (or keeps it held, without a second went-down).
+    /// </summary>
+    public void Tap(int index)
+    {
+        _wentDown[index] = true;
+        _held[index] = true;
+        _tapped[index] = true;
+        _anyTapped = true;
         AnyWentDown = true;
         Changed = true;
     }

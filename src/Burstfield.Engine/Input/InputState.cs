@@ -134,6 +134,18 @@ public sealed partial class InputState
             AnyInputThisFrame = true;
     }
 
+    /// <summary>
+    /// Records a click that was over before this frame was read (pressed and released since the previous frame,
+    /// a quick touchpad tap): the button reads as went down and held in this frame, whatever
+    /// <see cref="SetMouseButton"/> says in it, so a press-then-release handler and the mouse's stand-in touch
+    /// see it, and as up from the next frame unless it is reported held then. Two in one frame read as one.
+    /// </summary>
+    public void ClickMouseButton(MouseButton button)
+    {
+        if (_mouse.Click(button))
+            AnyInputThisFrame = true;
+    }
+
     /// <summary>Records the pointer position; the movement since the last call becomes <see cref="MouseDelta"/>.</summary>
     public void SetMouse(Vector2 position, Vector2 delta, float wheel)
     {

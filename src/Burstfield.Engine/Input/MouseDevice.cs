@@ -55,6 +55,15 @@ public sealed class MouseDevice : ControlDevice
         return wentDown;
     }
 
+    internal bool Click(MouseButton button)
+    {
+        if (!IsValid(button) || !IsConnected)
+            return false;
+        _buttons.Tap((int)button);
+        WentDownThisFrame = true;
+        return true;
+    }
+
     internal bool SetPointer(Vector2 position, Vector2 delta, float wheel)
     {
         if (!IsConnected)

@@ -6,6 +6,7 @@ public sealed partial class ScriptedInput
 {
     private readonly List<MouseMove> _moves = new();
     private readonly List<MouseHold> _mouseHolds = new();
+    private readonly List<MouseClick> _mouseClicks = new();
     private readonly List<FingerPath> _fingers = new();
     private readonly bool[] _mouseButtons = new bool[3];
     private Vector2 _mouseStart;
@@ -30,6 +31,17 @@ public sealed partial class ScriptedInput
     {
         CheckRange($"Mouse button {button}", from, to);
         _mouseHolds.Add(new MouseHold(button, from, to));
+        return this;
+    }
+
+    /// <summary>
+    /// A click quicker than a frame in frame <paramref name="frame"/>: the button was pressed and let go again
+    /// before that frame read it (see <see cref="InputState.ClickMouseButton"/>), so it reads as went down and
+    /// held in that frame and up in the next.
+    /// </summary>
+    public ScriptedInput ClickMouse(MouseButton button, long frame)
+    {
+        _mouseClicks.Add(new MouseClick(button, frame));
         return this;
     }
 
@@ -76,6 +88,9 @@ public sealed partial class ScriptedInput
         }
         for (var i = 0; i < _mouseButtons.Length; i++)
             state.SetMouseButton((MouseButton)i, _mouseButtons[i]);
+        for (var i = 0; i < _mouseClicks.Count; i++)
+            if (_mouseClicks[i].Frame == frame)
+                state.ClickMouseButton(_mouseClicks[i].Button);
     }
 
     private void PollTouches(InputState state, long frame)
@@ -96,6 +111,8 @@ public sealed partial class ScriptedInput
     private readonly record struct MouseMove(Vector2 PerFrame, long From, long To);
 
     private readonly record struct MouseHold(MouseButton Button, long From, long To);
+
+    private readonly record struct MouseClick(MouseButton Button, long Frame);
 
     private readonly record struct FingerPath(int Id, Vector2 At, long Down, long Lift, Vector2[] Path);
 }

@@ -70,6 +70,20 @@ internal sealed class MenuDriver : IDisposable
     }
 
     /// <summary>
+    /// Moves the mouse onto <paramref name="button"/> in one frame; in the next, a click (in phone mode a tap) that
+    /// was pressed and let go before that frame read the mouse (three frames run: the click's, and the one after).
+    /// </summary>
+    public void QuickClick(PressButton button)
+    {
+        var target = PixelOf(button);
+        var frame = Rig.NextFrame;
+        Rig.Script.MoveMouse(target - _mouse, frame, frame);
+        _mouse = target;
+        Rig.Script.ClickMouse(MouseButton.Left, frame + 1);
+        Rig.Host.Run(3);
+    }
+
+    /// <summary>
     /// A tap on <paramref name="button"/> in phone mode: the finger (the mouse's stand-in, as a phone's first
     /// finger reaches the window) comes down on it and lifts three frames later (the frames run).
     /// </summary>
@@ -129,6 +143,14 @@ internal sealed class MenuDriver : IDisposable
         Until(() => button.CanInteract, 5f, $"{button.SceneObject.Name} takes presses");
         Seconds(0.5f); // its pop-in has settled where it stays
         Click(button);
+    }
+
+    /// <summary>Waits for <paramref name="button"/> to take presses, then clicks it quicker than a frame.</summary>
+    public void QuickClickWhenReady(PressButton button)
+    {
+        Until(() => button.CanInteract, 5f, $"{button.SceneObject.Name} takes presses");
+        Seconds(0.5f); // its pop-in has settled where it stays
+        QuickClick(button);
     }
 
     /// <summary>Waits for <paramref name="button"/> to take presses, then taps it.</summary>
