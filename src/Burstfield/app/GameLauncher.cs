@@ -89,6 +89,7 @@ internal static class GameLauncher
                 Msaa = !options.NoMsaa,
                 TargetFps = options.MaxFps ?? DefaultMaxFps,
                 VSync = options.MaxFps is null,
+                FontSizesAhead = options.UsesBoot ? BootScene.TextPixelSizes(options.Width, options.Height) : [],
             }, log);
         }
         finally
