@@ -8,7 +8,7 @@ internal static class Program
 {
     internal static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out var options, out var error, LevelSets.Create().Levels.Length))
+        if (!LaunchOptions.TryParse(args, out var options, out var error, static () => LevelSets.Create().Levels.Length))
         {
             Console.Error.WriteLine($"Burstfield: {error}. Try --help.");
             return 2;

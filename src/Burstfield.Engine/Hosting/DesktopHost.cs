@@ -68,6 +68,8 @@ public static class DesktopHost
             (width, height) = (1280, 720);
         }
 
+        if (options.FontSizesAhead.Count > 0)
+            RaylibOverlayCanvas.RasteriseAhead(options.FontSizesAhead);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;

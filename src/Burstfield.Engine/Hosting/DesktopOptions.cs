@@ -30,6 +30,13 @@ public sealed record DesktopOptions
     /// </summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>
+    /// Pixel sizes of the text the first frames draw (a loading screen's), rasterised on worker threads while the
+    /// window opens so those frames only upload them; none by default. A size that is never drawn costs only the
+    /// worker's time.
+    /// </summary>
+    public IReadOnlyList<int> FontSizesAhead { get; init; } = [];
+
     /// <summary>Keep multisampling on even on a software renderer (for measuring it). Default false.</summary>
     public bool MsaaOnSoftware { get; init; }
 

@@ -33,85 +33,80 @@ internal static class GameLauncher
         var log = Logger.Shared;
         Volatile.Write(ref _signalled, 0);
         var errorsBefore = log.ErrorCount;
-        var dataDir = DataFolder.Resolve(AppName, options.DataDir);
-        using var folderLock = DataFolderLock.Take(dataDir);
-        var writesNothing = folderLock.HeldElsewhere || folderLock.Problem is not null;
-        var file = writesNothing ? null : OpenLogFile(log, dataDir);
-        StartupProfile.Start(dataDir, writable: !writesNothing);
-        GameAudio.Prepare(dataDir, writable: !writesNothing, log);
-        try
+        var seed = options.Seed ?? DrawSeed();
+        // No window can open: say so before anything is built or started (the host checks again, as it must on its own).
+        if (!options.Headless && DesktopHost.FindDisplayProblem() is { } noDisplay)
         {
-            var seed = options.Seed ?? DrawSeed();
-            log.Info($"Burstfield starting: data folder {dataDir}.");
-            // No window can open: say so before anything is built (the host checks again, as it must on its own).
-            if (!options.Headless && DesktopHost.FindDisplayProblem() is { } noDisplay)
-            {
-                log.Error(noDisplay);
-                return 1;
-            }
-            if (folderLock.HeldElsewhere)
-                log.Warning($"Another launch is using the data folder {dataDir}: this one reads the save there but writes nothing (no save, no log file).");
-            if (folderLock.Problem is { } problem)
-                log.Error($"The data folder {dataDir} cannot be used: {problem}. The game plays on without saving and without a log file.");
-            log.Info(SeedLine(seed));
-            LaunchedGame Build()
-            {
-                var game = LaunchedGame.Make(log, seed, dataDir, options, writesNothing);
-                // A terminate signal (or Ctrl+C) ends the loop after the frame under way, as the window's close
-                // button does, so the game closes as usual and keeps a run in progress.
-                game.Hold(OnSignal(game.Engine, PosixSignal.SIGTERM));
-                game.Hold(OnSignal(game.Engine, PosixSignal.SIGINT));
-                return game;
-            }
+            using var bare = LaunchSetup.Begin(options, log, seed, startWork: false);
+            log.Error(noDisplay);
+            return 1;
+        }
+        if (options.Headless)
+        {
+            using var setup = Prepare(options, log, seed);
+            using var game = Build(setup, options, log);
+            var engine = game.Engine;
+            var host = new HeadlessHost(engine);
+            host.SetScreenSize(options.Width, options.Height);
+            var ran = host.Run(options.Frames);
+            engine.Close();
+            log.Info($"Ran {Counted.Of(ran, "headless frame")}.");
+            log.Info(ShutdownLine(engine, ran >= options.Frames ? "--frames reached" : null));
+            if (options.Autoplay)
+                Console.WriteLine(game.Session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
+            return 0;
+        }
+        return RunInWindow(options, log, seed);
+    }
 
-            if (options.Headless)
-            {
-                using var game = Build();
-                var engine = game.Engine;
-                var host = new HeadlessHost(engine);
-                host.SetScreenSize(options.Width, options.Height);
-                var ran = host.Run(options.Frames);
-                engine.Close();
-                log.Info($"Ran {Counted.Of(ran, "headless frame")}.");
-                log.Info(ShutdownLine(engine, ran >= options.Frames ? "--frames reached" : null));
-                if (options.Autoplay)
-                    Console.WriteLine(game.Session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
-                return 0;
-            }
-
-            // The window opens while the game is made on a worker: the two take about as long, and neither needs
-            // the other before the first frame.
-            var building = Task.Run(Build);
-            DesktopRunResult result;
+    // The window opens on this thread while everything else of the launch (the data folder, the log file, the
+    // game) is made on a worker: the two take about as long, and neither needs the other before the first frame.
+    private static int RunInWindow(LaunchOptions options, Logger log, int seed)
+    {
+        var building = Task.Run(() =>
+        {
+            var setup = Prepare(options, log, seed);
             try
             {
-                result = DesktopHost.Run(EngineOf(building), new DesktopOptions
-                {
-                    Width = options.Width,
-                    Height = options.Height,
-                    Frames = options.Frames,
-                    ScreenshotPath = options.ScreenshotPath,
-                    Msaa = !options.NoMsaa,
-                    TargetFps = options.MaxFps ?? DefaultMaxFps,
-                    VSync = options.MaxFps is null,
-                }, log);
+                return (Setup: setup, Game: Build(setup, options, log));
             }
-            finally
+            catch
             {
-                // Made or not, the game is let go of here (a failure to make it is thrown from this wait).
-                using var made = building.GetAwaiter().GetResult();
-                made.Engine.Close();
+                setup.Dispose();
+                throw;
             }
+        });
+        DesktopRunResult result;
+        LaunchSetup launch;
+        try
+        {
+            result = DesktopHost.Run(EngineOf(building), new DesktopOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                Msaa = !options.NoMsaa,
+                TargetFps = options.MaxFps ?? DefaultMaxFps,
+                VSync = options.MaxFps is null,
+                FontSizesAhead = options.UsesBoot ? BootScene.TextPixelSizes(options.Width, options.Height) : [],
+            }, log);
+        }
+        finally
+        {
+            // Made or not, the game is let go of here (a failure to make it is thrown from this wait).
+            var (setup, made) = building.GetAwaiter().GetResult();
+            launch = setup;
+            using (made)
+                made.Engine.Close();
+        }
+        using (launch)
+        {
             if (result.MultisamplingRefused)
             {
                 log.Warning("The window could not open with 4× multisampling; starting again without it (--no-msaa).");
                 // The new process keeps the same log file: let go of it first.
-                if (file is not null)
-                {
-                    log.RemoveSink(file);
-                    file.Dispose();
-                    file = null;
-                }
+                launch.CloseLogFile();
                 return Relaunch.WithoutMultisampling(log);
             }
             if (!result.Succeeded)
@@ -123,21 +118,30 @@ internal static class GameLauncher
                 $"The window ran {Counted.Of(result.FramesRun, "frame")} in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
-            log.Info(ShutdownLine(building.Result.Engine, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
+            log.Info(ShutdownLine(building.Result.Game.Engine, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
             return result.ScreenshotFailed ? 1 : 0;
-        }
-        finally
-        {
-            if (file is not null)
-            {
-                log.RemoveSink(file);
-                file.Dispose();
-            }
         }
     }
 
-    private static async Task<EngineLoop> EngineOf(Task<LaunchedGame> building) =>
-        (await building.ConfigureAwait(false)).Engine;
+    private static LaunchSetup Prepare(LaunchOptions options, Logger log, int seed)
+    {
+        var setup = LaunchSetup.Begin(options, log, seed, startWork: true);
+        setup.ReportFolder();
+        return setup;
+    }
+
+    private static LaunchedGame Build(LaunchSetup setup, LaunchOptions options, Logger log)
+    {
+        var game = LaunchedGame.Make(log, setup.Seed, setup.DataDir, options, setup.WritesNothing);
+        // A terminate signal (or Ctrl+C) ends the loop after the frame under way, as the window's close button
+        // does, so the game closes as usual and keeps a run in progress.
+        game.Hold(OnSignal(game.Engine, PosixSignal.SIGTERM));
+        game.Hold(OnSignal(game.Engine, PosixSignal.SIGINT));
+        return game;
+    }
+
+    private static async Task<EngineLoop> EngineOf(Task<(LaunchSetup Setup, LaunchedGame Game)> building) =>
+        (await building.ConfigureAwait(false)).Game.Engine;
 
     // Asks the loop to quit on the signal instead of letting the runtime end the process mid-frame (the handler
     // runs on another thread: it only raises the loop's quit flag); null where the platform has no such signal.
@@ -172,17 +176,5 @@ internal static class GameLauncher
             : engine.QuitRequested ? "the game was quit"
             : otherwise ?? "the loop stopped";
         return $"Burstfield shuts down ({why}) after {Counted.Of(engine.Time.FrameCount, "frame")}.";
-    }
-
-    private static FileLogSink? OpenLogFile(Logger log, string dataDir)
-    {
-        var file = FileLogSink.TryOpen(Path.Combine(dataDir, LogFileName), out var error);
-        if (file is null)
-        {
-            log.Error($"The data folder {dataDir} cannot be used ({error}); the game plays on without a log file.");
-            return null;
-        }
-        log.AddSink(file);
-        return file;
     }
 }

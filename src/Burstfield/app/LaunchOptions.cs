@@ -141,7 +141,14 @@ public sealed record LaunchOptions
     /// wrong in <paramref name="error"/>. <paramref name="levelCount"/> is the length of the game's level list,
     /// against which --level is checked (null: not checked).
     /// </summary>
-    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error, int? levelCount = null)
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error, int? levelCount = null) =>
+        TryParse(args, out options, out error, levelCount is { } count ? () => count : null);
+
+    /// <summary>
+    /// As the other overload, with the length of the level list asked for only when --level is given (making the
+    /// list costs a launch a few milliseconds).
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error, Func<int>? levelCount)
     {
         options = new LaunchOptions();
         error = "";
@@ -274,7 +281,7 @@ public sealed record LaunchOptions
                 error = "--level needs --quick-play (or --autoplay): it sets where a quick-play run starts";
                 return false;
             }
-            if (levelCount is { } count && level > count)
+            if (levelCount?.Invoke() is { } count && level > count)
             {
                 error = count switch
                 {

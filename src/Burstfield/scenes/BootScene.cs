@@ -24,6 +24,21 @@ public sealed record BootScene(SceneObject Loading, Caption Dots, LoadingBar Bar
     private static readonly Color Track = new(255, 255, 255, 40);
     private static readonly Color Fill = new(240, 122, 32);
 
+    private const float TitleSize = 120f;
+    private const float DotsSize = 64f;
+
+    /// <summary>
+    /// The pixel sizes the loading screen draws its text at in a window of <paramref name="width"/> by
+    /// <paramref name="height"/> pixels, which a window launch has rasterised while its window opens.
+    /// </summary>
+    public static int[] TextPixelSizes(int width, int height)
+    {
+        if (width < 1 || height < 1)
+            return [];
+        var scale = ScreenLayer.ComputeScale(width, height, ScreenLayer.DefaultReferenceResolution, GameScreen.MatchWidthOrHeight);
+        return [(int)MathF.Round(TitleSize * scale), (int)MathF.Round(DotsSize * scale)];
+    }
+
     /// <summary>Builds the loading screen and a loader of <paramref name="kind"/> that loads <paramref name="scenes"/> and makes <paramref name="gameScene"/> active.</summary>
     public static BootScene Build(Scene scene, GameAssets assets, LoaderKind kind, string[] scenes, string gameScene)
     {
@@ -41,7 +56,7 @@ public sealed record BootScene(SceneObject Loading, Caption Dots, LoadingBar Bar
         var title = Child(root, "Title", UiVectors.Half, UiVectors.Half, new(0f, 70f), new(900f, 160f));
         title.SceneObject.Add(new Caption
         {
-            Size = 120f,
+            Size = TitleSize,
             Color = TitleColor,
             Horizontal = HorizontalAlign.Centre,
             Vertical = VerticalAlign.Middle,
@@ -52,7 +67,7 @@ public sealed record BootScene(SceneObject Loading, Caption Dots, LoadingBar Bar
         var dotsPlace = Child(root, "Dots", UiVectors.Half, UiVectors.Half, new(0f, -40f), new(300f, 70f));
         var dots = dotsPlace.SceneObject.Add(new Caption
         {
-            Size = 64f,
+            Size = DotsSize,
             Color = Color.White,
             Horizontal = HorizontalAlign.Centre,
             Vertical = VerticalAlign.Middle,

@@ -71,6 +71,37 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public async Task The_loading_screen_shows_its_title_in_the_very_first_frame()
+    {
+        // The title's size is rasterised on a worker while the window opens; the first frame uploads and draws it.
+        var work = Directory.CreateTempSubdirectory("burstfield-boot-");
+        try
+        {
+            var shot = Path.Combine(work.FullName, "boot.png");
+            var result = await GameProcess.RunAsync(new GameProcess.Setup(VirtualDisplay: true), "--frames", "1", "--screenshot", shot);
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+            var image = PngImage.Load(shot);
+            // The gold letters and their brown outline, in the title's band above the middle of the screen.
+            int gold = 0, outline = 0;
+            for (var y = image.Height / 4; y < image.Height / 2; y++)
+                for (var x = image.Width / 4; x < image.Width * 3 / 4; x++)
+                {
+                    var (r, g, b) = image.Pixel(x, y);
+                    if (r > 240 && g > 215 && b is > 90 and < 150)
+                        gold++;
+                    else if (r is > 100 and < 140 && g is > 40 and < 65 && b < 25)
+                        outline++;
+                }
+            Assert.True(gold > 5000, $"{gold} gold pixels of the title");
+            Assert.True(outline > 2000, $"{outline} outline pixels of the title");
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -45,6 +45,14 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         _fontPath = fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath);
     }
 
+    /// <summary>
+    /// Starts rasterising the font file at <paramref name="fontPath"/> (the shipped font when null) at
+    /// <paramref name="pixelSizes"/> on worker threads, so the first frames that draw those sizes only upload them.
+    /// </summary>
+    /// <remarks>Once per process, before or while the window opens; later calls do nothing.</remarks>
+    public static void RasteriseAhead(IReadOnlyList<int> pixelSizes, string? fontPath = null) =>
+        FontAtlasWarmup.Start(fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath), pixelSizes, Codepoints, MaxFontSize);
+
     /// <summary>Starts a drawn frame: the budget of font sizes rasterised in one frame is renewed.</summary>
     public void BeginFrame() => _loadsThisFrame = 0;
 
@@ -198,6 +206,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        FontAtlasWarmup.FreeUntaken();
         for (var i = 0; i < _fonts.Length; i++)
         {
             if (_loaded[i])
@@ -226,7 +235,8 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
             _fontMissing = true;
             return Raylib.GetFontDefault();
         }
-        var font = Raylib.LoadFontEx(_fontPath, pixels, Codepoints, Codepoints.Length);
+        if (!FontAtlasWarmup.TryTake(_fontPath, pixels, out var font))
+            font = Raylib.LoadFontEx(_fontPath, pixels, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
             _log.Warning($"Font '{_fontPath}' could not be loaded: overlay text uses raylib's default font.");
