@@ -65,7 +65,8 @@ internal static class GameLauncher
     {
         var building = Task.Run(() =>
         {
-            var setup = Prepare(options, log, seed);
+            // Behind a loading screen the sounds are not needed before the boot scene's wait is over.
+            var setup = Prepare(options, log, seed, soundsLater: options.UsesBoot);
             try
             {
                 return (Setup: setup, Game: Build(setup, options, log));
@@ -123,9 +124,9 @@ internal static class GameLauncher
         }
     }
 
-    private static LaunchSetup Prepare(LaunchOptions options, Logger log, int seed)
+    private static LaunchSetup Prepare(LaunchOptions options, Logger log, int seed, bool soundsLater = false)
     {
-        var setup = LaunchSetup.Begin(options, log, seed, startWork: true);
+        var setup = LaunchSetup.Begin(options, log, seed, startWork: true, soundsLater);
         setup.ReportFolder();
         return setup;
     }

@@ -37,10 +37,11 @@ internal sealed class LaunchSetup : IDisposable
 
     /// <summary>
     /// Takes the data folder, opens the log file there and writes the launch's first line; with
-    /// <paramref name="startWork"/>, also starts getting the sounds and the compile profile, work a launch that
-    /// goes no further should not start.
+    /// <paramref name="startWork"/>, also starts the compile profile and getting the sounds (at once, or with
+    /// <paramref name="soundsLater"/> once the loading screen is up: see <see cref="GameAudio.PrepareLater"/>),
+    /// work a launch that goes no further should not start.
     /// </summary>
-    public static LaunchSetup Begin(LaunchOptions options, Logger log, int seed, bool startWork)
+    public static LaunchSetup Begin(LaunchOptions options, Logger log, int seed, bool startWork, bool soundsLater = false)
     {
         var dataDir = DataFolder.Resolve(GameLauncher.AppName, options.DataDir);
         var folderLock = DataFolderLock.Take(dataDir);
@@ -50,7 +51,10 @@ internal sealed class LaunchSetup : IDisposable
         if (startWork)
         {
             StartupProfile.Start(dataDir, writable: !writesNothing);
-            GameAudio.Prepare(dataDir, writable: !writesNothing, log);
+            if (soundsLater)
+                GameAudio.PrepareLater(dataDir, writable: !writesNothing, log);
+            else
+                GameAudio.Prepare(dataDir, writable: !writesNothing, log);
         }
         log.Info($"Burstfield starting: data folder {dataDir}.");
         return setup;

@@ -49,6 +49,7 @@ public sealed record BootScene(SceneObject Loading, Caption Dots, LoadingBar Bar
         var layer = root.Add<ScreenLayer>();
         layer.Match = GameScreen.MatchWidthOrHeight;
         root.Add(new LayerDrawing { Order = OverlayOrder });
+        root.Add<SoundsAfterFirstFrame>();
 
         var back = Child(root, "Backdrop", UiVectors.Zero, UiVectors.One, UiVectors.Zero, UiVectors.Zero);
         back.SceneObject.Add(new Picture { Color = Backdrop, HitTestable = false });

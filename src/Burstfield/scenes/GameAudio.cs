@@ -25,12 +25,28 @@ public static class GameAudio
     // first scene that needs them waits for that; without a launch they are made here when first asked for.
     private static readonly Lazy<GameSounds> Clips = new(() =>
     {
+        StartDeferred();
         var sounds = _preparing?.Task.GetAwaiter().GetResult() ?? GameSounds.Build(Progress);
         Progress.Finish();
         return sounds;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static TaskCompletionSource<GameSounds>? _preparing;
+    private static Action? _deferred;
+
+    /// <summary>
+    /// As <see cref="Prepare"/>, started later: by <see cref="StartDeferred"/>, or at the latest when something
+    /// asks for <see cref="Sounds"/>.
+    /// </summary>
+    /// <remarks>
+    /// For a launch that shows a loading screen before it needs the sounds: reading 33 MB while the window opens
+    /// only slows the window down. Call once, at launch, instead of <see cref="Prepare"/>.
+    /// </remarks>
+    public static void PrepareLater(string dataFolder, bool writable, Logger log) =>
+        Interlocked.CompareExchange(ref _deferred, () => Prepare(dataFolder, writable, log), null);
+
+    /// <summary>Starts the work <see cref="PrepareLater"/> put off; does nothing when there is none or it has started.</summary>
+    public static void StartDeferred() => Interlocked.Exchange(ref _deferred, null)?.Invoke();
 
     /// <summary>The game's music and effects; waits for <see cref="Prepare"/>'s work when it is still under way.</summary>
     public static GameSounds Sounds => Clips.Value;
