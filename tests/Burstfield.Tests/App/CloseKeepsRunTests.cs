@@ -132,7 +132,7 @@ public class CloseKeepsRunTests
             // more is well into it, or into a later one.
             var log = Path.Combine(folder, GameLauncher.LogFileName);
             var waited = Stopwatch.StartNew();
-            while (!ReadShared(log).Contains("Quick play: the run starts at once.", StringComparison.Ordinal))
+            while (!LiveFile.ReadText(log).Contains("Quick play: the run starts at once.", StringComparison.Ordinal))
             {
                 Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the child started its first run");
                 await Task.Delay(50);
@@ -146,20 +146,6 @@ public class CloseKeepsRunTests
         var (_, score, best) = Parse(result.Summary);
         var saved = SaveFileReader.Read(result.Save!, out _)!;
         Assert.Equal((score, best), (saved.points, saved.bestPoints));
-    }
-
-    private static string ReadShared(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
     }
 
     private static (int Runs, int Score, int Best) Parse(string? summary)

@@ -58,7 +58,7 @@ public class QuickClickWindowTests
         string? pid = null;
         try
         {
-            while (!ReadShared(log).Contains("Main screen ready for input", StringComparison.Ordinal))
+            while (!LiveFile.ReadText(log).Contains("Main screen ready for input", StringComparison.Ordinal))
             {
                 Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the game's main screen took input");
                 await Task.Delay(50);
@@ -101,20 +101,6 @@ public class QuickClickWindowTests
         catch (IOException)
         {
             return null; // not there yet, or being written
-        }
-    }
-
-    private static string ReadShared(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
         }
     }
 }
