@@ -212,9 +212,10 @@ public sealed partial class Caption
         _lines[_lineCount++] = new CaptionLine(start, end - start, 0f, 0f, font.Measure(text[start..end], size));
     }
 
-    private void Restyle(ref float field, float value)
+    // Every style setter: a changed value bumps the style version, so the layout is made again.
+    private void Restyle<T>(ref T field, T value)
     {
-        if (value != field)
+        if (!EqualityComparer<T>.Default.Equals(value, field))
             _styleVersion++;
         field = value;
     }

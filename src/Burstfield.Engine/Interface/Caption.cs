@@ -60,9 +60,7 @@ public sealed partial class Caption : Component
         set
         {
             var scale = new Vector2(float.IsFinite(value.X) ? value.X : 0f, float.IsFinite(value.Y) ? value.Y : 0f);
-            if (scale != _scale)
-                _styleVersion++;
-            _scale = scale;
+            Restyle(ref _scale, scale);
         }
     }
 
@@ -77,36 +75,21 @@ public sealed partial class Caption : Component
     public HorizontalAlign Horizontal
     {
         get => _horizontal;
-        set
-        {
-            if (value != _horizontal)
-                _styleVersion++;
-            _horizontal = value;
-        }
+        set => Restyle(ref _horizontal, value);
     }
 
     /// <summary>Up and down the rectangle.</summary>
     public VerticalAlign Vertical
     {
         get => _vertical;
-        set
-        {
-            if (value != _vertical)
-                _styleVersion++;
-            _vertical = value;
-        }
+        set => Restyle(ref _vertical, value);
     }
 
     /// <summary>Breaks lines at spaces to stay inside the rectangle's width; a word longer than the width is broken where it must.</summary>
     public bool Wrap
     {
         get => _wrap;
-        set
-        {
-            if (value != _wrap)
-                _styleVersion++;
-            _wrap = value;
-        }
+        set => Restyle(ref _wrap, value);
     }
 
     /// <summary>Bumped by every change of content.</summary>

@@ -57,26 +57,11 @@ public sealed partial class UIState
         OnStateEnter(nextState);
     }
 
+    // No state has entry work of its own; a value outside the list is logged.
     private void OnStateEnter(States state)
     {
-        switch (state)
-        {
-            case States.Empty:
-            case States.Main:
-            case States.Quit:
-            case States.StartPlaying:
-            case States.Play:
-            case States.Pause:
-            case States.PrepareGameover:
-            case States.GameOver:
-            case States.Settings:
-            case States.Help:
-            case States.Credits:
-                break;
-            default:
-                Engine.Log.Error("UIState > OnStateEnter : default");
-                break;
-        }
+        if (!IsKnown(state))
+            Engine.Log.Error("UIState > OnStateEnter : default");
     }
 
     // The work of the state in charge, every frame.
@@ -118,25 +103,12 @@ public sealed partial class UIState
         }
     }
 
+    // No state has exit work of its own; a value outside the list is logged.
     private void OnStateExit(States state)
     {
-        switch (state)
-        {
-            case States.Empty:
-            case States.Main:
-            case States.Quit:
-            case States.StartPlaying:
-            case States.Play:
-            case States.Pause:
-            case States.PrepareGameover:
-            case States.GameOver:
-            case States.Settings:
-            case States.Help:
-            case States.Credits:
-                break;
-            default:
-                Engine.Log.Error("UIState > OnStateExit : default");
-                break;
-        }
+        if (!IsKnown(state))
+            Engine.Log.Error("UIState > OnStateExit : default");
     }
+
+    private static bool IsKnown(States state) => state is >= States.Empty and <= States.Credits;
 }
