@@ -32,7 +32,7 @@ public sealed partial class Caption
     /// <summary>The metrics the layout uses: <see cref="Font"/> or the shipped font.</summary>
     public FontMetrics Metrics => _font ?? FontMetrics.Shipped(Engine?.Log ?? Logger.Shared);
 
-    /// <summary>Line height in pixels of the last layout: <see cref="Size"/> × scale factor × the smaller of |<see cref="Scale"/>|, rounded to whole pixels so glyphs are drawn crisp.</summary>
+    /// <summary>Line height in pixels of the last layout: <see cref="Size"/> × scale factor (at least <see cref="MinPixelSize"/>) × the smaller of |<see cref="Scale"/>|, rounded to whole pixels so glyphs are drawn crisp.</summary>
     public float PixelSize => _pixelSize;
 
     /// <summary>How many times the lines were worked out afresh (not served from the cache); for tests.</summary>
@@ -84,7 +84,7 @@ public sealed partial class Caption
         var height = rect.Height * scaleFactor * scaleY;
         var left = pivotX - pivot.X * width;
         var top = pivotY - (1f - pivot.Y) * height;
-        var size = MathF.Round(_size * scaleFactor * MathF.Min(scaleX, scaleY));
+        var size = MathF.Round(MathF.Max(_size * scaleFactor, _minPixelSize) * MathF.Min(scaleX, scaleY));
         if (!(size >= 1f))
             return Lines;
         _pixelSize = size;

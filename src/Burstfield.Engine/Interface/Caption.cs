@@ -26,6 +26,7 @@ public sealed partial class Caption : Component
     private Color _color = Color.White;
     private float _alpha = 1f;
     private float _size = 32f;
+    private float _minPixelSize;
     private Vector2 _scale = Vector2.One;
     private float _lineSpacing = 1f;
     private HorizontalAlign _horizontal = HorizontalAlign.Centre;
@@ -37,6 +38,18 @@ public sealed partial class Caption : Component
     {
         get => _size;
         set => Restyle(ref _size, float.IsFinite(value) ? MathF.Max(0f, value) : 0f);
+    }
+
+    /// <summary>
+    /// The least line height in pixels, before <see cref="Scale"/>: <see cref="Size"/> × the layer's scale factor is
+    /// raised to it on small screens, so a small label stays readable. 0 (the default) sets no floor; negative or
+    /// non-finite values are taken as 0.
+    /// </summary>
+    /// <remarks>The rectangle does not grow with it: give the caption room for the floor on the smallest screen.</remarks>
+    public float MinPixelSize
+    {
+        get => _minPixelSize;
+        set => Restyle(ref _minPixelSize, float.IsFinite(value) ? MathF.Max(0f, value) : 0f);
     }
 
     /// <summary>Colour of the letters; its alpha is multiplied by <see cref="Alpha"/> and by the pictures above.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Burstfield.Engine.Input;
 
 namespace Burstfield.Engine.Interface;
@@ -6,6 +7,8 @@ public sealed partial class FocusService
 {
     private PressButton? _held;
     private bool _heldByPointer;
+    private int _seenLayerVersion;
+    private bool _hoverStale;
 
     // One frame's reading of the input, in the order the class remarks give.
     private void Update()
@@ -19,7 +22,17 @@ public sealed partial class FocusService
 
         GatherButtons();
         var point = layer.ScreenToLayer(input.MousePosition);
-        Hovered = TopmostAt(point);
+        // After a resize the pointer's last position no longer says what it is over, and after a key or pad move
+        // the selection speaks for itself: no hover until the pointer moves or clicks again.
+        var version = layer.Version;
+        if (version != _seenLayerVersion)
+        {
+            _hoverStale |= _seenLayerVersion != 0;
+            _seenLayerVersion = version;
+        }
+        if (input.MouseDelta != Vector2.Zero || input.WentDown(MouseButton.Left))
+            _hoverStale = false;
+        Hovered = _hoverStale ? null : TopmostAt(point);
 
         if (_held is not null && (!_held.CanInteract || !(_heldByPointer ? input.IsHeld(MouseButton.Left) : SubmitHeld(input))))
             ReleaseHeld();
@@ -48,6 +61,8 @@ public sealed partial class FocusService
     // A direction: left and right go to a selected control that takes them itself, the rest navigates.
     private void Move(NavigationDirection direction)
     {
+        _hoverStale = true;
+        Hovered = null;
         if (direction is NavigationDirection.Left or NavigationDirection.Right && Selected is { CanInteract: true, Sideways: { } sideways })
             sideways(direction == NavigationDirection.Left ? -1 : 1);
         else

@@ -17,6 +17,8 @@ public sealed partial class FocusService
     /// ahead (offset along the direction greater than 0). Score = offset along + <see cref="SidewaysWeight"/> ×
     /// |offset across|; the lowest wins, ties go to the earlier one in drawing order. So in a grid the neighbour in
     /// the same row or column wins over a diagonal one, and a disabled neighbour is skipped for the next one in line.
+    /// Left and right stay on the row: a candidate counts only when its rectangle overlaps the selected one's height,
+    /// so a sideways push never climbs to a control on another row (up and down may still go to a diagonal one).
     /// </remarks>
     public PressButton? Navigate(NavigationDirection direction)
     {
@@ -30,7 +32,9 @@ public sealed partial class FocusService
             }
             return null;
         }
-        var origin = from.Placement!.Rect.Center;
+        var fromRect = from.Placement!.Rect;
+        var origin = fromRect.Center;
+        var sideways = direction is NavigationDirection.Left or NavigationDirection.Right;
         var axis = direction switch
         {
             NavigationDirection.Up => new Vector2(0f, 1f),
@@ -45,7 +49,10 @@ public sealed partial class FocusService
             var candidate = _buttons[i];
             if (candidate == from || !candidate.CanInteract)
                 continue;
-            var offset = candidate.Placement!.Rect.Center - origin;
+            var rect = candidate.Placement!.Rect;
+            if (sideways && !(rect.Y < fromRect.Y + fromRect.Height && fromRect.Y < rect.Y + rect.Height))
+                continue;
+            var offset = rect.Center - origin;
             var along = Vector2.Dot(offset, axis);
             if (!(along > 0f))
                 continue;

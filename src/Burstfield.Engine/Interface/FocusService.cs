@@ -13,7 +13,9 @@ namespace Burstfield.Engine.Interface;
 /// callback (the frame phase, after the host filled the input at the start of the frame). In that callback, in this
 /// order: a selection that can no longer interact (disabled, deactivated, destroyed, moved to another layer) is
 /// dropped; the pointer position is converted once through
-/// <see cref="ScreenLayer.ScreenToLayer"/> and <see cref="Hovered"/> becomes the top-most button under it; the frame
+/// <see cref="ScreenLayer.ScreenToLayer"/> and <see cref="Hovered"/> becomes the top-most button under it (none
+/// after the layer changed size or a direction moved the selection, until the pointer moves or clicks: so only one
+/// button ever looks focused); the frame
 /// the left mouse button goes down, the top-most button under the pointer is selected, then pressed; a direction moves the selection
 /// (see <see cref="Navigate"/>), except left and right on a selected button that takes them itself
 /// (<see cref="PressButton.Sideways"/>, the left stick's sideways pushes and repeats too); submit presses the selected button; cancel runs the cancel handlers. "Under the
@@ -97,6 +99,8 @@ public sealed partial class FocusService : Component
     protected override void OnDisabled()
     {
         Hovered = null;
+        _hoverStale = false;
+        _seenLayerVersion = 0;
         ReleaseHeld();
         ResetStick();
     }

@@ -34,7 +34,7 @@ public static class ButtonArt
     });
 
     /// <summary>How many kinds of icon there are.</summary>
-    public const int IconCount = (int)IconKind.FullScreen + 1;
+    public const int IconCount = (int)IconKind.Previous + 1;
 
     /// <summary>The confirm glyph of the Xbox family: a round green face button with a white A.</summary>
     public static PictureDesign XboxConfirm => Xbox.Value;
@@ -56,6 +56,9 @@ public static class ButtonArt
                 break;
             case IconKind.Play:
                 d.Wedge(0.82f, 0.5f, 0.58f, 0.36f, 0f, ink);
+                break;
+            case IconKind.Previous:
+                d.Wedge(0.18f, 0.5f, 0.58f, 0.36f, 180f, ink);
                 break;
             case IconKind.Home:
                 d.Wedge(0.5f, 0.88f, 0.38f, 0.42f, 90f, ink)

@@ -5,14 +5,16 @@ using Burstfield.UI;
 namespace Burstfield.Scenes;
 
 /// <summary>
-/// Builds the help screen: a panel with the page's title, its picture and a line or two of words, and the next-page
-/// and back buttons; the pages cover moving, looking, bursting cubes, catching points, the time bonus, the obstacles
+/// Builds the help screen: a panel with the page's title, its picture and a line or two of words, the previous-page
+/// and next-page buttons on either side of the picture and the back button under it; the pages cover moving, looking, bursting cubes, catching points, the time bonus, the obstacles
 /// and the controls of the device in use.
 /// </summary>
 /// <remarks>
 /// Three page lists are made here (keyboard and mouse, gamepad, touch), sharing every picture but the controls
 /// page's; a <see cref="HelpPagesControl"/> on the layer's root hands the right one to the menus' help data. The menus
-/// page through it (<see cref="UIState.UIHelpScreenRight"/>); every picture is prepared in the slot here, so
+/// page through it (<see cref="UIState.UIHelpScreenLeft"/>, <see cref="UIState.UIHelpScreenRight"/>), with the
+/// two paging buttons or with left and right (arrows, d-pad, stick) whichever of the screen's buttons has the focus,
+/// round from the last page to the first and back; up and down move the focus between the paging buttons and back. Every picture is prepared in the slot here, so
 /// turning a page allocates nothing.
 /// </remarks>
 public static class HelpScreen
@@ -49,8 +51,8 @@ public static class HelpScreen
     {
         ArgumentNullException.ThrowIfNull(ctx);
         var chart = SideScreenParts.Chart(Name,
-            [nameof(HelpScreenEvent.UIRightActivate), nameof(HelpScreenEvent.UIBackActivate)],
-            [nameof(HelpScreenEvent.UIRightLeaving), nameof(HelpScreenEvent.UIBackLeaving)],
+            [nameof(HelpScreenEvent.UILeftActivate), nameof(HelpScreenEvent.UIRightActivate), nameof(HelpScreenEvent.UIBackActivate)],
+            [nameof(HelpScreenEvent.UILeftLeaving), nameof(HelpScreenEvent.UIRightLeaving), nameof(HelpScreenEvent.UIBackLeaving)],
             nameof(HelpScreenEvent.UIHelpScreenInactive));
         var (root, placement, runner) = MenuScreen.CreateRoot(ctx.Layer, Name, chart);
         var panel = SideScreenParts.Panel(root);
@@ -61,7 +63,7 @@ public static class HelpScreen
         var first = keyboard[0];
 
         var title = SideScreenParts.Title(panel, first.m_title);
-        var picturePlace = SideScreenParts.Child(panel.SceneObject, "Picture", Vector2.Zero, Vector2.One, new Vector2(0f, 64f), new Vector2(-80f, -368f));
+        var picturePlace = SideScreenParts.Child(panel.SceneObject, "Picture", Vector2.Zero, Vector2.One, new Vector2(0f, 64f), new Vector2(-2f * PictureSide, -368f));
         var picture = picturePlace.SceneObject.Add<PictureSlot>();
         foreach (var design in art.All)
             picture.Prepare(design);
@@ -71,16 +73,30 @@ public static class HelpScreen
         text.Wrap = true;
 
         var dots = SideScreenParts.Dots(panel, keyboard.Length, 136f);
-        var spacing = (SideScreenParts.ButtonWidth + 12f) * 0.5f;
-        var back = SideScreenParts.Button(ctx, panel, "Back", "Back", IconKind.Back, -spacing);
-        var right = SideScreenParts.Button(ctx, panel, "Next", "Next", IconKind.Play, spacing, staysInReach: true);
+        var right = PageButton(ctx, panel, "Next", IconKind.Play, 1f);
+        var left = PageButton(ctx, panel, "Previous", IconKind.Previous, 0f);
+        var back = SideScreenParts.Button(ctx, panel, "Back", "Back", IconKind.Back, 0f);
         right.Button.SetOperation(ctx.Menus, nameof(UIState.UIHelpScreenRight));
+        left.Button.SetOperation(ctx.Menus, nameof(UIState.UIHelpScreenLeft));
         back.Button.SetOperation(ctx.Menus, nameof(UIState.UIHelpScreenBack));
+        var menus = ctx.Menus;
+        Action<int> page = step =>
+        {
+            if (step < 0)
+                menus.UIHelpScreenLeft();
+            else
+                menus.UIHelpScreenRight();
+        };
+        left.Button.Sideways = page;
+        right.Button.Sideways = page;
+        back.Button.Sideways = page;
         root.Add(new HelpScreenEvent
         {
             Go = root,
+            Left = left.Root,
             Right = right.Root,
             Back = back.Root,
+            LeftAnimator = left.Chart,
             RightAnimator = right.Chart,
             BackAnimator = back.Chart,
         });
@@ -103,7 +119,34 @@ public static class HelpScreen
             Dots = dots,
         });
 
-        var references = new ScreenReferences(root, runner, right.Root, right.Button, [right.Events, back.Events]);
+        var references = new ScreenReferences(root, runner, right.Root, right.Button, [left.Events, right.Events, back.Events]);
         return new MenuScreen(root, placement, runner, references);
+    }
+
+    // Room each side of the picture for a paging button, in layout units.
+    private const float PictureSide = 130f;
+
+    // A round paging button at the panel's left (side 0) or right (side 1) edge, level with the picture's middle; it
+    // stays in reach after a press.
+    private static MenuButton PageButton(MenuContext ctx, Placement panel, string name, IconKind icon, float side)
+    {
+        const float diameter = 96f;
+        var sounds = GameAudio.Sounds;
+        var button = MenuButton.Build(panel, name, new MenuButtonOptions
+        {
+            Size = new Vector2(diameter, diameter),
+            Round = true,
+            Icon = icon,
+            IsInactivatedOnPressed = false,
+            DeviceData = ctx.Assets.Device,
+            AudioSource = ctx.Audio.AudioSourceEffects,
+            AudioPressed = sounds.Button,
+            AudioSelected = sounds.Button,
+            AudioSelectedVolume = 0.2f,
+        });
+        var anchor = new Vector2(side, 0.5f);
+        var x = (side < 0.5f ? 1f : -1f) * (PictureSide * 0.5f + 4f);
+        button.Placement.Set(anchor, anchor, new Vector2(0.5f, 0.5f), new Vector2(x, 64f), new Vector2(diameter, diameter));
+        return button;
     }
 }

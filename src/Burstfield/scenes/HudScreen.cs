@@ -35,6 +35,12 @@ public sealed record HudScreen(
     ChartRunner Chart,
     GameUIEvent Events)
 {
+    /// <summary>
+    /// The least line height of the HUD's small captions, in pixels: the shipped font's capitals are 0.63 of a line,
+    /// so letters stay at least 9 pixels tall however small the window.
+    /// </summary>
+    public const float MinCaptionPixels = 15f;
+
     /// <summary>Gap between the panels and the screen's edges, in layout units.</summary>
     public const float Margin = 20f;
 
@@ -162,16 +168,21 @@ public sealed record HudScreen(
     private static (ChartRunner Chart, Caption Digits, Caption Best, Caption Level) BuildScore(SceneObject root)
     {
         var panel = Panel(root, "Score", UiVectors.TopLeft, new Vector2(Margin, -Margin), new Vector2(264f, 112f), 24f);
-        Text(panel, "Label", "SCORE", 22f, LabelColor, HorizontalAlign.Left)
-            .Set(UiVectors.TopLeft, UiVectors.TopRight, UiVectors.Top, new Vector2(0f, -10f), new Vector2(-40f, 26f));
+        var scoreLabel = Text(panel, "Label", "SCORE", 22f, LabelColor, HorizontalAlign.Left);
+        scoreLabel.SceneObject.Get<Caption>()!.MinPixelSize = MinCaptionPixels;
+        scoreLabel.Set(UiVectors.TopLeft, UiVectors.TopRight, UiVectors.Top, new Vector2(0f, -10f), new Vector2(-40f, 26f));
         var digits = Text(panel, "Digits", "0", 66f, TextColor, HorizontalAlign.Left, shadow: true);
         digits.Set(UiVectors.Zero, UiVectors.BottomRight, new Vector2(0f, 0.5f), new Vector2(20f, 42f), new Vector2(-40f, 72f));
 
         var stats = Panel(root, "Stats", UiVectors.TopLeft, new Vector2(Margin, -Margin - 112f - 8f), new Vector2(264f, 44f), 18f);
-        StatsText(stats, "BestLabel", "BEST", 18f, LabelColor, 16f, 58f);
-        var best = StatsText(stats, "Best", "0", 24f, TextColor, 78f, 66f);
-        StatsText(stats, "LevelLabel", "LEVEL", 18f, LabelColor, 150f, 68f);
-        var level = StatsText(stats, "Level", "0", 24f, TextColor, 220f, 40f);
+        // Labels 20 units high have capitals 12 pixels tall at 1280×720; smaller windows raise them to the floor and
+        // the row widens its panel to fit.
+        Vector2[] columns = [new(16f, 58f), new(78f, 66f), new(150f, 68f), new(220f, 40f)];
+        var bestLabel = StatsText(stats, "BestLabel", "BEST", 20f, LabelColor, columns[0]);
+        var best = StatsText(stats, "Best", "0", 24f, TextColor, columns[1]);
+        var levelLabel = StatsText(stats, "LevelLabel", "LEVEL", 20f, LabelColor, columns[2]);
+        var level = StatsText(stats, "Level", "0", 24f, TextColor, columns[3]);
+        stats.SceneObject.Add(new CaptionRow { Captions = [bestLabel, best, levelLabel, level], Authored = columns });
 
         // The bump: the digits jump up in size and flash gold, then settle with a little overshoot; the panel swells a touch.
         var bump = new MotionClip(ScoreBump, 0.34f)
@@ -227,12 +238,20 @@ public sealed record HudScreen(
             .CaptionScale("Digits", new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.12f, 1.2f, Ease.InOutSine), new Key<float>(0.6f, 1f))
             .PictureColor("Dial/Fill", new Key<Color>(0f, FillColor, Ease.OutQuad), new Key<Color>(0.1f, FillAlertColor), new Key<Color>(0.45f, FillAlertColor, Ease.InOutSine), new Key<Color>(0.6f, FillColor))
             .PictureScale("", new Key<float>(0f, 1f, Ease.OutQuad), new Key<float>(0.12f, 1.06f, Ease.InOutSine), new Key<float>(0.6f, 1f));
-        var chart = new MotionChart("Timer").Trigger(GameUIControl.AlertTrigger);
-        var layer = chart.Layer(MotionChart.BaseLayerName).State(TimerCalm).State(TimerAlert, pulse).Default(TimerCalm);
+        // At rest the panel, the digits and the disk have their usual look, also when a pulse was cut short.
+        var calm = new MotionClip(TimerCalm, 0.1f)
+            .PictureColor("", new Key<Color>(0f, PanelColor))
+            .CaptionScale("Digits", new Key<float>(0f, 1f))
+            .PictureColor("Dial/Fill", new Key<Color>(0f, FillColor))
+            .PictureScale("", new Key<float>(0f, 1f));
+        var chart = new MotionChart("Timer").Trigger(GameUIControl.AlertTrigger).Trigger(GameUIControl.CalmTrigger);
+        var layer = chart.Layer(MotionChart.BaseLayerName).State(TimerCalm, calm).State(TimerAlert, pulse).Default(TimerCalm);
         // The countdown sets "Alert" with every update at or below the alert value: a pulse plays, and the next
         // follows as long as the countdown keeps asking.
         layer.Transition(TimerCalm, TimerAlert).When(GameUIControl.AlertTrigger);
         layer.Transition(TimerAlert, TimerCalm).AfterExitTime(1f);
+        // A time bonus lifts the countdown above the alert value: the pulse stops there and then.
+        layer.Transition(TimerAlert, TimerCalm).When(GameUIControl.CalmTrigger);
         var runner = panel.SceneObject.Add(new ChartRunner { Chart = chart, TimeBase = TimeBase.Unscaled });
         return (runner, panel, digits.SceneObject.Get<Caption>()!, pointer, fill);
     }
@@ -367,10 +386,12 @@ public sealed record HudScreen(
         return place;
     }
 
-    private static Caption StatsText(Placement parent, string name, string text, float size, Color color, float x, float width)
+    private static Caption StatsText(Placement parent, string name, string text, float size, Color color, Vector2 column)
     {
         var place = Text(parent, name, text, size, color, HorizontalAlign.Left);
-        place.Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 0f));
-        return place.SceneObject.Get<Caption>()!;
+        place.Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(column.X, 0f), new Vector2(column.Y, 0f));
+        var caption = place.SceneObject.Get<Caption>()!;
+        caption.MinPixelSize = MinCaptionPixels;
+        return caption;
     }
 }

@@ -59,6 +59,11 @@ public static class HudScreenEntrance
     private const string GoPath = "Count/Go";
     private static readonly string[] CountTexts = ["3", "2", "1"];
 
+    // Where the count's numbers are centred, as a share of the screen: in the upper third, clear of the character
+    // (the camera keeps it a little below the middle) and below the panels and the pause button at the top, in
+    // every orientation.
+    private static readonly Vector2 CountAnchor = new(0.5f, 0.72f);
+
     /// <summary>Builds the count on <paramref name="root"/> and the chart and handler on its object.</summary>
     public static (ChartRunner Chart, GameUIEvent Events) Build(Placement root, Scenes.GameAssets assets, AudioController audio)
     {
@@ -90,7 +95,7 @@ public static class HudScreenEntrance
     private static void Number(Placement count, string name, string text, Color color)
     {
         var place = count.SceneObject.CreateChild(name).Add<Placement>();
-        place.Set(UiVectors.Half, UiVectors.Half, UiVectors.Half, new Vector2(0f, 40f), new Vector2(600f, 260f));
+        place.Set(CountAnchor, CountAnchor, UiVectors.Half, Vector2.Zero, new Vector2(600f, 260f));
         var caption = place.SceneObject.Add(new Caption
         {
             Size = 200f,

@@ -27,4 +27,7 @@ public enum IconKind
     Speaker,
     /// <summary>Four corner brackets.</summary>
     FullScreen,
+
+    /// <summary>A triangle pointing left: the previous page.</summary>
+    Previous,
 }

@@ -83,6 +83,11 @@ public sealed record MenuButton(
             label.SetText(text);
             label.Size = MathF.Min(LabelSize, size.Y * 0.45f);
             label.Color = ButtonArt.Ink;
+            // A long word gets a smaller size rather than running into the icon or over the edge.
+            var room = size.X - left - 16f;
+            var width = label.PreferredWidth + 1f;
+            if (width > room)
+                label.Size *= room / width;
         }
 
         PictureSlot? glyph = null;

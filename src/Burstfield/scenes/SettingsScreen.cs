@@ -29,6 +29,10 @@ public static class SettingsScreen
     private const float RowHeight = 86f;
     private const float TrackWidth = 300f;
 
+    // Tall enough for the title, the three rows and the buttons, with a row's gap and a little more between the
+    // last row and the buttons.
+    private const float PanelHeight = 572f;
+
     private static readonly Color RowColor = new(255, 255, 255, 22);
     private static readonly Color GrooveColor = new(6, 10, 22, 200);
     private static readonly Color FillColor = new(96, 214, 255);
@@ -45,7 +49,7 @@ public static class SettingsScreen
             [nameof(SettingsScreenEvent.UIHelpLeaving), nameof(SettingsScreenEvent.UICreditsLeaving), nameof(SettingsScreenEvent.UIBackLeaving)],
             nameof(SettingsScreenEvent.UISettingsScreenInactive));
         var (root, placement, runner) = MenuScreen.CreateRoot(ctx.Layer, Name, chart);
-        var panel = SideScreenParts.Panel(root, maxHeight: 640f);
+        var panel = SideScreenParts.Panel(root, maxHeight: PanelHeight);
         SideScreenParts.Title(panel, "Settings");
 
         var (music, musicEvents) = VolumeRow(ctx, panel, "MusicVolume", "Music", IconKind.Music, -160f);

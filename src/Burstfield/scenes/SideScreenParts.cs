@@ -53,12 +53,14 @@ internal static class SideScreenParts
     /// <summary>The light ink of the words.</summary>
     public static readonly Color TextColor = new(255, 251, 240);
 
-    private static readonly Color BackdropColor = new(8, 14, 30, 120);
+    // Dark enough that the screen underneath (the main screen's title and buttons, the pause card) does not read
+    // through around the panel: only the field's light and shade show.
+    private static readonly Color BackdropColor = new(8, 14, 30, 236);
     private static readonly Color PanelColor = new(18, 28, 50, 228);
     private static readonly Color ShadowColor = new(0, 0, 0, 80);
     private static readonly Color EdgeColor = new(255, 255, 255, 30);
 
-    /// <summary>The backdrop on the screen's root (its alpha fades the whole screen) and the panel; returns the panel's placement.</summary>
+    /// <summary>The backdrop on the screen's root (its alpha fades the whole screen; at rest it hides what is under it) and the panel; returns the panel's placement.</summary>
     public static Placement Panel(SceneObject root, float maxHeight = PanelMaxHeight)
     {
         root.Add(new Picture { Color = BackdropColor, HitTestable = false });

@@ -13,6 +13,9 @@ public sealed partial class GameUIControl
     /// <summary>The trigger of the timer's alert look.</summary>
     public const string AlertTrigger = "Alert";
 
+    /// <summary>The trigger that ends the timer's alert look at once (the countdown is above the alert value again).</summary>
+    public const string CalmTrigger = "Calm";
+
     private Caption _textScoreUI = null!;
     private ScoringData _scoringData = null!;
     private ChartRunner _scoreAnimator = null!;
@@ -118,8 +121,15 @@ public sealed partial class GameUIControl
         _pointerTr.Rotation = -(_timerTweak * 360f / duration);
         _disk.FillAmount = MathF.Round((_timerTweak - 1f) / duration * 100f, MidpointRounding.ToEven) / 100f;
         if (_playingData.TimeAlert >= timer)
+        {
+            _timerAnimator?.ResetTrigger(CalmTrigger);
             _timerAnimator?.SetTrigger(AlertTrigger);
+        }
         else
-            _timerAnimator?.ResetTrigger(AlertTrigger); // a refill ends the alert at once, without one stale pulse more
+        {
+            // A refill ends the alert at once: no stale pulse more, and the pulse on show is cut short.
+            _timerAnimator?.ResetTrigger(AlertTrigger);
+            _timerAnimator?.SetTrigger(CalmTrigger);
+        }
     }
 }

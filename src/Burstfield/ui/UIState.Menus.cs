@@ -94,6 +94,9 @@ public sealed partial class UIState
     /// <summary>Right on the help screen: the next page, after the last the first. Focus, buttons and state are left alone.</summary>
     public void UIHelpScreenRight() => ShowHelpPage(_currentHelpImage + 1);
 
+    /// <summary>Left on the help screen: the previous page, before the first the last. Focus, buttons and state are left alone.</summary>
+    public void UIHelpScreenLeft() => ShowHelpPage(_currentHelpImage > 0 ? _currentHelpImage - 1 : (_helpData?.Helps?.Length ?? 0) - 1);
+
     /// <summary>Back on the help screen: it leaves. State: <see cref="States.Settings"/>.</summary>
     public void UIHelpScreenBack() =>
         ClickButtonAction(_helpScreenReferences, _helpScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.Settings);

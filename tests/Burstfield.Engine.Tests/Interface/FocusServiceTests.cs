@@ -19,6 +19,7 @@ public class FocusServiceTests
     [InlineData("B00", Key.Down, "B20", null, "B10")] // inactive neighbour skipped down the column
     [InlineData("B02", Key.Down, "B11", "B12", "B22")] // nothing left in the column: the nearer diagonal
     [InlineData("B20", Key.Up, "B11", "B10", "B00")]
+    [InlineData("B10", Key.Right, "B10", "B11", "B12")] // nothing left on the row: sideways never climbs to another row
     public void Arrow_key_moves_selection_to_nearest_interactable_button(string start, Key key, string expected, string? disabled, string? inactive)
     {
         using var rig = new FocusRig(new ScriptedInput().Press(key, 3));
@@ -142,6 +143,34 @@ public class FocusServiceTests
         Assert.Equal(ButtonLook.Focused, rig.Buttons["B12"].Look);
         Assert.Equal(0, rig.Tally.Count);
     }
+
+    [Fact]
+    public void Hover_goes_when_the_window_changes_size_or_a_key_moves_the_selection_and_comes_back_when_the_pointer_moves()
+    {
+        using var probe = new FocusRig(new ScriptedInput());
+        var onB12 = probe.PixelAt("B12");
+        probe.Layout.Resize(1920, 1080);
+        var onB12Larger = probe.PixelAt("B12");
+        // The pointer rests on B12; the window grows after three frames; the pointer goes onto B12 again at frame 6; a key at 8.
+        using var rig = new FocusRig(new ScriptedInput().PlaceMouse(onB12)
+            .MoveMouse(onB12Larger - onB12, 6, 6).Press(Key.Left, 8));
+        rig.Loop.Run(3);
+        Assert.Same(rig.Buttons["B12"], rig.Focus.Hovered);
+        Assert.True(rig.Focus.Select(rig.Buttons["B11"]));
+
+        rig.Layout.Resize(1920, 1080);
+        rig.Loop.Run(2);
+        Assert.Null(rig.Focus.Hovered); // the pointer's old spot says nothing about what it is over now
+        Assert.Equal(ButtonLook.Normal, rig.Buttons["B12"].Look);
+
+        rig.Loop.Run(2);
+        Assert.Same(rig.Buttons["B12"], rig.Focus.Hovered);
+        rig.Loop.Run(2);
+        Assert.Null(rig.Focus.Hovered); // the key took over from the pointer
+        Assert.Equal(1, CountFocused(rig));
+    }
+
+    private static int CountFocused(FocusRig rig) => rig.Buttons.Values.Count(b => b.Look == ButtonLook.Focused);
 
     [Theory]
     [InlineData("interactable")]

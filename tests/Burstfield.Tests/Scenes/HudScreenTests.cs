@@ -112,6 +112,99 @@ public class HudScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_time_bonus_ends_the_timer_alert_at_once()
+    {
+        _assets.Playing.Duration = 60f;
+        _assets.Playing.TimeAlert = 60f; // on alert from the start
+        var hud = Hud;
+        var panel = hud.TimeRectTr.SceneObject.Get<Picture>()!;
+        var calm = panel.Color;
+        StartRun();
+        _host.Run(8); // into the first pulse, the panel flushed red
+        Assert.True(hud.TimerAnimator.IsInState("Base Layer." + HudScreen.TimerAlert));
+        Assert.NotEqual(calm, panel.Color);
+
+        _assets.Playing.TimeAlert = 10f; // the countdown is well above it again, as after a stopwatch
+        PlayController.Instance!.GetBonusTime();
+        _host.Step();
+
+        Assert.True(hud.TimerAnimator.IsInState("Base Layer." + HudScreen.TimerCalm));
+        Assert.Equal(calm, panel.Color);
+        Assert.Equal(1f, hud.TextTimerUI.Scale.X);
+        _host.Run(60);
+        Assert.True(hud.TimerAnimator.IsInState("Base Layer." + HudScreen.TimerCalm)); // no stale pulse after it
+    }
+
+    // The shipped font's capitals: 1493 of the 2384 font units from its ascender to its descender.
+    private const float CapitalShare = 1493f / 2384f;
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(450, 800)]
+    [InlineData(800, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(3840, 2160)]
+    public void Every_hud_caption_has_capitals_at_least_9_pixels_tall_12_from_1280_by_720_and_the_stats_fit_their_panel(int width, int height)
+    {
+        StartRun();
+        _host.Step();
+        _host.SetScreenSize(width, height);
+        _host.Step();
+        var layer = _engine.FindByName("Screen")!.Get<ScreenLayer>()!;
+        var least = width >= 1280 && height >= 720 ? 12f : 9f;
+        var captions = new List<Caption>();
+        Collect(Hud.SceneObject.Transform, captions);
+        Assert.True(captions.Count > 10);
+        foreach (var caption in captions)
+        {
+            caption.LayOut(layer);
+            var capitals = caption.PixelSize / MathF.Min(caption.Scale.X, caption.Scale.Y) * CapitalShare;
+            Assert.True(capitals >= least, $"'{caption.Text}' ({caption.SceneObject.Name}) has capitals {capitals:0.0} px tall at {width}x{height}");
+        }
+
+        // The stats row: each caption's words end before the next one's begin, and inside the panel.
+        var stats = Hud.SceneObject.Transform.Find("Stats")!;
+        var right = layer.LayerToScreen(stats.SceneObject.Get<Placement>()!.Rect.Max).X;
+        var end = 0f;
+        for (var i = 0; i < stats.ChildCount; i++)
+        {
+            var line = stats.GetChild(i).SceneObject.Get<Caption>()!.LayOut(layer)[0];
+            Assert.True(line.X >= end, $"'{stats.GetChild(i).SceneObject.Name}' runs into the caption before it at {width}x{height}");
+            end = line.X + line.Width;
+        }
+        Assert.True(end <= right, $"the stats run over their panel at {width}x{height}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(800, 800)]
+    [InlineData(450, 800)]
+    public void The_count_stands_in_the_upper_part_of_the_screen_clear_of_the_character(int width, int height)
+    {
+        _host.SetScreenSize(width, height);
+        _host.Step();
+        var layer = _engine.FindByName("Screen")!.Get<ScreenLayer>()!;
+        foreach (var name in new[] { "Count/Three", "Count/Two", "Count/One", "Count/Go" })
+        {
+            var caption = Hud.SceneObject.Transform.Find(name)!.SceneObject.Get<Caption>()!;
+            var line = caption.LayOut(layer)[0];
+            // The character stands in the middle of the screen; the count's letters end well above it.
+            Assert.True(line.Y + caption.PixelSize < height * 0.45f, $"{name} reaches {line.Y + caption.PixelSize} px of {height} at {width}x{height}");
+            Assert.True(line.Y > 0f);
+        }
+    }
+
+    private static void Collect(Burstfield.Engine.Objects.Transform transform, List<Caption> captions)
+    {
+        if (transform.SceneObject.Get<Caption>() is { } caption)
+            captions.Add(caption);
+        for (var i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i), captions);
+    }
+
+    [Fact]
     public void Play_frame_with_the_hud_bumping_sweeping_and_pulsing_allocates_nothing()
     {
         _assets.Playing.Duration = 60f;

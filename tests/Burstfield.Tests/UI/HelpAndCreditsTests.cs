@@ -1,5 +1,6 @@
 using Burstfield.Core;
 using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Input;
 using Burstfield.Engine.Interface;
 using Burstfield.Scenes;
 using Burstfield.UI;
@@ -38,6 +39,36 @@ public class HelpAndCreditsTests
         Assert.Equal(keyboard.Select(p => p.m_title), touch.Select(p => p.m_title));
         Assert.Equal([art.KeyboardMouse, art.Gamepad, art.Touch], new[] { keyboard[^1].m_sprite, gamepad[^1].m_sprite, touch[^1].m_sprite });
         Assert.All(keyboard.Concat(gamepad).Concat(touch), p => Assert.False(string.IsNullOrWhiteSpace(p.m_text)));
+    }
+
+    [Theory]
+    [InlineData("Next", Key.Right, 1, 1)]
+    [InlineData("Next", Key.Right, 7, 0)] // round to the first after the last
+    [InlineData("Next", Key.Left, 1, 6)] // and back to the last before the first
+    [InlineData("Back", Key.Left, 3, 4)] // whichever button has the focus
+    [InlineData("Previous", Key.Enter, 2, 5)]
+    [InlineData("Next", Key.Enter, 2, 2)]
+    public void The_help_pages_on_and_back_with_its_buttons_and_with_left_and_right_and_the_dots_follow(string focused, Key key, int presses, int page)
+    {
+        using var rig = new GameMenuRig();
+        rig.State.UISettingsScreenHelp();
+        rig.Host.Run(90);
+        var help = rig.Menus.Help.Root.Get<HelpScreenEvent>()!;
+        var button = (focused switch { "Next" => help.Right, "Previous" => help.Left, _ => help.Back })!.Get<PressButton>()!;
+        Assert.True(rig.Screen.Focus.Select(button));
+        for (var i = 0; i < presses; i++)
+        {
+            rig.Input.Held.Add(key);
+            rig.Host.Step();
+            rig.Input.Held.Remove(key);
+            rig.Host.Step();
+        }
+
+        Assert.Equal(page, rig.State.CurrentHelpPage);
+        Assert.Same(rig.State.HelpData!.Helps[page].m_sprite, rig.State.HelpImage!.Design);
+        Assert.Equal(page, rig.Menus.Help.Root.Transform.Find("Panel/Dots")!.SceneObject.Get<PageDots>()!.Current);
+        Assert.Same(button, rig.Screen.Focus.Selected);
+        Assert.Equal(UIState.States.Help, rig.State.CurrentState);
     }
 
     [Fact]

@@ -34,6 +34,44 @@ public class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Right_from_back_stays_on_the_bottom_row_and_after_the_window_grows_only_the_focus_shows_a_ring()
+    {
+        _rig.Host.Run(180); // the main screen's intro through, its buttons in reach
+        _rig.State.UIMainScreenSettings();
+        _rig.Host.Run(90);
+        var focus = _rig.Screen.Focus;
+        var music = Control.MusicBar!.Button!;
+        // The pointer rests where the music bar will be once the window is 1920 × 1080.
+        _rig.Host.SetScreenSize(1920, 1080);
+        _rig.Host.Step();
+        var spot = _rig.Screen.Layer.LayerToScreen(music.Placement!.Rect.Center);
+        _rig.Host.SetScreenSize(1280, 720);
+        _rig.Input.Mouse = spot;
+        _rig.Host.Run(2);
+        Assert.NotSame(music, focus.Hovered);
+        var back = _rig.State.SettingsScreenReferences!.m_objectFirstSelectedButton!;
+        Assert.True(focus.Select(back));
+
+        Tap(Key.Right);
+        Assert.Same(back, focus.Selected); // nothing to its right on its row: the full-screen switch above is not it
+
+        _rig.Host.SetScreenSize(1920, 1080); // as full screen does, the pointer left where it was
+        _rig.Host.Run(2);
+        Assert.Null(focus.Hovered);
+        Assert.Equal((ButtonLook.Focused, ButtonLook.Normal), (back.Look, music.Look));
+    }
+
+    [Fact]
+    public void The_side_screens_hide_the_screen_under_them_at_rest()
+    {
+        foreach (var screen in new[] { _rig.Menus.Settings, _rig.Menus.Help, _rig.Menus.Credits })
+        {
+            var backdrop = screen.Root.Get<Picture>()!;
+            Assert.True(backdrop.Color.A / 255f >= 0.9f, $"{screen.Root.Name}'s backdrop lets {1f - backdrop.Color.A / 255f:P0} through");
+        }
+    }
+
+    [Fact]
     public void The_bars_show_the_kept_volumes_when_the_screen_comes_in()
     {
         _rig.Open(_rig.Menus.Settings);
