@@ -99,6 +99,21 @@ public sealed partial class EngineLoop : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
+    /// Asks the host to end the loop after the current frame because the game cannot go on, with
+    /// <paramref name="exitStatus"/> for the process to end with (the highest asked for wins; 0 asks for none).
+    /// </summary>
+    /// <remarks>Call on the loop's thread; say why in the log first. The host's caller reads <see cref="ExitStatus"/> once the loop has ended.</remarks>
+    public void RequestQuit(int exitStatus)
+    {
+        if (exitStatus > ExitStatus)
+            ExitStatus = exitStatus;
+        QuitRequested = true;
+    }
+
+    /// <summary>The exit status the game asked the process to end with (<see cref="RequestQuit(int)"/>); 0 unless it gave up.</summary>
+    public int ExitStatus { get; private set; }
+
+    /// <summary>
     /// Raised once, by <see cref="Close"/>, when the game is closing: after the last frame, before the scenes
     /// are unloaded, with every object still alive. The last chance to keep what must outlive the process.
     /// </summary>

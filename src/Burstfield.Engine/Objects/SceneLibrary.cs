@@ -68,7 +68,7 @@ public sealed class SceneLibrary
     /// <see cref="BackgroundBudget"/>; see <see cref="PreparationStep"/> for the contract), and reports as its
     /// progress the weighted share of the preparation done so far, times 0.9: it rises with each step's own share,
     /// stays below 0.9 while steps remain, never falls, and is 0.9 once all are done. <see cref="Load"/> finishes the steps still owed at once, before the build (waiting for any that run
-    /// elsewhere). The steps are done once per definition; a step that throws is logged and counted as done.
+    /// elsewhere). The steps are done once per definition; a step that throws is logged, counted as done and told in the load's <see cref="SceneLoading.Failure"/>.
     /// </remarks>
     public void Define(string name, Action<Scene> build, IReadOnlyList<PreparationStep> preparation)
     {
@@ -106,7 +106,8 @@ public sealed class SceneLibrary
     /// has not unloaded the other scenes yet: a part must not rely on either. Objects a part creates outside its
     /// scene, or components it adds to objects elsewhere, are not held back: they get their callbacks at the end of
     /// that part, so code that reaches outside the scene belongs after the yield of 1. A part that throws is logged
-    /// and ends the build, as a build done at once would end: the scene activates with what was built.</para>
+    /// and ends the build, as a build done at once would end: the scene activates with what was built, and the load's
+    /// <see cref="SceneLoading.Failure"/> says so.</para>
     /// </remarks>
     public void DefineInParts(string name, Func<Scene, IEnumerable<float>> build, float buildWeight, IReadOnlyList<PreparationStep> preparation)
     {
@@ -147,8 +148,12 @@ public sealed class SceneLibrary
     /// Loads a scene now. <see cref="SceneLoadMode.Single"/> unloads the others first and makes it active.
     /// An undefined name logs an error and returns null.
     /// </summary>
-    public Scene? Load(string name, SceneLoadMode mode = SceneLoadMode.Single)
+    public Scene? Load(string name, SceneLoadMode mode = SceneLoadMode.Single) => LoadNow(name, mode, out _);
+
+    // As Load, saying what went wrong when the build threw.
+    private Scene? LoadNow(string name, SceneLoadMode mode, out string? failure)
     {
+        failure = null;
         if (!_definitions.TryGetValue(name, out var build))
         {
             _engine.Log.Error($"No scene is called '{name}'.");
@@ -173,10 +178,13 @@ public sealed class SceneLibrary
             catch (Exception e)
             {
                 _engine.Log.Error($"Building scene '{name}' failed: {e}");
+                failure = BuildFailure(e);
             }
         }
         return scene;
     }
+
+    private static string BuildFailure(Exception e) => $"the build threw {e.GetType().Name}: {e.Message}";
 
     /// <summary>
     /// Starts loading a scene in the background; see <see cref="SceneLoading"/>. An undefined name logs an
@@ -277,7 +285,7 @@ public sealed class SceneLibrary
         while (state.Done < count)
         {
             var index = state.Done;
-            RunStep(name, state);
+            _ = RunStep(name, state);
             if (state.Done == index)
                 Thread.Sleep(1);
         }
@@ -292,10 +300,12 @@ public sealed class SceneLibrary
 
     // Calls the definition's current step once. Steps are done once per definition: a scene loaded again (or
     // loaded at once after a background load made it ready) does not make its sounds and pictures a second time.
-    private void RunStep(string name, Preparation state)
+    // Returns what went wrong when the step threw, else null.
+    private string? RunStep(string name, Preparation state)
     {
         var step = _preparations[name][state.Done];
         float share;
+        string? failure = null;
         try
         {
             share = step.Run();
@@ -303,6 +313,7 @@ public sealed class SceneLibrary
         catch (Exception e)
         {
             _engine.Log.Error($"Preparing scene '{name}' failed at step {state.Done + 1} ({step.Name}): {e}");
+            failure = $"step {state.Done + 1} ({step.Name}) threw {e.GetType().Name}: {e.Message}";
             share = 1f;
         }
         if (share >= 1f)
@@ -312,6 +323,7 @@ public sealed class SceneLibrary
         }
         else if (share > state.Share)
             state.Share = share; // a share that is not a number, or falls back, leaves the last one standing
+        return failure;
     }
 
     // The weighted share of a load's work done, 0 to 1: the definition's steps, then the parts of its build.
@@ -354,6 +366,7 @@ public sealed class SceneLibrary
             catch (Exception e)
             {
                 _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+                loading.Failure ??= BuildFailure(e);
                 more = false;
             }
         }
@@ -396,6 +409,7 @@ public sealed class SceneLibrary
                 catch (Exception e)
                 {
                     _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+                    loading.Failure ??= BuildFailure(e);
                 }
                 finally
                 {
@@ -405,6 +419,9 @@ public sealed class SceneLibrary
         }
         return scene;
     }
+
+    // What a load is doing while its build runs in parts (SceneLoading.Work).
+    private const string BuildWork = "build";
 
     // Highest progress a load still getting ready reports: just below the 0.9 that means ready.
     private static readonly float GettingReadyMax = MathF.BitDecrement(0.9f);
@@ -421,6 +438,7 @@ public sealed class SceneLibrary
         catch (Exception e)
         {
             _engine.Log.Error($"Building scene '{loading.Name}' failed: {e}");
+            loading.Failure ??= BuildFailure(e);
         }
     }
 
@@ -432,7 +450,9 @@ public sealed class SceneLibrary
         if (_pending.Count > 0 && _pending[0] is { Progress: >= 0.9f, AllowActivation: true } head && frame > head.ReadyFrame)
         {
             _pending.RemoveAt(0);
-            head.Scene = head.HeldScene is { } held ? Activate(head, held) : Load(head.Name, head.Mode);
+            string? failure = null;
+            head.Scene = head.HeldScene is { } held ? Activate(head, held) : LoadNow(head.Name, head.Mode, out failure);
+            head.Failure ??= failure;
             head.HeldScene = null;
             head.Parts = null;
             head.Progress = 1f;
@@ -458,12 +478,15 @@ public sealed class SceneLibrary
                 if (state is not null && state.Done < count)
                 {
                     var index = state.Done;
-                    RunStep(loading.Name, state);
+                    loading.Work = _preparations[loading.Name][index].Name;
+                    var failure = RunStep(loading.Name, state);
+                    loading.Failure ??= failure;
                     goOn = state.Done > index;
                     ready = state.Done >= count && !_inParts.ContainsKey(loading.Name);
                 }
                 else if (_inParts.TryGetValue(loading.Name, out var inParts))
                 {
+                    loading.Work = BuildWork;
                     if (loading.HeldScene is null)
                         StartParts(loading, inParts);
                     ready = RunPart(loading);
@@ -478,6 +501,7 @@ public sealed class SceneLibrary
             {
                 loading.Progress = 0.9f;
                 loading.ReadyFrame = frame;
+                loading.Work = null;
             }
             else
                 loading.Progress = Math.Clamp(0.9f * ShareDone(loading, state), Math.Max(loading.Progress, 0.01f), GettingReadyMax);

@@ -48,4 +48,21 @@ public sealed class SceneLoading
 
     /// <summary>The loaded scene, once <see cref="IsDone"/>.</summary>
     public Scene? Scene { get; internal set; }
+
+    /// <summary>
+    /// What went wrong, when a preparation step or the build threw (the library logs the exception itself):
+    /// "step 2 (pictures) threw …" or "the build threw …"; null while all goes well.
+    /// </summary>
+    /// <remarks>
+    /// Set in the frame it happens and never cleared. The load goes on as before (a step that throws counts as
+    /// done, a build that throws activates with what it made), so a caller that cannot do without a whole scene
+    /// looks here instead of waiting for what the scene will never do.
+    /// </remarks>
+    public string? Failure { get; internal set; }
+
+    /// <summary>
+    /// The work under way, for messages: the current preparation step's name, "build" while a build in parts runs
+    /// ahead; null before the load begins and once it is ready.
+    /// </summary>
+    public string? Work { get; internal set; }
 }

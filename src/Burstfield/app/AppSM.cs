@@ -10,11 +10,13 @@ namespace Burstfield.App;
 /// intro and the main music.
 /// </summary>
 /// <remarks>
-/// Runs one state's update per frame (game time for its two half-second waits). A scene whose load cannot begin
-/// is logged ("Impossible de charger le niveau : " and its name) and skipped, so the machine goes on with the
-/// next; a wait for the game scene and the main screen longer than <see cref="TimeOut"/> is logged and the machine
-/// goes on, so it never sticks. Lifetime: created with the boot scene, kept alive across loads, in <see cref="States.Playing"/> for the
-/// rest of the game.
+/// Runs one state's update per frame (game time for its two half-second waits, <see cref="Clock"/> for
+/// <see cref="TimeOut"/>). A scene whose load cannot begin is logged ("Impossible de charger le niveau : " and its
+/// name) and skipped, so the machine goes on with the next, unless it is the game scene. Loading that takes longer
+/// than <see cref="TimeOut"/> is said once in the log and waited for, the loading screen up; a load that has
+/// failed for good (the game scene cannot be loaded, a step or a build threw) ends the launch with one error line
+/// and exit status 1. Lifetime: created with the boot scene, kept alive across loads, in
+/// <see cref="States.Playing"/> for the rest of the game.
 /// </remarks>
 public sealed class AppSM : Component
 {
@@ -67,12 +69,15 @@ public sealed class AppSM : Component
     public IReadOnlyList<float> Status => _status;
 
     /// <summary>
-    /// Longest wait in <see cref="States.Ready"/>, in seconds of real time, for the game scene and the main screen
-    /// (a game scene that could not load never comes) before the machine logs it and goes on.
+    /// Seconds of <see cref="Clock"/> that loading may take before the machine says in the log, once, that it is
+    /// still waiting (and for what); it waits on all the same.
     /// </summary>
     public float TimeOut { get; init; } = 20f;
 
-    private long _readySince;
+    /// <summary>The clock <see cref="TimeOut"/> is measured on: the wall clock; a test sets a manual one before the loading begins.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    private readonly LoadingWatch _watch = new();
 
     /// <summary>Index of the scene being loaded; the number of scenes once all are loaded.</summary>
     public int ArrayIndex => _arrayIndex;
@@ -95,7 +100,12 @@ public sealed class AppSM : Component
     }
 
     /// <inheritdoc />
-    protected override void OnFrame() => OnStateUpdate(_currentState);
+    protected override void OnFrame()
+    {
+        // A launch whose loading failed is ending: nothing more to do.
+        if (!_watch.HasFailed)
+            OnStateUpdate(_currentState);
+    }
 
     /// <summary>Runs the exit step of <paramref name="previousState"/>, stores <paramref name="nextState"/> and runs its entry step.</summary>
     public void TransitionToState(States previousState, States nextState)
@@ -113,14 +123,16 @@ public sealed class AppSM : Component
             case States.Playing:
                 break;
             case States.LoadingScenes:
+                _watch.Begin(Engine, Clock, TimeOut);
                 if (_arrayIndex < ScenesToLoad.Length)
                     LoadSceneIntoIndex(_arrayIndex);
                 break;
             case States.Ready:
-                _readySince = Environment.TickCount64;
                 foreach (var operation in _aoList)
                     if (operation is not null)
                         operation.AllowActivation = true;
+                if (!Engine.Scenes.IsLoaded(GameSceneToActivate) && Array.IndexOf(ScenesToLoad, GameSceneToActivate) < 0)
+                    _watch.CannotLoad(GameSceneToActivate);
                 break;
             case States.PreparePlay:
                 _timer = 0f;
@@ -144,20 +156,22 @@ public sealed class AppSM : Component
                 CheckLoadingScenes();
                 break;
             case States.Ready:
+                if (AnyFailed())
+                    break;
                 var game = Engine.Scenes.Get(GameSceneToActivate);
-                var timedOut = Environment.TickCount64 - _readySince > TimeOut * 1000f;
-                if ((game is not null && AppStateData is not { IsMainscreenanimReady: false }) || timedOut)
+                if (game is not null && AppStateData is not { IsMainscreenanimReady: false })
                 {
-                    if (timedOut)
-                        Engine.Log.Error(game is null
-                            ? $"AppSM: the scene '{GameSceneToActivate}' is not loaded after {TimeOut:0} s; removing the loading screen anyway."
-                            : $"AppSM: the main screen did not say it was ready within {TimeOut:0} s; starting it anyway.");
-                    if (game is not null)
-                        Engine.Scenes.SetActive(game);
+                    Engine.Scenes.SetActive(game);
                     if (LoadingObject is not null)
                         LoadingObject.Destroy();
                     TransitionToState(state, States.PreparePlay);
                 }
+                else if (FirstUnfinished() is { } pending)
+                    _watch.WaitingFor(pending);
+                else if (game is null)
+                    _watch.WaitingForScene(GameSceneToActivate);
+                else
+                    _watch.WaitingForMainScreen();
                 break;
             case States.PreparePlay:
                 _timer += Engine.Time.Delta;
@@ -175,6 +189,22 @@ public sealed class AppSM : Component
                 Engine.Log.Error("AppSM > OnStateUpdate : default");
                 break;
         }
+    }
+
+    private SceneLoading? FirstUnfinished()
+    {
+        foreach (var operation in _aoList)
+            if (operation is { IsDone: false })
+                return operation;
+        return null;
+    }
+
+    private bool AnyFailed()
+    {
+        foreach (var operation in _aoList)
+            if (_watch.Failed(operation))
+                return true;
+        return false;
     }
 
     private void ShowBar()
@@ -206,7 +236,13 @@ public sealed class AppSM : Component
     }
 
     /// <summary>Starts the load of the scene at <paramref name="index"/> into its slot.</summary>
-    public void LoadSceneIntoIndex(int index) => _aoList[index] = LoadScene(ScenesToLoad[index]);
+    /// <remarks>The game scene cannot be done without: when its load cannot begin, the launch ends.</remarks>
+    public void LoadSceneIntoIndex(int index)
+    {
+        _aoList[index] = LoadScene(ScenesToLoad[index]);
+        if (_aoList[index] is null && ScenesToLoad[index] == GameSceneToActivate)
+            _watch.CannotLoad(GameSceneToActivate);
+    }
 
     /// <summary>A load's progress divided by 0.9 and limited to 0 … 1; a missing load counts as done.</summary>
     public static float GetProgress(SceneLoading? operation) =>
@@ -216,11 +252,17 @@ public sealed class AppSM : Component
     /// <remarks>A scene whose load could not begin counts as ready at once, so the machine never waits on it.</remarks>
     public void CheckLoadingScenes()
     {
-        while (_arrayIndex < ScenesToLoad.Length)
+        while (_arrayIndex < ScenesToLoad.Length && !_watch.HasFailed)
         {
-            _status[_arrayIndex] = GetProgress(_aoList[_arrayIndex]);
+            var operation = _aoList[_arrayIndex];
+            if (_watch.Failed(operation))
+                return;
+            _status[_arrayIndex] = GetProgress(operation);
             if (_status[_arrayIndex] < 1f)
+            {
+                _watch.WaitingFor(operation!);
                 break;
+            }
             _arrayIndex++;
             if (_arrayIndex < ScenesToLoad.Length)
             {
@@ -231,7 +273,7 @@ public sealed class AppSM : Component
             }
         }
         ShowBar();
-        if (_arrayIndex >= ScenesToLoad.Length && _currentState == States.LoadingScenes)
+        if (_arrayIndex >= ScenesToLoad.Length && _currentState == States.LoadingScenes && !_watch.HasFailed)
             TransitionToState(States.LoadingScenes, States.Ready);
     }
 }

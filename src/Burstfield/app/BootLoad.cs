@@ -12,11 +12,13 @@ namespace Burstfield.App;
 /// main screen's intro and plays the main music.
 /// </summary>
 /// <remarks>
-/// Time base: game time for the half-second wait, real time for <see cref="TimeOut"/>; the loading routine polls once
-/// per frame. Lifetime: created with the boot scene, kept alive across scene loads, stays in
+/// Time base: game time for the half-second wait, <see cref="Clock"/> for <see cref="TimeOut"/>; the loading
+/// routine polls once per frame. Lifetime: created with the boot scene, kept alive across scene loads, stays in
 /// <see cref="States.Playing"/> for the rest of the game. A name that is not a scene of the game is skipped (the
-/// scene library logs it); a wait that lasts longer than <see cref="TimeOut"/> is logged and the loader goes on
-/// with what it has, so the loading screen never stays up for good.
+/// scene library logs it). Loading that takes longer than <see cref="TimeOut"/> is said once in the log and
+/// waited for, the loading screen up; a load that has failed for good (the game scene cannot be loaded, a step or
+/// a build threw) ends the launch with one error line and exit status 1, so the loading screen is never left up
+/// with nothing coming.
 /// </remarks>
 public sealed class BootLoad : Component
 {
@@ -64,11 +66,18 @@ public sealed class BootLoad : Component
     public LoadingBar? Bar { get; init; }
 
     /// <summary>
-    /// Longest wait, in seconds of real time (not game time: a stuck load is a matter of the clock on the wall, and
-    /// a headless run's frames are not), for one load or for the main screen to be ready before the loader logs it
-    /// and goes on.
+    /// Seconds of <see cref="Clock"/> that loading may take before the loader says in the log, once, that it is
+    /// still waiting (and for what); it waits on all the same.
     /// </summary>
     public float TimeOut { get; init; } = 20f;
+
+    /// <summary>
+    /// The clock <see cref="TimeOut"/> is measured on: the wall clock (a stuck load is a matter of the clock on the
+    /// wall, and a headless run's frames are not); a test sets a manual one before the loading begins.
+    /// </summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    private readonly LoadingWatch _watch = new();
 
     /// <summary>The load operations started so far, in order (a name that could not begin has none).</summary>
     public IReadOnlyList<SceneLoading> Operations => _operations;
@@ -100,43 +109,57 @@ public sealed class BootLoad : Component
     private IEnumerator<Wait> LoadAsyncScenes(string[] scenes)
     {
         _operations.Clear();
+        _watch.Begin(Engine, Clock, TimeOut);
         for (var i = 0; i < scenes.Length; i++)
         {
             var operation = Engine.Scenes.LoadAsync(scenes[i]);
             SetDots(0);
             if (operation is null)
+            {
+                // Another scene may be done without (the library has logged the name); the game scene may not.
+                if (scenes[i] == GameSceneToActivate)
+                {
+                    _watch.CannotLoad(scenes[i]);
+                    yield break;
+                }
                 continue;
+            }
             operation.AllowActivation = false;
             _operations.Add(operation);
-            var since = Environment.TickCount64;
-            while (operation.Progress > 0f && operation.Progress < 0.9f)
+            while (operation.Progress > 0f && operation.Progress < 0.9f && !_watch.Failed(operation))
             {
                 SetDots(LoadingDots.Next(_dots));
                 ShowBar(i, scenes.Length, operation.Progress);
-                if (TimedOut(since))
-                {
-                    Engine.Log.Error($"BootLoad: the scene '{scenes[i]}' is still loading after {TimeOut:0} s; going on without waiting for it.");
-                    break;
-                }
+                _watch.WaitingFor(operation);
                 yield return Wait.NextFrame;
             }
+            if (_watch.Failed(operation))
+                yield break;
             ShowBar(i + 1, scenes.Length, 0f);
         }
         foreach (var operation in _operations)
             operation.AllowActivation = true;
+        if (!Engine.Scenes.IsLoaded(GameSceneToActivate) && LoadOf(GameSceneToActivate) is null)
+        {
+            _watch.CannotLoad(GameSceneToActivate);
+            yield break;
+        }
 
-        var waitSince = Environment.TickCount64;
+        // However long it takes: a slow load is said once in the log and the loading screen stays up meanwhile.
         while (!Engine.Scenes.IsLoaded(GameSceneToActivate) || AppStateData is { IsMainscreenanimReady: false })
         {
-            if (TimedOut(waitSince))
-            {
-                Engine.Log.Error(Engine.Scenes.IsLoaded(GameSceneToActivate)
-                    ? $"BootLoad: the main screen did not say it was ready within {TimeOut:0} s; starting it anyway."
-                    : $"BootLoad: the scene '{GameSceneToActivate}' did not load within {TimeOut:0} s; hiding the loading screen anyway.");
-                break;
-            }
+            if (AnyFailed())
+                yield break;
+            if (FirstUnfinished() is { } pending)
+                _watch.WaitingFor(pending);
+            else if (!Engine.Scenes.IsLoaded(GameSceneToActivate))
+                _watch.WaitingForScene(GameSceneToActivate);
+            else
+                _watch.WaitingForMainScreen();
             yield return Wait.NextFrame;
         }
+        if (AnyFailed())
+            yield break;
 
         if (Engine.Scenes.Get(GameSceneToActivate) is { } game)
             Engine.Scenes.SetActive(game);
@@ -147,7 +170,29 @@ public sealed class BootLoad : Component
         _currentState = States.Playing;
     }
 
-    private bool TimedOut(long since) => Environment.TickCount64 - since > TimeOut * 1000f;
+    private SceneLoading? LoadOf(string name)
+    {
+        foreach (var operation in _operations)
+            if (operation.Name == name)
+                return operation;
+        return null;
+    }
+
+    private SceneLoading? FirstUnfinished()
+    {
+        foreach (var operation in _operations)
+            if (!operation.IsDone)
+                return operation;
+        return null;
+    }
+
+    private bool AnyFailed()
+    {
+        foreach (var operation in _operations)
+            if (_watch.Failed(operation))
+                return true;
+        return false;
+    }
 
     private void SetDots(int count)
     {

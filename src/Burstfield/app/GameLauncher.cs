@@ -54,7 +54,8 @@ internal static class GameLauncher
             log.Info(ShutdownLine(engine, ran >= options.Frames ? "--frames reached" : null));
             if (options.Autoplay)
                 Console.WriteLine(game.Session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
-            return 0;
+            // The game may have given up (a load that failed for good has said why in the log).
+            return engine.ExitStatus;
         }
         return RunInWindow(options, log, seed);
     }
@@ -120,7 +121,7 @@ internal static class GameLauncher
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
             log.Info(ShutdownLine(building.Result.Game.Engine, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
-            return result.ScreenshotFailed ? 1 : 0;
+            return result.ScreenshotFailed ? 1 : building.Result.Game.Engine.ExitStatus;
         }
     }
 
@@ -174,6 +175,7 @@ internal static class GameLauncher
     {
         var signal = Volatile.Read(ref _signalled);
         var why = signal != 0 ? $"{(PosixSignal)signal} received"
+            : engine.ExitStatus != 0 ? "the game could not go on"
             : engine.QuitRequested ? "the game was quit"
             : otherwise ?? "the loop stopped";
         return $"Burstfield shuts down ({why}) after {Counted.Of(engine.Time.FrameCount, "frame")}.";

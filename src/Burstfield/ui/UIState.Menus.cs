@@ -40,7 +40,7 @@ public sealed partial class UIState
 
     /// <summary>
     /// Ok on the quit screen: asks the host to end the application after this frame
-    /// (<see cref="Burstfield.Engine.EngineLoop.RequestQuit"/>). The state is left as it is.
+    /// (<see cref="Burstfield.Engine.EngineLoop.RequestQuit()"/>). The state is left as it is.
     /// </summary>
     public void UIQuitScreenQuit()
     {

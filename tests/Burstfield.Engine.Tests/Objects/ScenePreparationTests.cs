@@ -48,6 +48,7 @@ public class ScenePreparationTests
         Assert.Equal(expected, seen, new FloatTolerance(2e-7f));
         Assert.All(seen.GetRange(0, seen.Count - 1), p => Assert.True(p is > 0f and < 0.9f, $"{p}"));
         Assert.Equal(shares.Length, calls);
+        Assert.Null(loading.Failure);
     }
 
     [Fact]
@@ -67,8 +68,13 @@ public class ScenePreparationTests
         var loading = engine.Scenes.LoadAsync("Background")!;
         loop.Run(1);
         Assert.Equal(0.45f, loading.Progress, 1e-6f);
+        // The load goes on, and says what went wrong for a caller that cannot do without the whole scene.
+        Assert.Equal("step 1 (broken pictures) threw InvalidOperationException: no ink", loading.Failure);
+        Assert.Equal("broken pictures", loading.Work);
         loop.Run(2);
         Assert.True(loading.IsDone);
+        Assert.Null(loading.Work);
+        Assert.NotNull(loading.Failure);
         Assert.NotNull(engine.Scenes.Load("AtOnce", SceneLoadMode.Additive)?.FindRoot("A"));
 
         var errors = loop.Capture.Messages(LogLevel.Error);
@@ -213,6 +219,7 @@ public class ScenePreparationTests
         var loading = engine.Scenes.LoadAsync("Broken")!;
         loop.Run(4);
         Assert.True(loading.IsDone);
+        Assert.Equal("the build threw InvalidOperationException: no bricks", loading.Failure);
         Assert.Equal(["made:Created", "made:Enabled"], journal.GetRange(0, 2));
         Assert.Contains(loop.Capture.Messages(LogLevel.Error), e => e.StartsWith("Building scene 'Broken' failed: System.InvalidOperationException: no bricks", StringComparison.Ordinal));
     }

@@ -144,7 +144,68 @@ public class MainScreenIntroTests
         Assert.True(shares.Distinct().Count(s => s is > 0f and < 1f) >= 10, string.Join(" ", shares.Distinct()));
         Assert.Equal(1f, shares[^1]);
         rig.Host.Run(MenuScreenRig.FramesFor(1.5f));
+        AssertOnTheMainScreen(rig, boot);
+    }
 
+    [Theory]
+    [InlineData(LoaderKind.Routine)]
+    [InlineData(LoaderKind.Frames)]
+    public void A_launch_whose_load_takes_longer_than_the_time_out_twice_over_still_ends_on_the_main_screen_with_its_music(LoaderKind kind)
+    {
+        using var rig = new GameRig(new LaunchOptions { Headless = true, Frames = 1, Loader = kind, Attract = false });
+        var boot = rig.Session.Setup.Boot!;
+        // Every frame of the loading lasts 25 s on the loaders' clock: each piece of the field's load and the
+        // wait for the main screen pass the 20 s time-out.
+        var clock = new ManualClock();
+        if (boot.Loader.Get<BootLoad>() is { } routine)
+            routine.Clock = clock;
+        else
+            boot.Loader.Get<AppSM>()!.Clock = clock;
+        using var capture = rig.Engine.Log.Capture();
+        // The sounds are made on a worker thread, in real time: frames go on until they are there.
+        var deadline = Environment.TickCount64 + 20_000;
+        while (!LoaderDone(boot) && Environment.TickCount64 < deadline)
+        {
+            rig.Host.Step();
+            clock.Advance(25);
+            if (!rig.Engine.Scenes.IsLoaded(GameScenes.PlayField))
+                Assert.True(boot.Loading.ActiveInHierarchy, $"the loading screen at {clock.Seconds} s");
+        }
+        Assert.True(LoaderDone(boot));
+        Assert.True(clock.Seconds > 60, $"{clock.Seconds}");
+        rig.Host.Run(MenuScreenRig.FramesFor(1.5f));
+        AssertOnTheMainScreen(rig, boot);
+        var slow = Assert.Single(capture.Lines, l => l.Message.StartsWith("Loading is taking longer than ", StringComparison.Ordinal));
+        Assert.StartsWith("Loading is taking longer than 20 s; still waiting for the scene 'PlayField' (", slow.Message);
+        Assert.False(rig.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(LoaderKind.Routine)]
+    [InlineData(LoaderKind.Frames)]
+    public void A_launch_whose_field_cannot_be_built_ends_with_one_line_and_exit_status_1(LoaderKind kind)
+    {
+        using var rig = new GameRig(new LaunchOptions { Headless = true, Frames = 1, Loader = kind, Attract = false });
+        rig.Engine.Scenes.DefineInParts(GameScenes.PlayField, Broken, 1f, []);
+        using var capture = rig.Engine.Log.Capture();
+        var ran = rig.Host.Run(600);
+        Assert.True(ran < 100, $"{ran} frames");
+        Assert.Equal(1, rig.Engine.ExitStatus);
+        Assert.Null(UIState.Instance);
+        Assert.Equal(
+            "Loading failed: the scene 'PlayField' could not be made: the build threw InvalidOperationException: no field; the game cannot start.",
+            Assert.Single(capture.Lines, l => l.Message.StartsWith("Loading failed: ", StringComparison.Ordinal)).Message);
+
+        static IEnumerable<float> Broken(Scene scene)
+        {
+            scene.CreateObject("Half");
+            yield return 0.5f;
+            throw new InvalidOperationException("no field");
+        }
+    }
+
+    private static void AssertOnTheMainScreen(GameRig rig, BootScene boot)
+    {
         var field = rig.Session.Setup.PlayField!;
         Assert.Equal(GameScenes.PlayField, rig.Engine.Scenes.Active.Name);
         Assert.True(boot.Loading.IsDestroyed || !boot.Loading.ActiveInHierarchy);
