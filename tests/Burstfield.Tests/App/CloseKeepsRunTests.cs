@@ -120,32 +120,62 @@ public class CloseKeepsRunTests
     }
 
     // Whatever the bot is doing when the signal comes, the game closes as usual: a normal exit, the summary,
-    // and a save file that holds the last run as the summary tells it.
-    [Fact]
-    public async Task A_terminate_signal_closes_the_game_as_usual_and_keeps_the_run()
+    // and a save file that holds the last run as the summary tells it. Each of these signals ends a process by
+    // default (the terminal closing sends SIGHUP, Ctrl+\ SIGQUIT), so each must come to a close.
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    [InlineData("USR1")]
+    [InlineData("USR2")]
+    public async Task A_signal_that_would_end_the_process_closes_the_game_as_usual_and_keeps_the_run(string signal)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        if (!OperatingSystem.IsLinux())
             return;
         var result = await GameProcess.RunAsync(async (child, folder) =>
         {
             // Once the first run is on (the log says so), headless frames run as fast as they can: half a second
             // more is well into it, or into a later one.
-            var log = Path.Combine(folder, GameLauncher.LogFileName);
-            var waited = Stopwatch.StartNew();
-            while (!LiveFile.ReadText(log).Contains("Quick play: the run starts at once.", StringComparison.Ordinal))
-            {
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the child started its first run");
-                await Task.Delay(50);
-            }
+            await WaitForLogLine(folder, "Quick play: the run starts at once.");
             await Task.Delay(TimeSpan.FromSeconds(0.5));
-            using var kill = Process.Start("kill", ["-TERM", child.Id.ToString(CultureInfo.InvariantCulture)])!;
-            await kill.WaitForExitAsync();
+            Signals.Send(child.Id, Signals.LinuxNumber(signal));
         }, "--headless", "--autoplay", "--seed", "11", "--frames", "100000000");
 
-        Assert.Equal(0, result.ExitCode);
+        Assert.True(result.ExitCode == 0, $"SIG{signal}: exit code {result.ExitCode}\n{result.Errors}");
         var (_, score, best) = Parse(result.Summary);
         var saved = SaveFileReader.Read(result.Save!, out _)!;
         Assert.Equal((score, best), (saved.points, saved.bestPoints));
+        Assert.Matches($@"Burstfield shuts down \(SIG{signal} received\) after \d+ frames\.", result.Log);
+    }
+
+    // The handlers are in place from the very start of Main: a terminate signal while the launch is still
+    // setting up (before the loop exists) ends it as a close, not by the signal's default (exit 143).
+    [Fact]
+    public async Task A_terminate_signal_while_the_launch_sets_up_ends_it_cleanly_before_its_first_frame()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var result = await GameProcess.RunAsync(async (child, folder) =>
+        {
+            await WaitForLogLine(folder, "Burstfield starting: data folder", poll: TimeSpan.FromMilliseconds(2));
+            Signals.Send(child.Id, Signals.LinuxNumber("TERM"));
+        }, "--headless", "--autoplay", "--seed", "11", "--frames", "100000000");
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
+        Assert.Matches(@"Burstfield shuts down \(SIGTERM received\) after \d+ frames\.", result.Log);
+        Assert.Empty(result.Errors);
+    }
+
+    private static async Task WaitForLogLine(string folder, string line, TimeSpan? poll = null)
+    {
+        var log = Path.Combine(folder, GameLauncher.LogFileName);
+        var waited = Stopwatch.StartNew();
+        while (!LiveFile.ReadText(log).Contains(line, StringComparison.Ordinal))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"the child logged '{line}'");
+            await Task.Delay(poll ?? TimeSpan.FromMilliseconds(50));
+        }
     }
 
     private static (int Runs, int Score, int Best) Parse(string? summary)
