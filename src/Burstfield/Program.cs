@@ -8,6 +8,8 @@ internal static class Program
 {
     internal static int Main(string[] args)
     {
+        // First, before anything slow: from here on no signal a player sends ends the launch without a close.
+        using var signals = ShutdownSignals.Listen();
         if (!LaunchOptions.TryParse(args, out var options, out var error, static () => LevelSets.Create().Levels.Length))
         {
             Console.Error.WriteLine($"Burstfield: {error}. Try --help.");
@@ -20,6 +22,6 @@ internal static class Program
         }
         if (options.WriteControls)
             return ControlsFile.WriteStarter(DataFolder.Resolve(GameLauncher.AppName, options.DataDir), Console.Out, Console.Error);
-        return GameLauncher.Run(options);
+        return GameLauncher.Run(options, signals);
     }
 }

@@ -21,13 +21,27 @@ public sealed class PersistentFolder : EngineSystem
     /// <summary>Absolute path of the folder.</summary>
     public string Path { get; }
 
+    /// <summary>
+    /// Why this launch may write nothing in the folder, as the end of a sentence ("the data folder is in use by
+    /// another launch"), or null when it may. Set by the launcher when it attaches the folder; components that
+    /// keep files read it before they write and say it when they keep nothing.
+    /// </summary>
+    public string? ReadOnlyBecause { get; init; }
+
+    /// <summary>True when this launch may write nothing in the folder (<see cref="ReadOnlyBecause"/> says why).</summary>
+    public bool IsReadOnly => ReadOnlyBecause is not null;
+
     /// <summary>The full path of the file called <paramref name="fileName"/> inside the folder.</summary>
     public string PathOf(string fileName) => System.IO.Path.Join(Path, fileName);
 
     /// <summary>The folder service of <paramref name="engine"/>, or null when none was attached.</summary>
     public static PersistentFolder? Of(EngineLoop engine) => engine.GetSystem<PersistentFolder>();
 
-    /// <summary>Attaches <paramref name="path"/> as the folder of <paramref name="engine"/>; a loop keeps the first one attached.</summary>
-    public static PersistentFolder Attach(EngineLoop engine, string path) =>
-        Of(engine) ?? engine.AddSystem(new PersistentFolder(path));
+    /// <summary>
+    /// Attaches <paramref name="path"/> as the folder of <paramref name="engine"/>, read-only for this launch when
+    /// <paramref name="readOnlyBecause"/> says why; a loop keeps the first one attached. Before the scenes are
+    /// made, so their components find it when they are created.
+    /// </summary>
+    public static PersistentFolder Attach(EngineLoop engine, string path, string? readOnlyBecause = null) =>
+        Of(engine) ?? engine.AddSystem(new PersistentFolder(path) { ReadOnlyBecause = readOnlyBecause });
 }

@@ -27,11 +27,13 @@ internal static class GameLauncher
     /// <summary>A fresh seed for a launch without --seed: different at every launch, not from the game's own random source.</summary>
     private static int DrawSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
 
-    /// <summary>Runs the game as <paramref name="options"/> say; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options)
+    /// <summary>
+    /// Runs the game as <paramref name="options"/> say; returns the process exit code. <paramref name="signals"/>,
+    /// when given, end the loop as a close does (see <see cref="ShutdownSignals"/>).
+    /// </summary>
+    public static int Run(LaunchOptions options, ShutdownSignals? signals = null)
     {
         var log = Logger.Shared;
-        Volatile.Write(ref _signalled, 0);
         var errorsBefore = log.ErrorCount;
         var seed = options.Seed ?? DrawSeed();
         // No window can open: say so before anything is built or started (the host checks again, as it must on its own).
@@ -44,25 +46,25 @@ internal static class GameLauncher
         if (options.Headless)
         {
             using var setup = Prepare(options, log, seed);
-            using var game = Build(setup, options, log);
+            using var game = Build(setup, options, log, signals);
             var engine = game.Engine;
             var host = new HeadlessHost(engine);
             host.SetScreenSize(options.Width, options.Height);
             var ran = host.Run(options.Frames);
             engine.Close();
             log.Info($"Ran {Counted.Of(ran, "headless frame")}.");
-            log.Info(ShutdownLine(engine, ran >= options.Frames ? "--frames reached" : null));
+            log.Info(ShutdownLine(engine, signals, ran >= options.Frames ? "--frames reached" : null));
             if (options.Autoplay)
                 Console.WriteLine(game.Session.Summarize(host.FramesRun, log.ErrorCount - errorsBefore));
             // The game may have given up (a load that failed for good has said why in the log).
             return engine.ExitStatus;
         }
-        return RunInWindow(options, log, seed);
+        return RunInWindow(options, log, seed, signals);
     }
 
     // The window opens on this thread while everything else of the launch (the data folder, the log file, the
     // game) is made on a worker: the two take about as long, and neither needs the other before the first frame.
-    private static int RunInWindow(LaunchOptions options, Logger log, int seed)
+    private static int RunInWindow(LaunchOptions options, Logger log, int seed, ShutdownSignals? signals)
     {
         var building = Task.Run(() =>
         {
@@ -70,7 +72,7 @@ internal static class GameLauncher
             var setup = Prepare(options, log, seed, soundsLater: options.UsesBoot);
             try
             {
-                return (Setup: setup, Game: Build(setup, options, log));
+                return (Setup: setup, Game: Build(setup, options, log, signals));
             }
             catch
             {
@@ -107,9 +109,7 @@ internal static class GameLauncher
             if (result.MultisamplingRefused)
             {
                 log.Warning("The window could not open with 4× multisampling; starting again without it (--no-msaa).");
-                // The new process keeps the same log file: let go of it first.
-                launch.CloseLogFile();
-                return Relaunch.WithoutMultisampling(log);
+                return Relaunch.WithoutMultisampling(launch, log);
             }
             if (!result.Succeeded)
             {
@@ -120,7 +120,7 @@ internal static class GameLauncher
                 $"The window ran {Counted.Of(result.FramesRun, "frame")} in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
-            log.Info(ShutdownLine(building.Result.Game.Engine, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
+            log.Info(ShutdownLine(building.Result.Game.Engine, signals, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
             return result.ScreenshotFailed ? 1 : building.Result.Game.Engine.ExitStatus;
         }
     }
@@ -132,49 +132,25 @@ internal static class GameLauncher
         return setup;
     }
 
-    private static LaunchedGame Build(LaunchSetup setup, LaunchOptions options, Logger log)
+    private static LaunchedGame Build(LaunchSetup setup, LaunchOptions options, Logger log, ShutdownSignals? signals)
     {
-        var game = LaunchedGame.Make(log, setup.Seed, setup.DataDir, options, setup.WritesNothing);
-        // A terminate signal (or Ctrl+C) ends the loop after the frame under way, as the window's close button
-        // does, so the game closes as usual and keeps a run in progress.
-        game.Hold(OnSignal(game.Engine, PosixSignal.SIGTERM));
-        game.Hold(OnSignal(game.Engine, PosixSignal.SIGINT));
+        var game = LaunchedGame.Make(log, setup.Seed, setup.DataDir, options, setup.ReadOnlyBecause);
+        // From here a signal ends the loop after the frame under way, as the window's close button does, so the
+        // game closes as usual and keeps a run in progress; one that came earlier ends it before its first frame.
+        signals?.Attach(game.Engine);
         return game;
     }
 
     private static async Task<EngineLoop> EngineOf(Task<(LaunchSetup Setup, LaunchedGame Game)> building) =>
         (await building.ConfigureAwait(false)).Game.Engine;
 
-    // Asks the loop to quit on the signal instead of letting the runtime end the process mid-frame (the handler
-    // runs on another thread: it only raises the loop's quit flag); null where the platform has no such signal.
-    private static PosixSignalRegistration? OnSignal(EngineLoop engine, PosixSignal signal)
-    {
-        try
-        {
-            return PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                Volatile.Write(ref _signalled, (int)context.Signal);
-                engine.RequestQuit();
-            });
-        }
-        catch (PlatformNotSupportedException)
-        {
-            return null;
-        }
-    }
-
-    // The signal that asked the loop to quit (as PosixSignal), 0 for none; written by the handler's thread.
-    private static int _signalled;
-
     /// <summary>
     /// The last line of a launch that ran: how the game comes to shut down. A quit the game asked for (its quit
     /// button, or a signal) wins over <paramref name="otherwise"/>, which tells the host's own end.
     /// </summary>
-    private static string ShutdownLine(EngineLoop engine, string? otherwise)
+    private static string ShutdownLine(EngineLoop engine, ShutdownSignals? signals, string? otherwise)
     {
-        var signal = Volatile.Read(ref _signalled);
-        var why = signal != 0 ? $"{(PosixSignal)signal} received"
+        var why = signals?.Received is { } signal ? $"{ShutdownSignals.NameOf(signal)} received"
             : engine.ExitStatus != 0 ? "the game could not go on"
             : engine.QuitRequested ? "the game was quit"
             : otherwise ?? "the loop stopped";

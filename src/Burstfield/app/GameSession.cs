@@ -63,6 +63,11 @@ internal sealed class GameSession
         if (!options.Autoplay)
             desktop.Add(new FocusPause());
         var session = new GameSession(engine, setup, quickPlay, bot);
+        // Held for the summary, which is made once the game has closed (and the controller has gone).
+        if (setup.PlayField is not null)
+            session._save = Core.FileSaveController.Current;
+        else
+            setup.PlayFieldBuilt += _ => session._save ??= Core.FileSaveController.Current;
         if (options.UsesAttract)
         {
             if (setup.PlayField is { } shownField)
@@ -72,6 +77,8 @@ internal sealed class GameSession
         }
         return session;
     }
+
+    private Core.FileSaveController? _save;
 
     /// <summary>The attract mode, when on (from the moment the play field is built).</summary>
     public AttractMode? Attract { get; private set; }
@@ -113,9 +120,10 @@ internal sealed class GameSession
     public AutoplaySummary Summarize(long frames, long errors)
     {
         var scoring = Setup.Assets.Scoring;
+        var saved = _save?.OnDisk;
         return new AutoplaySummary(frames, Engine.Time.SinceStartPrecise, QuickPlay?.RunsStarted ?? 0, scoring.Points,
             scoring.BestPoints, scoring.ActualLevel, scoring.BestLevel, errors,
             PoolCubes.Current?.Objects.Count ?? 0, PoolPoints.Current?.Objects.Count ?? 0,
-            Engine.GetSystem<PhysicsWorld>()?.StateChecksum() ?? 0);
+            Engine.GetSystem<PhysicsWorld>()?.StateChecksum() ?? 0, saved?.bestPoints, saved?.bestLevel);
     }
 }

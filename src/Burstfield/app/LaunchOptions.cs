@@ -153,6 +153,7 @@ public sealed record LaunchOptions
         options = new LaunchOptions();
         error = "";
         var sized = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -173,7 +174,10 @@ public sealed record LaunchOptions
                         options = options with { Frames = PositiveInt(arg, Value()) };
                         break;
                     case "--screenshot":
-                        options = options with { ScreenshotPath = Value() };
+                        var shot = Value();
+                        if (string.IsNullOrWhiteSpace(shot))
+                            throw new FormatException("--screenshot needs the path of the PNG to write, not an empty one");
+                        options = options with { ScreenshotPath = shot };
                         break;
                     case "--size":
                         var (w, h) = Size(Value());
@@ -189,7 +193,9 @@ public sealed record LaunchOptions
                     case "--seed":
                         var seedText = Value();
                         if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                            throw new FormatException($"--seed expects a whole number, not '{seedText}'");
+                            throw new FormatException(IsWholeNumber(seedText)
+                                ? $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, not '{Cut(seedText)}' (out of range)"
+                                : $"--seed expects a whole number, not '{Cut(seedText)}'");
                         options = options with { Seed = seed };
                         break;
                     case "--quick-play":
@@ -248,6 +254,9 @@ public sealed record LaunchOptions
                     default:
                         throw new FormatException($"unknown option '{arg}'");
                 }
+                // Taken twice, a flag would be one value silently winning over the other.
+                if (!given.Add(arg == "-h" ? "--help" : arg))
+                    throw new FormatException($"{arg} is given more than once; give it once");
             }
             catch (FormatException e)
             {
@@ -325,14 +334,25 @@ public sealed record LaunchOptions
     private static (int, int) Size(string text)
     {
         var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        if (parts.Length == 2 && IsWholeNumber(parts[0]) && IsWholeNumber(parts[1]))
         {
-            if (w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
-                throw new FormatException($"--size: each side must be from {MinSide} to {MaxSide} pixels, not '{text}'");
+            // A side out of range (negative, or too many digits for any number) gets the range, not the format.
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                || w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+                throw new FormatException($"--size: each side must be from {MinSide} to {MaxSide} pixels, not '{Cut(text)}'");
             return (w, h);
         }
-        throw new FormatException($"--size expects WIDTHxHEIGHT such as 1280x720, not '{text}'");
+        throw new FormatException($"--size expects WIDTHxHEIGHT such as 1280x720, not '{Cut(text)}'");
     }
+
+    // Digits with at most a leading sign: a number, whatever its size.
+    private static bool IsWholeNumber(string text)
+    {
+        var digits = text.AsSpan().TrimStart("+-".AsSpan());
+        return digits.Length > 0 && text.Length - digits.Length <= 1 && !digits.ContainsAnyExceptInRange('0', '9');
+    }
+
+    // A value quoted in a message, cut so that a huge argument stays one readable line.
+    private static string Cut(string text) => text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…");
 }

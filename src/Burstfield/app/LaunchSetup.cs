@@ -29,8 +29,13 @@ internal sealed class LaunchSetup : IDisposable
     /// <summary>The data folder.</summary>
     public string DataDir { get; }
 
-    /// <summary>True when this launch may write nothing in the data folder (held by another launch, or unusable).</summary>
-    public bool WritesNothing => _lock.HeldElsewhere || _lock.Problem is not null;
+    /// <summary>
+    /// Why this launch may write nothing in the data folder, as the end of a sentence, or null when it may: the
+    /// folder is held by another launch, or it cannot be used.
+    /// </summary>
+    public string? ReadOnlyBecause => _lock.HeldElsewhere ? "the data folder is in use by another launch"
+        : _lock.Problem is not null ? "the data folder cannot be written"
+        : null;
 
     /// <summary>The game's random seed: the one asked for, or a fresh one.</summary>
     public int Seed { get; }
@@ -70,8 +75,17 @@ internal sealed class LaunchSetup : IDisposable
         _log.Info(GameLauncher.SeedLine(Seed));
     }
 
-    /// <summary>Closes the log file before the launch ends (for a new process that will write it).</summary>
-    public void CloseLogFile()
+    /// <summary>
+    /// Lets go of the data folder before the launch ends, for a new process that takes it over: closes the log file
+    /// and releases the hold on the folder, so the new process writes the save, the settings and the log.
+    /// </summary>
+    public void ReleaseFolder()
+    {
+        CloseLogFile();
+        _lock.Dispose();
+    }
+
+    private void CloseLogFile()
     {
         if (_file is null)
             return;

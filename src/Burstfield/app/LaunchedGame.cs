@@ -31,17 +31,16 @@ internal sealed class LaunchedGame : IDisposable
     /// <param name="seed">The game's random seed.</param>
     /// <param name="dataDir">The data folder.</param>
     /// <param name="options">The launch's options.</param>
-    /// <param name="writesNothing">True when this launch may not write the data folder (the save stays read-only).</param>
-    public static LaunchedGame Make(Engine.Logging.Logger log, int seed, string dataDir, LaunchOptions options, bool writesNothing)
+    /// <param name="readOnlyBecause">Why this launch may not write the data folder (the save and the settings stay as
+    /// they are), or null when it may.</param>
+    public static LaunchedGame Make(Engine.Logging.Logger log, int seed, string dataDir, LaunchOptions options, string? readOnlyBecause)
     {
         var engine = new EngineLoop(log, seed);
         try
         {
-            PersistentFolder.Attach(engine, dataDir);
+            PersistentFolder.Attach(engine, dataDir, readOnlyBecause);
             var session = GameSession.Start(engine, options);
             engine.CreateObject("LaunchWatch").Add(new MainScreenReadyWatch { ExitWhenReady = options.ExitWhenReady });
-            if (writesNothing && FileSaveController.Instance is { } save)
-                save.IsReadOnly = true;
             return new LaunchedGame(engine, session);
         }
         catch

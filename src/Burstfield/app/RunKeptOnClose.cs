@@ -1,4 +1,5 @@
 using Burstfield.Core;
+using Burstfield.Engine.Files;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 using Burstfield.UI;
@@ -14,13 +15,15 @@ namespace Burstfield.App;
 /// button, quit in the menus, the frames asked for, a terminate signal). A run already over (slowing down, on the
 /// game-over screen) has been counted and saved at its end; a run not yet started, one given up from the pause
 /// for the main screen, or one the bot plays behind the menus, has nothing to keep. A run paused with the settings,
-/// help or credits open from the pause is kept. Lifetime: from enabling to disabling of its object.
+/// help or credits open from the pause is kept. The log line says what really became of the run: kept, or not
+/// saved and why (a practice run, a data folder this launch may not write, a save that failed). Lifetime: from
+/// enabling to disabling of its object.
 /// </remarks>
 internal sealed class RunKeptOnClose : Component
 {
     private Action? _onClosing;
 
-    /// <summary>True once a close kept a run (diagnostics and tests).</summary>
+    /// <summary>True once a close kept a run in the save file (diagnostics and tests).</summary>
     public bool KeptARun { get; private set; }
 
     /// <inheritdoc />
@@ -42,8 +45,22 @@ internal sealed class RunKeptOnClose : Component
             return;
         if (ScoringController.Instance is not { } scoring)
             return;
-        scoring.EndRunOnClose();
-        KeptARun = true;
-        Engine.Log.Info($"Closed during a run: its {Counted.Of(scoring.ScoringData.Points, "point")} are kept (best {scoring.ScoringData.BestPoints}, level {scoring.ScoringData.BestLevel}).");
+        var saved = scoring.EndRunOnClose();
+        KeptARun = saved;
+        var points = Counted.Of(scoring.ScoringData.Points, "point");
+        if (scoring.IsPractice)
+            Engine.Log.Info($"Closed during a practice run: its {points} are not saved (practice runs keep no results).");
+        else if (saved)
+            Engine.Log.Info($"Closed during a run: its {points} are kept (best {scoring.ScoringData.BestPoints}, level {scoring.ScoringData.BestLevel}).");
+        else
+            Engine.Log.Info($"Closed during a run: its {points} are not saved: {WhyNotSaved()}.");
+    }
+
+    private string WhyNotSaved()
+    {
+        if (PersistentFolder.Of(Engine)?.ReadOnlyBecause is { } because)
+            return because;
+        // The write itself failed: its error line is in the log just before.
+        return FileSaveController.Current is { IsUsingSave: true, FilePath: not null } ? "the save file cannot be written" : "the game keeps no save file";
     }
 }

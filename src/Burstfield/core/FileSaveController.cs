@@ -30,8 +30,10 @@ public sealed partial class FileSaveController : Component
     private ScoringData? _scoringData;
     private bool _isUsingSave = true;
     private bool _isReadOnly;
+    private bool _folderReadOnly;
 
     private bool _hasRead;
+    private PlayerSavedData? _onDisk;
 
     /// <summary>The registered controller; null, with "FileSaveController est null." logged, when there is none.</summary>
     public static FileSaveController? Instance => _instance.Get();
@@ -64,11 +66,22 @@ public sealed partial class FileSaveController : Component
     /// When true the saved results are read as usual, but nothing is ever written: no save, no new file, no
     /// backup, nothing removed or moved aside (a practice run, or a launch while another holds the data folder). Set before the first frame. False by default.
     /// </summary>
+    /// <remarks>
+    /// Always true when the loop's <see cref="PersistentFolder"/> is read-only for this launch (seen on creation):
+    /// setting it back to false then changes nothing.
+    /// </remarks>
     public bool IsReadOnly
     {
-        get => _isReadOnly;
+        get => _isReadOnly || _folderReadOnly;
         set => _isReadOnly = value;
     }
+
+    /// <summary>
+    /// The record the file holds as far as this launch knows: the one read on the first frame (or the backup's, or
+    /// the new file's), then each one written; null while none was read or written. A launch that writes nothing
+    /// keeps the one it read, whatever the score record holds since.
+    /// </summary>
+    public PlayerSavedData? OnDisk => _onDisk;
 
     /// <summary>Full path of the save file, composed on creation; null when saving is off or there is no folder.</summary>
     public string? FilePath => _filePath;
@@ -77,6 +90,7 @@ public sealed partial class FileSaveController : Component
     protected override void OnCreated()
     {
         _instance.Register(this);
+        _folderReadOnly = PersistentFolder.Of(Engine) is { IsReadOnly: true };
         if (_isUsingSave)
             _filePath = ComposeFilePath();
     }
@@ -93,6 +107,7 @@ public sealed partial class FileSaveController : Component
         _hasRead = true;
         if (record is null)
             return;
+        _onDisk = record;
         if (_scoringData is null)
         {
             Report(SaveFileFailure.NoScoringData, "FileSaveController has no ScoringData; the saved values are neither applied nor written.");
@@ -113,7 +128,7 @@ public sealed partial class FileSaveController : Component
     /// </remarks>
     public bool SavePlayerData()
     {
-        if (!_isUsingSave || _isReadOnly)
+        if (!_isUsingSave || IsReadOnly)
             return false;
         if (_filePath is null)
         {
@@ -131,7 +146,10 @@ public sealed partial class FileSaveController : Component
             return false;
         }
         var record = new PlayerSavedData(_scoringData.Points, _scoringData.BestPoints, _scoringData.BestLevel);
-        return Replace(_filePath, record);
+        if (!Replace(_filePath, record))
+            return false;
+        _onDisk = record;
+        return true;
     }
 
     /// <summary>Writes the save file's full path to the information log.</summary>
@@ -143,7 +161,7 @@ public sealed partial class FileSaveController : Component
     {
         if (!_isUsingSave || _filePath is null)
             return null;
-        if (_isReadOnly)
+        if (IsReadOnly)
         {
             Engine.Log.Info($"The save file {_filePath} is read but never written in this launch.");
             if (File.Exists(_filePath))

@@ -97,8 +97,10 @@ public sealed class ScoringController : Component
     /// The game closes in the middle of a run (in play or paused): the run counts as if it had ended now. The
     /// bests take its points and level as at a game over (not in practice), and the save file is written once.
     /// Called from the closing path only, after the last frame; nothing runs after it, so nothing slows down.
+    /// Returns true when the save file now holds the run (false in practice, when the launch writes nothing, or
+    /// when the write failed).
     /// </summary>
-    public void EndRunOnClose() => TestScore();
+    public bool EndRunOnClose() => CountRun();
 
     /// <summary>
     /// Logs the end of a run, <paramref name="how"/> it ended, with its score and the bests after it: one line, once
@@ -118,7 +120,9 @@ public sealed class ScoringController : Component
         FileSaveController.Instance?.SavePlayerData();
     }
 
-    private void TestScore()
+    private void TestScore() => CountRun();
+
+    private bool CountRun()
     {
         if (!IsPractice)
         {
@@ -127,6 +131,6 @@ public sealed class ScoringController : Component
             if (_scoringData.ActualLevel >= _scoringData.BestLevel)
                 _scoringData.BestLevel = _scoringData.ActualLevel;
         }
-        FileSaveController.Instance?.SavePlayerData();
+        return FileSaveController.Instance?.SavePlayerData() ?? false;
     }
 }

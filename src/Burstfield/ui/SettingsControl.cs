@@ -1,5 +1,6 @@
 using Burstfield.App;
 using Burstfield.Core;
+using Burstfield.Engine.Files;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Objects;
 
@@ -14,8 +15,8 @@ namespace Burstfield.UI;
 /// enabled (the screen comes in) it shows the kept volumes and the window's state on the controls and brings them in
 /// reach, so that the menus can take them out of reach with the screen's buttons and give them back.</para>
 /// <para>Saving: the whole settings file is written again, atomically, after each step by a key, after a click and at
-/// the end of a drag; never while a drag goes on, and never when <see cref="SettingsPath"/> is null or the save
-/// file is read-only (another launch holds the data folder). Every frame while the screen is up the switch follows
+/// the end of a drag; never while a drag goes on, and never when <see cref="SettingsPath"/> is null or the data
+/// folder is read-only for this launch (another launch holds it; a practice run saves its settings). Every frame while the screen is up the switch follows
 /// the window, so F11 on the keyboard shows on it. Main thread only; no time base. A steady frame allocates
 /// nothing. Lifetime: that of the screen.</para>
 /// </remarks>
@@ -112,7 +113,9 @@ public sealed class SettingsControl : Component
 
     private void OnCommitted(float value)
     {
-        if (SettingsPath is null || FileSaveController.Current is { IsReadOnly: true })
+        // The volumes are the player's whatever the run (a practice run keeps them too); only a launch that may
+        // not write the data folder keeps them for itself.
+        if (SettingsPath is null || PersistentFolder.Of(Engine) is { IsReadOnly: true })
             return;
         if (Settings.Save(SettingsPath, Engine.Log))
             SaveCount++;

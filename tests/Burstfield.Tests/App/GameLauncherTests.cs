@@ -158,4 +158,35 @@ public class GameLauncherTests
         else
             Assert.Contains("--screenshot PATH", output.ToString());
     }
+
+    // The launch that starts itself again without multisampling lets go of the data folder first: held on to,
+    // it would make the new launch (the whole session the player sees) read-only, saving nothing.
+    [Fact]
+    public void The_relaunch_without_multisampling_starts_this_program_by_its_full_path_with_the_data_folder_free()
+    {
+        var dir = Directory.CreateTempSubdirectory("burstfield-relaunch-");
+        try
+        {
+            var log = new Logger();
+            using var setup = LaunchSetup.Begin(new LaunchOptions { DataDir = dir.FullName }, log, seed: 1, startWork: false);
+            Assert.Null(setup.ReadOnlyBecause);
+            string? seenByChild = "not started";
+
+            var code = Relaunch.WithoutMultisampling(setup, log, start =>
+            {
+                Assert.True(Path.IsPathFullyQualified(start.FileName), start.FileName);
+                Assert.Equal("--no-msaa", start.ArgumentList[^1]);
+                using var child = LaunchSetup.Begin(new LaunchOptions { DataDir = dir.FullName }, log, seed: 1, startWork: false);
+                seenByChild = child.ReadOnlyBecause;
+                return 7;
+            });
+
+            Assert.Equal(7, code);
+            Assert.Null(seenByChild);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }

@@ -84,6 +84,17 @@ public class LaunchOptionsTests
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '-1'", "--max-fps", "-1")]
     [InlineData("--max-fps caps the window; it cannot be used with --headless (a headless frame always lasts 1/60 s)", "--headless", "--frames", "5", "--max-fps", "0")]
     [InlineData("--attract needs the menus; it cannot be used with --quick-play or --autoplay", "--attract", "--autoplay")]
+    [InlineData("--frames is given more than once; give it once", "--frames", "5", "--frames", "6")]
+    [InlineData("--size is given more than once; give it once", "--size", "800x600", "--frames", "5", "--size", "800x600")]
+    [InlineData("--headless is given more than once; give it once", "--headless", "--frames", "5", "--headless")]
+    [InlineData("-h is given more than once; give it once", "--help", "-h")]
+    [InlineData("--seed expects a whole number from -2147483648 to 2147483647, not '2147483648' (out of range)", "--seed", "2147483648")]
+    [InlineData("--seed expects a whole number from -2147483648 to 2147483647, not '-2147483649' (out of range)", "--seed", "-2147483649")]
+    [InlineData("--size: each side must be from 64 to 8192 pixels, not '99999999999x720'", "--size", "99999999999x720")]
+    [InlineData("--size: each side must be from 64 to 8192 pixels, not '-640x480'", "--size", "-640x480")]
+    [InlineData("--size: each side must be from 64 to 8192 pixels, not '640x-480'", "--size", "640x-480")]
+    [InlineData("--screenshot needs the path of the PNG to write, not an empty one", "--frames", "5", "--screenshot", "")]
+    [InlineData("--screenshot needs the path of the PNG to write, not an empty one", "--frames", "5", "--screenshot", "  ")]
     public void Try_parse_refuses_bad_input_with_one_clear_line(string expected, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error, levelCount: 4));

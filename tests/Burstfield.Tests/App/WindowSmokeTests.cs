@@ -102,6 +102,16 @@ public class WindowSmokeTests
         }
     }
 
+    // At the smallest window the text sizes fall below what the font can be rasterised at; raylib used to warn on
+    // the console for each accented capital. The console stays the game's own.
+    [Fact]
+    public async Task The_smallest_window_keeps_the_console_free_of_font_warnings()
+    {
+        var result = await GameProcess.RunAsync(new GameProcess.Setup(VirtualDisplay: true), "--size", "64x64", "--frames", "30");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        Assert.DoesNotContain("FONT:", result.Output + result.Errors);
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -17,12 +17,16 @@ internal sealed class GameRig : IDisposable
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("burstfield-rig-");
 
-    public GameRig(LaunchOptions options, PlayerSavedData? saved = null, int seed = 5)
+    /// <param name="options">The launch's options.</param>
+    /// <param name="saved">The save file the folder holds at the start, if any.</param>
+    /// <param name="seed">The game's random seed.</param>
+    /// <param name="readOnlyBecause">Why the launch may not write the folder (as the launcher says it), or null.</param>
+    public GameRig(LaunchOptions options, PlayerSavedData? saved = null, int seed = 5, string? readOnlyBecause = null)
     {
         if (saved is not null)
             File.WriteAllBytes(SavePath, SaveFileWriter.Write(saved));
         Engine = new EngineLoop(new Logger(), seed);
-        PersistentFolder.Attach(Engine, _folder.FullName);
+        PersistentFolder.Attach(Engine, _folder.FullName, readOnlyBecause);
         Session = GameSession.Start(Engine, options);
         Host = new HeadlessHost(Engine, Script);
         Host.SetScreenSize(options.Width, options.Height);

@@ -10,13 +10,13 @@ namespace Burstfield.Tests.UI;
 /// <summary>The real game scene, headless at 1280 × 720, with its data folder in a fresh temporary folder and input set by the test.</summary>
 internal sealed class GameMenuRig : IDisposable
 {
-    public GameMenuRig(string? settingsText = null)
+    public GameMenuRig(string? settingsText = null, string? readOnlyBecause = null)
     {
         Folder = Directory.CreateTempSubdirectory("burstfield-menus-").FullName;
         if (settingsText is not null)
             File.WriteAllText(Path.Join(Folder, "settings.txt"), settingsText);
         Engine = new EngineLoop(new Logger(), seed: 3);
-        PersistentFolder.Attach(Engine, Folder);
+        PersistentFolder.Attach(Engine, Folder, readOnlyBecause);
         Setup = GameScenes.DefineGame(Engine);
         Engine.Scenes.Load(GameScenes.PlayField);
         Host = new HeadlessHost(Engine, Input);

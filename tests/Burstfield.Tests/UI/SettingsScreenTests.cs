@@ -4,6 +4,7 @@ using Burstfield.Engine.Audio;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Logging;
+using Burstfield.Tests.Support;
 using Burstfield.UI;
 
 namespace Burstfield.Tests.UI;
@@ -159,11 +160,36 @@ public class SettingsScreenTests : IDisposable
     [Fact]
     public void A_read_only_data_folder_keeps_the_new_volume_for_this_launch_only()
     {
-        FileSaveController.Instance!.IsReadOnly = true;
-        _rig.Open(_rig.Menus.Settings);
-        Control.MusicBar!.Step(+1);
-        Assert.Equal(0.6f, Control.Settings.MusicVolume, 5);
-        Assert.Equal(0.5f, Saved.MusicVolume, 5);
+        using var rig = new GameMenuRig("music_volume=0.5\neffects_volume=1\n", readOnlyBecause: "the data folder is in use by another launch");
+        var control = rig.Menus.Settings.Root.Get<SettingsControl>()!;
+        rig.Open(rig.Menus.Settings);
+        control.MusicBar!.Step(+1);
+        Assert.Equal(0.6f, control.Settings.MusicVolume, 5);
+        Assert.Equal(0.5f, GameSettings.Load(GameSettings.PathIn(rig.Folder), new Logger()).MusicVolume, 5);
+    }
+
+    // The volumes are the player's whatever the run: set in a practice run (whose results are never saved) they
+    // are there at the next launch, while the save file stays as it was.
+    [Fact]
+    public void A_volume_set_from_the_pause_of_a_practice_run_is_saved_and_the_results_are_not()
+    {
+        var saved = new PlayerSavedData(5, 100, 1);
+        using var rig = new GameRig(new LaunchOptions { Headless = true, Frames = 1, QuickPlay = true, Level = 2 }, saved);
+        rig.Host.Run(10);
+        rig.Scoring.Points = 657;
+        UIState.Instance!.UIPlayScreenDisplayPause();
+        rig.Host.Run(60);
+        UIState.Instance.UIPauseScreenSettings();
+        rig.Host.Run(60);
+        var control = rig.Session.Setup.PlayField!.Screen.Menus.Settings.Root.Get<SettingsControl>()!;
+        Assert.True(control.SceneObject.ActiveInHierarchy, "the settings screen is up");
+
+        control.MusicBar!.Step(-1);
+        rig.Engine.Close();
+
+        Assert.Equal(control.Settings.MusicVolume, GameSettings.Load(GameSettings.PathIn(rig.Folder), new Logger()).MusicVolume, 5);
+        Assert.NotEqual(new GameSettings().MusicVolume, control.Settings.MusicVolume);
+        Assert.Equal(saved, rig.SaveRecord());
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Burstfield.Engine.Rendering.Desktop;
 
 /// <summary>Overlay drawing into the raylib window with the shipped TTF font (raylib's default font if it is missing).</summary>
 /// <remarks>
-/// The font is rasterised once per whole pixel size (up to 256) on first use of that size (a few ms), so text is
+/// The font is rasterised once per whole pixel size (8 to 256) on first use of that size (a few ms), so text is
 /// crisp at any size. Glyphs are placed one by one at the advances of <see cref="FontMetrics"/> for the same file,
 /// so text measured without a window lines up with what is drawn; no managed allocation per call.
 /// </remarks>
@@ -19,6 +19,10 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     public const string FontRelativePath = "Assets/Fonts/DejaVuSans-Bold.ttf";
 
     private const int MaxFontSize = 256;
+
+    // Below this the rasteriser cannot fit the accented capitals in the size asked (raylib warns on the console for
+    // each), so smaller text is drawn from this size, shrunk.
+    private const int MinFontSize = 8;
     private const int LoadsPerFrame = 1;
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -50,8 +54,13 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     /// <paramref name="pixelSizes"/> on worker threads, so the first frames that draw those sizes only upload them.
     /// </summary>
     /// <remarks>Once per process, before or while the window opens; later calls do nothing.</remarks>
-    public static void RasteriseAhead(IReadOnlyList<int> pixelSizes, string? fontPath = null) =>
-        FontAtlasWarmup.Start(fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath), pixelSizes, Codepoints, MaxFontSize);
+    public static void RasteriseAhead(IReadOnlyList<int> pixelSizes, string? fontPath = null)
+    {
+        var sizes = new int[pixelSizes.Count];
+        for (var i = 0; i < sizes.Length; i++)
+            sizes[i] = Math.Clamp(pixelSizes[i], MinFontSize, MaxFontSize);
+        FontAtlasWarmup.Start(fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath), sizes, Codepoints, MaxFontSize);
+    }
 
     /// <summary>Starts a drawn frame: the budget of font sizes rasterised in one frame is renewed.</summary>
     public void BeginFrame() => _loadsThisFrame = 0;
@@ -217,8 +226,8 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
 
     private Font FontFor(float size, out float drawSize)
     {
-        // Above the largest cached size the largest font is drawn enlarged.
-        var pixels = Math.Clamp((int)MathF.Round(size), 1, MaxFontSize);
+        // Above the largest cached size the largest font is drawn enlarged, below the smallest the smallest shrunk.
+        var pixels = Math.Clamp((int)MathF.Round(size), MinFontSize, MaxFontSize);
         drawSize = size;
         if (_fontMissing)
             return Raylib.GetFontDefault();
@@ -255,7 +264,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         {
             if (pixels + step <= MaxFontSize && _loaded[pixels + step])
                 return pixels + step;
-            if (pixels - step >= 1 && _loaded[pixels - step])
+            if (pixels - step >= MinFontSize && _loaded[pixels - step])
                 return pixels - step;
         }
         return 0;
