@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
 
 namespace Burstfield.Engine.Files;
 
@@ -33,47 +32,8 @@ public static partial class AtomicFile
         }
     }
 
-    /// <summary>
-    /// Opens <paramref name="path"/> for reading without waiting: on Linux and macOS with O_NONBLOCK, so that a named
-    /// pipe opens at once (and shows as not seekable) instead of blocking the open until a writer comes. The flag does
-    /// nothing to a regular file. Elsewhere, a plain open.
-    /// </summary>
-    private static FileStream OpenForReading(string path)
-    {
-        var nonBlocking = OperatingSystem.IsLinux() ? 0x800 : OperatingSystem.IsMacOS() ? 0x4 : 0; // O_NONBLOCK
-        var closeOnExec = OperatingSystem.IsLinux() ? 0x80000 : OperatingSystem.IsMacOS() ? 0x1000000 : 0; // O_CLOEXEC
-        if (nonBlocking == 0)
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (Directory.Exists(path))
-            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied: it is a folder.");
-        int descriptor;
-        try
-        {
-            descriptor = OpenChecked(path, ReadOnlyFlag | nonBlocking | closeOnExec);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        }
-        if (descriptor < 0)
-        {
-            var error = Marshal.GetLastPInvokeError();
-            var message = $"{path}: {Marshal.GetPInvokeErrorMessage(error)}";
-            throw error switch
-            {
-                2 => new FileNotFoundException(message, path), // ENOENT
-                13 or 1 => new UnauthorizedAccessException(message), // EACCES, EPERM
-                _ => new IOException(message),
-            };
-        }
-        return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read);
-    }
-
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int OpenChecked(string path, int flags);
 
     [LibraryImport("libc", EntryPoint = "fsync")]
     private static partial int FileSync(int descriptor);

@@ -35,13 +35,12 @@ public static partial class AtomicFile
     /// Only a regular file is read: a named pipe (or another special file) at the path is refused at once rather than
     /// waited on, since opening a pipe for reading would block until something writes to it.
     /// </remarks>
-    /// <exception cref="InvalidDataException">The file is longer than <paramref name="maxLength"/>, or is not a regular file.</exception>
+    /// <exception cref="InvalidDataException">The file is longer than <paramref name="maxLength"/>.</exception>
+    /// <exception cref="NotARegularFileException">Something other than a regular file is there.</exception>
     public static byte[] ReadAll(string path, int maxLength)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxLength);
-        using var stream = OpenForReading(path);
-        if (!stream.CanSeek)
-            throw new InvalidDataException($"{path} is not a regular file (a pipe or a device)");
+        using var stream = RegularFile.OpenRead(path);
         var length = stream.Length;
         if (length > maxLength)
             throw new InvalidDataException($"{path} is {length} bytes long, more than the {maxLength} expected.");
@@ -56,17 +55,25 @@ public static partial class AtomicFile
         return buffer.AsSpan(0, count).ToArray();
     }
 
+    /// <summary>Label of what stood at a temporary path and was moved aside by <see cref="CreateTemporary"/>.</summary>
+    public const string StaleLabel = "stale";
+
     /// <summary>
     /// Replaces <paramref name="path"/> with <paramref name="contents"/>: writes <see cref="TemporaryPathOf"/>,
     /// flushes it to disk, renames it over <paramref name="path"/>, then flushes the folder where the system
     /// allows it. The folder must exist. On failure the old file is left as it was and the temporary file is removed.
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> contents)
+    /// <returns>
+    /// Where something that was not a file and stood at the temporary path was moved aside first (see
+    /// <see cref="CreateTemporary"/>), for the caller to report; null when nothing was in the way.
+    /// </returns>
+    public static string? Write(string path, ReadOnlySpan<byte> contents)
     {
         var temporary = TemporaryPathOf(path);
+        string? movedAside;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporary(temporary, DateTime.UtcNow, out movedAside))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
@@ -79,21 +86,26 @@ public static partial class AtomicFile
             throw;
         }
         FlushFolder(path);
+        return movedAside;
     }
 
     /// <summary>
-    /// Copies <paramref name="path"/> to <see cref="BackupPathOf"/> the same way <see cref="Write"/> writes, so
+    /// Backs up <paramref name="path"/> to <see cref="BackupPathOf"/> the same way <see cref="Write"/> writes, so
     /// an interrupted backup leaves the previous backup whole. Returns the backup's path.
     /// </summary>
+    /// <exception cref="NotARegularFileException"><paramref name="path"/> is not a regular file.</exception>
     public static string Backup(string path)
     {
         var backup = BackupPathOf(path);
         var temporary = TemporaryPathOf(backup);
         try
         {
-            File.Copy(path, temporary, overwrite: true);
-            using (var stream = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            using (var source = RegularFile.OpenRead(path, bufferSize: 0))
+            using (var stream = CreateTemporary(temporary, DateTime.UtcNow, out _))
+            {
+                source.CopyTo(stream);
                 stream.Flush(flushToDisk: true);
+            }
             File.Move(temporary, backup, overwrite: true);
         }
         catch
@@ -106,10 +118,31 @@ public static partial class AtomicFile
     }
 
     /// <summary>
+    /// Creates the temporary file <paramref name="temporary"/> afresh for writing. A regular file there (left by an
+    /// interrupted write) is replaced; anything else there (a folder, a named pipe, a link) is moved aside first as
+    /// <c>temporary.stale-TIME</c> (<see cref="MoveAside"/>; never deleted, never followed or opened), and
+    /// <paramref name="movedAside"/> says where, for the caller to report.
+    /// </summary>
+    /// <remarks>
+    /// The file is made with an exclusive create, which never follows a link nor opens a pipe, so nothing that
+    /// appears at the path meanwhile is written through: the create fails instead.
+    /// </remarks>
+    public static FileStream CreateTemporary(string temporary, DateTime utc, out string? movedAside, int bufferSize = 4096)
+    {
+        movedAside = null;
+        var kind = RegularFile.KindOfEntry(temporary);
+        if (kind == FileKind.Regular)
+            File.Delete(temporary);
+        else if (kind != FileKind.Missing)
+            movedAside = MoveAside(temporary, StaleLabel, utc);
+        return new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize);
+    }
+
+    /// <summary>
     /// Renames <paramref name="path"/> to <c>path.LABEL-yyyyMMdd-HHmmssZ</c> (with <c>-2</c>, <c>-3</c>, ... added
     /// when that name is taken), keeping its contents for the player or a developer to look at. Returns the new path.
     /// </summary>
-    /// <param name="path">The file to move aside; it must exist.</param>
+    /// <param name="path">The file to move aside (or a folder, a link, a pipe: whatever stands there); it must exist.</param>
     /// <param name="label">A word saying why, such as <c>unreadable</c>.</param>
     /// <param name="utc">The time put in the name, normally now.</param>
     public static string MoveAside(string path, string label, DateTime utc)
@@ -117,9 +150,13 @@ public static partial class AtomicFile
         ArgumentException.ThrowIfNullOrWhiteSpace(label);
         var stem = $"{path}.{label}-{utc.ToUniversalTime():yyyyMMdd'-'HHmmss}Z";
         var target = stem;
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+        for (var n = 2; RegularFile.KindOfEntry(target) != FileKind.Missing; n++)
             target = $"{stem}-{n}";
-        File.Move(path, target, overwrite: false);
+        // A folder moves as a folder (a link to one is moved as the link itself); anything else as a file.
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+            Directory.Move(path, target);
+        else
+            File.Move(path, target, overwrite: false);
         FlushFolder(target);
         return target;
     }

@@ -46,18 +46,36 @@ public static partial class ActionText
         return result;
     }
 
+    /// <summary>
+    /// Largest scale a binding takes, either way: a scale past it is refused as a damaged line, so that no value a
+    /// device gives can grow past what the movement and the camera turn on (a drag of the whole screen at 100
+    /// is still a finite number of degrees).
+    /// </summary>
+    public const float MaxScale = 100f;
+
     /// <summary>Most damaged lines written to the log for one text; past it, one line says how many more there were.</summary>
     public const int MaxReportedLines = 50;
 
     // One log line per damaged line, up to MaxReportedLines (a binary file would otherwise flood the log).
     private static void Report(IReadOnlyList<ActionTextError> errors, string source, Logger log, LogLevel level)
     {
-        var shown = Math.Min(errors.Count, MaxReportedLines);
-        for (var i = 0; i < shown; i++)
-            log.Write(level, $"Input actions '{source}', {errors[i]}");
-        if (errors.Count > shown)
-            log.Write(level, $"Input actions '{source}': {errors.Count - shown} more damaged lines after line {errors[shown - 1].Line} are not listed.");
+        var lines = new CappedLines(log, level, MaxReportedLines);
+        var lastListed = 0;
+        foreach (var error in errors)
+        {
+            if (!lines.Open)
+            {
+                lines.Skip();
+                continue;
+            }
+            lines.Write($"Input actions '{source}', {error}");
+            lastListed = error.Line;
+        }
+        lines.Finish(more => $"Input actions '{source}': {more} more damaged lines after line {lastListed} are not listed.");
     }
+
+    /// <summary>Longest word of a line; no name, path or option is near it, so a longer one is a damaged line.</summary>
+    private const int MaxWordLength = 100;
 
     private sealed partial class Reader(string source, Logger log, ActionAsset? over = null)
     {
@@ -86,6 +104,14 @@ public static partial class ActionText
             var words = line.Split((char[])[' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0)
                 return;
+            foreach (var word in words)
+            {
+                if (word.Length > MaxWordLength)
+                {
+                    Fail($"'{Quoted.Cut(word)}' is too long for a name, a path or an option");
+                    return;
+                }
+            }
             var options = new Dictionary<string, string>(StringComparer.Ordinal);
             var plain = new List<string>();
             foreach (var word in words)
@@ -102,6 +128,11 @@ public static partial class ActionText
                     Fail(name.Length == 0 ? $"'{word}' has no option name before '='" : $"option '{name}' is given twice");
                     return;
                 }
+            }
+            if (plain.Count == 0)
+            {
+                Fail($"'{Quoted.Cut(words[0])}' is only options; a line starts with asset, scheme, map, action or bind");
+                return;
             }
             switch (plain[0])
             {
@@ -259,7 +290,12 @@ public static partial class ActionText
             if (options.TryGetValue("scale", out var scaleText)
                 && (!float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out scale) || !float.IsFinite(scale)))
             {
-                Fail($"scale '{scaleText}' is not a number");
+                Fail($"scale '{Quoted.Cut(scaleText)}' is not a number");
+                return;
+            }
+            if (Math.Abs(scale) > MaxScale)
+            {
+                Fail($"scale '{Quoted.Cut(scaleText!)}' is out of range (it must be from -100 to 100)");
                 return;
             }
             var groups = options.GetValueOrDefault("groups") ?? "";

@@ -1,9 +1,14 @@
+using Burstfield.Engine.Files;
+
 namespace Burstfield.Engine.Logging;
 
 /// <summary>Writes every line, with a UTC time stamp and its level, to a log file.</summary>
 /// <remarks>
 /// The file is started afresh for each launch; the previous launch's file is kept beside it with the
-/// suffix <c>.prev</c>. Lines are flushed as they are written so a crash loses nothing that was logged.
+/// suffix <c>.prev</c>. Lines are flushed as they are written so a crash loses nothing that was logged. A folder
+/// in the log's place is refused (the game logs to the console only); anything else in its place that is not a file
+/// (a named pipe, say) is moved to <c>.prev</c> like an old log, never opened; a folder in the place of <c>.prev</c>
+/// is left alone, and the new log replaces the old one (<see cref="Note"/> says so).
 /// </remarks>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -13,6 +18,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>Full path of the log file.</summary>
     public string Path { get; private init; } = "";
+
+    /// <summary>Something to write in the log once it is open (the previous log could not be kept), or null.</summary>
+    public string? Note { get; private init; }
+
+    /// <summary>Suffix of the previous launch's log.</summary>
+    public const string PreviousSuffix = ".prev";
 
     /// <summary>
     /// Opens the log file at <paramref name="path"/>, creating its folder. Returns null, with the reason in
@@ -25,12 +36,34 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            if (File.Exists(path))
-                File.Move(path, path + ".prev", overwrite: true);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            if (RegularFile.KindOf(path) == FileKind.Folder)
+            {
+                error = $"{path} is a folder, not a file";
+                return null;
+            }
+            var previous = path + PreviousSuffix;
+            string? note = null;
+            var mode = FileMode.CreateNew;
+            if (RegularFile.KindOfEntry(path) != FileKind.Missing)
+            {
+                if (RegularFile.KindOf(previous) != FileKind.Folder)
+                {
+                    File.Move(path, previous, overwrite: true);
+                }
+                else
+                {
+                    note = $"The previous log is not kept: {previous} is a folder, not a file.";
+                    if (RegularFile.KindOf(path) == FileKind.Regular)
+                        mode = FileMode.Create;
+                    else
+                        File.Delete(path); // a pipe or a link to nothing: no log in it to keep
+                }
+            }
+            // Made afresh: an exclusive create never opens a pipe nor writes through a link that came meanwhile.
+            var stream = new FileStream(path, mode, FileAccess.Write, FileShare.Read);
             var writer = new StreamWriter(stream) { AutoFlush = true };
             error = null;
-            return new FileLogSink(writer) { Path = System.IO.Path.GetFullPath(path) };
+            return new FileLogSink(writer) { Path = System.IO.Path.GetFullPath(path), Note = note };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

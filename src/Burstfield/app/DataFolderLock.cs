@@ -1,3 +1,5 @@
+using Burstfield.Engine.Files;
+
 namespace Burstfield.App;
 
 /// <summary>
@@ -22,12 +24,19 @@ internal sealed class DataFolderLock : IDisposable
     private const int LinuxWouldBlock = 11;
     private const int MacWouldBlock = 35;
 
-    private DataFolderLock(FileStream? hold, bool heldElsewhere, string? problem = null)
+    private DataFolderLock(FileStream? hold, bool heldElsewhere, string? problem = null, string? cleared = null)
     {
         _hold = hold;
         HeldElsewhere = heldElsewhere;
         Problem = problem;
+        Cleared = cleared;
     }
+
+    /// <summary>
+    /// What stood in the lock file's place and was cleared away before the folder was taken (a folder moved aside,
+    /// a link to nothing removed), as a sentence for the log; null when nothing was in the way.
+    /// </summary>
+    public string? Cleared { get; }
 
     /// <summary>True when another launch holds the folder: this one must not write there.</summary>
     public bool HeldElsewhere { get; }
@@ -47,8 +56,11 @@ internal sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var hold = new FileStream(Path.Join(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new DataFolderLock(hold, heldElsewhere: false);
+            var path = Path.Join(folder, FileName);
+            if (ClearTheWay(path, out var cleared) is { } blocked)
+                return new DataFolderLock(null, heldElsewhere: false, blocked);
+            var hold = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new DataFolderLock(hold, heldElsewhere: false, cleared: cleared);
         }
         catch (IOException e) when (e.HResult is SharingViolation || (e.HResult == LinuxWouldBlock && OperatingSystem.IsLinux())
                                     || (e.HResult == MacWouldBlock && OperatingSystem.IsMacOS()))
@@ -62,6 +74,35 @@ internal sealed class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
             return new DataFolderLock(null, heldElsewhere: false, $"it cannot be written ({e.Message.TrimEnd('.')})");
+        }
+    }
+
+    // The lock file holds nothing, so whatever stands in its place and is not a file can go: a link to nothing is
+    // removed, anything else (a folder, a pipe) is moved aside with what it holds. Returns the problem when it
+    // cannot be cleared.
+    private static string? ClearTheWay(string path, out string? cleared)
+    {
+        cleared = null;
+        var kind = RegularFile.KindOf(path);
+        if (kind is FileKind.Missing or FileKind.Regular)
+            return null;
+        var what = RegularFile.Describe(kind);
+        try
+        {
+            if (kind == FileKind.DanglingLink)
+            {
+                File.Delete(path);
+                cleared = $"the lock file {path} was {what}, not a file; the link was removed and a lock file made in its place.";
+            }
+            else
+            {
+                cleared = $"the lock file {path} was {what}, not a file; it was moved aside to {AtomicFile.MoveAside(path, AtomicFile.StaleLabel, DateTime.UtcNow)}.";
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"its lock file {path} is {what}, not a file, and cannot be moved out of the way ({e.Message.TrimEnd('.')})";
         }
     }
 

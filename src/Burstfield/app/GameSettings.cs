@@ -34,6 +34,9 @@ public sealed class GameSettings
     /// <summary>Longest settings file read; a longer one is not ours and gives the defaults.</summary>
     public const int MaxLength = 64 * 1024;
 
+    /// <summary>Most problems of one file written to the log; past it, one line counts the rest.</summary>
+    public const int MaxReportedProblems = 20;
+
     private float _musicVolume = DefaultMusicVolume;
     private float _effectsVolume = DefaultEffectsVolume;
 
@@ -60,7 +63,7 @@ public sealed class GameSettings
     /// </summary>
     public static GameSettings Load(string path, Logger log)
     {
-        if (!File.Exists(path))
+        if (RegularFile.KindOfEntry(path) == FileKind.Missing)
             return new GameSettings();
         string text;
         try
@@ -76,10 +79,14 @@ public sealed class GameSettings
         return Parse(text, log, path);
     }
 
-    /// <summary>The settings in <paramref name="text"/>; <paramref name="source"/> names it in the warnings.</summary>
+    /// <summary>
+    /// The settings in <paramref name="text"/>; <paramref name="source"/> names it in the warnings, one per problem
+    /// up to <see cref="MaxReportedProblems"/>, then one line counting the rest.
+    /// </summary>
     public static GameSettings Parse(string text, Logger log, string source)
     {
         var settings = new GameSettings();
+        var problems = new CappedLines(log, LogLevel.Warning, MaxReportedProblems);
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -89,7 +96,7 @@ public sealed class GameSettings
             var equals = line.IndexOf('=');
             if (equals <= 0)
             {
-                log.Warning($"{source} line {i + 1} is not key=value; it is left out.");
+                problems.Write($"{source} line {i + 1} is not key=value; it is left out.");
                 continue;
             }
             var key = line[..equals].Trim();
@@ -97,16 +104,17 @@ public sealed class GameSettings
             switch (key)
             {
                 case MusicVolumeKey:
-                    settings._musicVolume = ParseVolume(value, DefaultMusicVolume, key, source, i + 1, log);
+                    settings._musicVolume = ParseVolume(value, DefaultMusicVolume, key, source, i + 1, problems);
                     break;
                 case EffectsVolumeKey:
-                    settings._effectsVolume = ParseVolume(value, DefaultEffectsVolume, key, source, i + 1, log);
+                    settings._effectsVolume = ParseVolume(value, DefaultEffectsVolume, key, source, i + 1, problems);
                     break;
                 default:
                     // A key of another version of the game, or a typo: nothing to do with it.
                     break;
             }
         }
+        problems.Finish(more => $"{source}: {Counted.Of(more, "more problem")} not listed.");
         return settings;
     }
 
@@ -122,7 +130,8 @@ public sealed class GameSettings
     {
         try
         {
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes(ToText()));
+            if (AtomicFile.Write(path, Encoding.UTF8.GetBytes(ToText())) is { } stale)
+                log.Warning($"{AtomicFile.TemporaryPathOf(path)} was in the way of the settings and not a file; it was moved aside to {stale}.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -132,12 +141,15 @@ public sealed class GameSettings
         }
     }
 
-    private static float ParseVolume(string value, float fallback, string key, string source, int line, Logger log)
+    private static float ParseVolume(string value, float fallback, string key, string source, int line, CappedLines problems)
     {
         if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var volume)
             && volume is >= 0f and <= 1f)
             return volume;
-        log.Warning($"{source} line {line}: {key} '{value}' is not a number from 0 to 1; {Format(fallback)} is used.");
+        if (problems.Open)
+            problems.Write($"{source} line {line}: {key} '{Quoted.Cut(value)}' is not a number from 0 to 1; {Format(fallback)} is used.");
+        else
+            problems.Skip();
         return fallback;
     }
 

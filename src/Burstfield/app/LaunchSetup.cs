@@ -55,7 +55,7 @@ internal sealed class LaunchSetup : IDisposable
         var setup = new LaunchSetup(log, dataDir, folderLock, file, seed);
         if (startWork)
         {
-            StartupProfile.Start(dataDir, writable: !writesNothing);
+            StartupProfile.Start(dataDir, writable: !writesNothing, log);
             if (soundsLater)
                 GameAudio.PrepareLater(dataDir, writable: !writesNothing, log);
             else
@@ -68,6 +68,8 @@ internal sealed class LaunchSetup : IDisposable
     /// <summary>Logs what is wrong with the data folder, if anything, and the seed line.</summary>
     public void ReportFolder()
     {
+        if (_lock.Cleared is { } cleared)
+            _log.Warning(char.ToUpperInvariant(cleared[0]) + cleared[1..]);
         if (_lock.HeldElsewhere)
             _log.Warning($"Another launch is using the data folder {DataDir}: this one reads the save there but writes nothing (no save, no log file).");
         if (_lock.Problem is { } problem)
@@ -110,6 +112,8 @@ internal sealed class LaunchSetup : IDisposable
             return null;
         }
         log.AddSink(file);
+        if (file.Note is { } note)
+            log.Warning(note);
         return file;
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class FileSaveController
     private PlayerSavedData? LoadBackup()
     {
         var backup = AtomicFile.BackupPathOf(_filePath!);
-        if (!File.Exists(backup))
+        if (!Exists(backup))
         {
             Engine.Log.Warning($"There is no backup either; the score record keeps its values ({DescribeScoring()}).");
             return null;
@@ -81,7 +81,8 @@ public sealed partial class FileSaveController
             KeepBackup(path);
         try
         {
-            AtomicFile.Write(path, SaveFileWriter.Write(record));
+            if (AtomicFile.Write(path, SaveFileWriter.Write(record)) is { } stale)
+                Engine.Log.Warning($"{AtomicFile.TemporaryPathOf(path)} was in the way of the save and not a file; it was moved aside to {stale} and the save went on.");
         }
         catch (Exception e) when (IsFileProblem(e))
         {
@@ -100,7 +101,7 @@ public sealed partial class FileSaveController
             var path = _unreadable[^1];
             try
             {
-                if (File.Exists(path))
+                if (Exists(path))
                     Engine.Log.Warning($"The unreadable file {path} was moved aside to {AtomicFile.MoveAside(path, UnreadableLabel, DateTime.UtcNow)}.");
             }
             catch (Exception e) when (IsFileProblem(e))
@@ -147,6 +148,10 @@ public sealed partial class FileSaveController
     private string DescribeScoring() => _scoringData is null
         ? "none wired"
         : $"points {_scoringData.Points}, best points {_scoringData.BestPoints}, best level {_scoringData.BestLevel}";
+
+    // Anything at the path, a folder or a pipe too: what is there but cannot be read is reported and moved aside,
+    // not taken for a missing file and written over.
+    private static bool Exists(string path) => RegularFile.KindOfEntry(path) != FileKind.Missing;
 
     private static bool IsFileProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException

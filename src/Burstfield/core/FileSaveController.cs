@@ -164,12 +164,12 @@ public sealed partial class FileSaveController : Component
         if (IsReadOnly)
         {
             Engine.Log.Info($"The save file {_filePath} is read but never written in this launch.");
-            if (File.Exists(_filePath))
+            if (Exists(_filePath))
                 return LoadFile() ?? LoadBackup();
-            return File.Exists(AtomicFile.BackupPathOf(_filePath)) ? LoadBackup() : null;
+            return Exists(AtomicFile.BackupPathOf(_filePath)) ? LoadBackup() : null;
         }
         DiscardInterruptedSave(_filePath);
-        if (File.Exists(_filePath))
+        if (Exists(_filePath))
         {
             var record = LoadFile();
             if (record is not null)
@@ -179,7 +179,7 @@ public sealed partial class FileSaveController : Component
             }
             return LoadBackup();
         }
-        if (File.Exists(AtomicFile.BackupPathOf(_filePath)))
+        if (Exists(AtomicFile.BackupPathOf(_filePath)))
         {
             Engine.Log.Warning($"The save file {_filePath} is missing.");
             return LoadBackup();

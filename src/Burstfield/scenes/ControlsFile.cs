@@ -49,7 +49,7 @@ public static class ControlsFile
     public static IReadOnlyList<string> ApplyTo(ActionAsset asset, string path, Logger log)
     {
         // A dangling link or nothing at all: the game's controls, without a word.
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (RegularFile.KindOfEntry(path) == FileKind.Missing)
             return [];
         string text;
         try
@@ -91,7 +91,7 @@ public static class ControlsFile
         try
         {
             Directory.CreateDirectory(dataFolder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = AtomicFile.CreateTemporary(temporary, DateTime.UtcNow, out _))
             {
                 stream.Write(Encoding.UTF8.GetBytes(StarterHeader + GameInput.ControlsText));
                 stream.Flush(flushToDisk: true);

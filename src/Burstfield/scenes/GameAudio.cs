@@ -109,9 +109,9 @@ public static class GameAudio
             EffectsMixerVolumeParameter = AudioMixer.EffectsVolume,
             FadeDuration = FadeDuration,
         });
-        if (PersistentFolder.Of(engine) is { } folder)
+        if (PersistentFolder.Of(engine) is not null)
         {
-            var settings = GameSettings.Load(GameSettings.PathIn(folder.Path), engine.Log);
+            var settings = LoadedSettings.Of(engine).Settings;
             controller.SetMusicVolume(settings.MusicVolume);
             controller.SetEffectsVolume(settings.EffectsVolume);
         }

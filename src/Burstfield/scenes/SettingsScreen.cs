@@ -76,12 +76,11 @@ public static class SettingsScreen
             Back = back.Root,
         });
         var engine = root.Scene.Engine;
-        var folder = PersistentFolder.Of(engine);
-        var path = folder is null ? null : GameSettings.PathIn(folder.Path);
+        var settings = LoadedSettings.Of(engine);
         root.Add(new SettingsControl
         {
-            Settings = path is null ? new GameSettings() : GameSettings.Load(path, engine.Log),
-            SettingsPath = path,
+            Settings = settings.Settings,
+            SettingsPath = settings.Path,
             Audio = ctx.Audio,
             MusicBar = music,
             EffectsBar = effects,

@@ -91,6 +91,33 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Single(_capture.Messages(LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_flood_of_bad_lines_is_listed_up_to_the_cap_then_counted_and_long_values_are_cut_short()
+    {
+        var value = new string('9', 20_000);
+        File.WriteAllText(SettingsPath, $"music_volume={value}\n" + string.Concat(Enumerable.Repeat("x\n", 20_000)) + "effects_volume=0.25\n");
+
+        var loaded = GameSettings.Load(SettingsPath, _log);
+
+        Assert.Equal((1f, 0.25f), (loaded.MusicVolume, loaded.EffectsVolume));
+        var warnings = _capture.Messages(LogLevel.Warning);
+        Assert.Equal(GameSettings.MaxReportedProblems + 1, warnings.Length);
+        Assert.Contains("music_volume '9999999999999999999999999999999999999999… (20000 characters)' is not a number", warnings[0]);
+        Assert.EndsWith(": 19981 more problems not listed.", warnings[^1]);
+        Assert.All(warnings, w => Assert.InRange(w.Length, 1, 300));
+    }
+
+    [Fact]
+    public async Task A_launch_reads_the_settings_once_and_warns_once()
+    {
+        var result = await Burstfield.Tests.Support.GameProcess.RunAsync(
+            new Burstfield.Tests.Support.GameProcess.Setup(Prepare: folder => File.WriteAllText(GameSettings.PathIn(folder), "music_volume=loud\n")),
+            "--headless", "--frames", "30");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Single(result.Log.Split('\n'), l => l.Contains("music_volume 'loud' is not a number"));
+    }
+
     public void Dispose()
     {
         _capture.Dispose();

@@ -72,7 +72,7 @@ public class LaunchProblemTests
             "--headless", "--frames", "30", "--quick-play");
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
-        Assert.Contains("is not a regular file", result.Log);
+        Assert.Contains("burstfield.save is a named pipe, not a file", result.Log);
         // The run's start saved over it: the pipe was moved aside first, and the save is a file again.
         Assert.Contains("was moved aside to", result.Log);
         Assert.NotNull(result.Save);

@@ -213,4 +213,122 @@ public sealed class ControlsFileTests : IDisposable
         else
             Assert.InRange(character.Z, -0.05f, 0.05f);
     }
+
+    [Theory]
+    [InlineData("scale=2", "is only options")]
+    [InlineData("id=6f1c2a1e-0b7d-4c55-9a35-1d2e3f405162 groups=Desktop", "is only options")]
+    [InlineData("=", "has no option name")]
+    [InlineData("    bind motion(Left) scale=3e38", "is out of range")]
+    [InlineData("    bind motion(Left) scale=-101", "is out of range")]
+    [InlineData("    bind motion(Left) scale=NaN", "is not a number")]
+    [InlineData("    bind motion(Left) scale=Infinity", "is not a number")]
+    public void A_line_of_options_alone_or_a_scale_out_of_range_is_one_warning_naming_its_line(string line, string says)
+    {
+        File.WriteAllText(ControlsPath, $"map Player\n  action CameraDrag vector2\n{line}\n    bind motion(Right) scale=0.5\n");
+
+        var input = Launch();
+
+        var warning = Assert.Single(_capture.Messages(LogLevel.Warning));
+        Assert.Contains("controls.actions', line 3: ", warning);
+        Assert.Contains(says, warning);
+        Assert.Contains("Player/CameraDrag: motion(Right) Desktop;Phone, virtual(Autopilot)".Split(',')[0], Bindings(input.Asset));
+    }
+
+    [Fact]
+    public void A_long_value_is_quoted_cut_short()
+    {
+        File.WriteAllText(ControlsPath, $"map Player\n  action Move vector2\n    bind key({new string('Q', 60_000)})\n");
+
+        Launch();
+
+        var warning = Assert.Single(_capture.Messages(LogLevel.Warning), w => w.Contains("line 3: "));
+        Assert.All(_capture.Lines, l => Assert.InRange(l.Message.Length, 1, 400));
+        Assert.Contains("60005 characters", warning); // key( and the 60,000 letters
+    }
+
+    // Mutated lines of the game's own text and random bytes, from fixed seeds: whatever the file holds, the launch
+    // goes on, every action keeps a binding and the log stays short.
+    public static TheoryData<string, int> Damage() => new()
+    {
+        { "mutated", 1 }, { "mutated", 2 }, { "mutated", 3 }, { "mutated", 4 },
+        { "binary", 5 }, { "binary", 6 }, { "binary", 7 }, { "binary", 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_never_throws_and_never_leaves_an_action_unbound(string kind, int seed)
+    {
+        var random = new Random(seed);
+        var defaults = Defaults();
+        for (var round = 0; round < 25; round++)
+        {
+            _capture.Clear();
+            if (kind == "binary")
+            {
+                // Up to past the 64 KB that once crashed every launch, and past the file's limit now and then.
+                var bytes = new byte[random.Next(4) == 0 ? random.Next(64 * 1024, ControlsFile.MaxLength + 2) : random.Next(1, 4096)];
+                random.NextBytes(bytes);
+                File.WriteAllBytes(ControlsPath, bytes);
+            }
+            else
+            {
+                File.WriteAllText(ControlsPath, Mutate(GameInput.ControlsText, random));
+            }
+
+            var input = Launch();
+
+            foreach (var action in input.Asset)
+                Assert.True(action.BindingCount > 0, $"{action.Path} lost every binding (seed {seed}, round {round})");
+            Assert.Equal(defaults.Length, Bindings(input.Asset).Length);
+            Assert.InRange(_capture.Lines.Count, 1, ActionText.MaxReportedLines + 4);
+            Assert.Equal(0, _log.ErrorCount);
+        }
+    }
+
+    // A few lines of the text damaged the ways an editor, a bad copy or a curious player would: characters
+    // dropped, doubled or changed, words swapped for options, numbers made huge.
+    private static string Mutate(string text, Random random)
+    {
+        var lines = text.Split('\n');
+        string[] pieces = ["scale=", "scale=3e38", "scale=-1e39", "scale=NaN", "=", "==", "id=", "groups=", "groups=;", "(", ")", ",", "#", "bind", "map", "action", "\u00e9", "\t"];
+        for (var n = random.Next(1, 12); n > 0; n--)
+        {
+            var at = random.Next(lines.Length);
+            var line = lines[at];
+            lines[at] = random.Next(6) switch
+            {
+                0 => string.Join(' ', line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => w.Contains('='))),
+                1 when line.Length > 0 => line.Remove(random.Next(line.Length), 1),
+                2 => line.Insert(random.Next(line.Length + 1), pieces[random.Next(pieces.Length)]),
+                3 when line.Length > 0 => line.Replace(line[random.Next(line.Length)], (char)random.Next(32, 127)),
+                4 => line + " " + pieces[random.Next(pieces.Length)] + random.Next(-1000, 1000),
+                _ => lines[random.Next(lines.Length)],
+            };
+        }
+        return string.Join('\n', lines);
+    }
+
+    [Fact]
+    public void A_huge_drag_scale_never_reaches_the_movement()
+    {
+        // A scale past a float's range once turned a mouse drag into infinite degrees, and the character's forces into NaN.
+        File.WriteAllText(ControlsPath, "map Player\n  action CameraDrag vector2\n    bind motion(Left) scale=3e38\n    bind motion(Right) scale=3e38\n");
+        using var engine = new EngineLoop(_log, 7);
+        PersistentFolder.Attach(engine, _folder.FullName);
+        GameScenes.Define(engine);
+        engine.Scenes.Load(GameScenes.PlayField);
+        var hub = PlayController.Instance!;
+        hub.PreparePlaying();
+        hub.SetPlaying(true);
+        var script = new ScriptedInput().PlaceMouse(new System.Numerics.Vector2(640, 360))
+            .HoldMouse(MouseButton.Left, 1, 120).MoveMouse(new System.Numerics.Vector2(37, -11), 2, 120).Hold(Key.W, 1, 120);
+        var host = new HeadlessHost(engine, script);
+
+        host.Run(120);
+
+        var character = engine.FindWithTag("Player")!.Transform;
+        Assert.True(float.IsFinite(character.Position.X) && float.IsFinite(character.Position.Z), $"the character is at {character.Position}");
+        Assert.Equal(0, _log.ErrorCount);
+        Assert.Contains(_capture.Messages(LogLevel.Warning), w => w.Contains("line 3: scale '3e38' is out of range"));
+    }
 }

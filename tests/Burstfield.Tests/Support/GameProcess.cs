@@ -1,3 +1,4 @@
+using Burstfield.Engine.Files;
 using System.Diagnostics;
 
 namespace Burstfield.Tests.Support;
@@ -33,7 +34,8 @@ internal static class GameProcess
         Func<Process, string, Task>? WhileRunning = null,
         bool VirtualDisplay = false,
         IReadOnlyList<string>? Prefix = null,
-        string? DataFolder = null);
+        string? DataFolder = null,
+        TimeSpan? Limit = null);
 
     /// <summary>As <see cref="RunAsync(string[])"/>, in the data folder <paramref name="dataFolder"/>, which is left as the child left it.</summary>
     public static Task<Result> RunInAsync(string dataFolder, params string[] args) => RunAsync(new Setup(DataFolder: dataFolder), args);
@@ -78,7 +80,7 @@ internal static class GameProcess
             if (whileRunning is not null)
                 await whileRunning(process, folder.FullName);
             // A guard against a hung child, not a timing: a launch takes a second or two.
-            using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            using var guard = new CancellationTokenSource(setup.Limit ?? TimeSpan.FromMinutes(2));
             try
             {
                 await process.WaitForExitAsync(guard.Token);
@@ -90,9 +92,9 @@ internal static class GameProcess
             }
             var log = Path.Combine(folder.FullName, "burstfield.log");
             var save = Path.Combine(folder.FullName, Burstfield.Scenes.PlayFieldScene.SaveFileName);
-            return new Result(process.ExitCode, await output, await errors, File.Exists(log) ? await File.ReadAllTextAsync(log) : "",
-                // Only a file with something in it: a pipe left at the save's place would block the read.
-                File.Exists(save) && new FileInfo(save).Length > 0 ? await File.ReadAllBytesAsync(save) : null);
+            // Only regular files: a pipe left in the log's or the save's place would block the read.
+            return new Result(process.ExitCode, await output, await errors, RegularFile.KindOf(log) == FileKind.Regular ? await File.ReadAllTextAsync(log) : "",
+                RegularFile.KindOf(save) == FileKind.Regular && new FileInfo(save).Length > 0 ? await File.ReadAllBytesAsync(save) : null);
         }
         finally
         {

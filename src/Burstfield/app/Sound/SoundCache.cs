@@ -79,7 +79,7 @@ public sealed class SoundCache
     /// <param name="ready">Called with the clips as soon as they are there, before the cache is written.</param>
     /// <param name="log">Where the line goes.</param>
     /// <param name="progress">Follows the read (bytes read and checked); <paramref name="make"/> reports its own stage to it.</param>
-    /// <remarks>Never throws for a file-system problem: the clips are then made, and kept in memory only.</remarks>
+    /// <remarks>Never throws for a problem with the file: any failure to read it has the clips made again, and any failure to write it keeps them in memory only.</remarks>
     public AudioClip[] LoadOrMake(Func<AudioClip[]> make, bool writable, Action<AudioClip[]>? ready, Logger log, SoundProgress? progress = null)
     {
         var clock = Stopwatch.StartNew();
@@ -107,10 +107,11 @@ public sealed class SoundCache
             RemoveOthers();
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Sounds made in {made.TotalMilliseconds:0} ms and kept in {Path} for the next launches."));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // The sounds are there either way; only keeping them failed.
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Sounds made in {made.TotalMilliseconds:0} ms; they cannot be kept in {Folder} ({e.Message.TrimEnd('.')}), so each launch makes them again."));
+                $"Sounds made in {made.TotalMilliseconds:0} ms; they cannot be kept in {Folder} ({Quoted.Cut(e.Message.TrimEnd('.'), 200)}), so each launch makes them again."));
         }
         return clips;
     }
@@ -132,7 +133,7 @@ public sealed class SoundCache
         try
         {
             // No buffer of the stream's own: the samples are read straight into the clips' arrays.
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            using var stream = RegularFile.OpenRead(Path, bufferSize: 0);
             return Read(stream, out problem, progress);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -144,9 +145,11 @@ public sealed class SoundCache
             problem = "it ends too soon";
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            problem = e.Message.TrimEnd('.');
+            // Whatever reading or taking the file apart throws (a damaged length, a name that is not text, a file
+            // that is not a file), the cache is only a copy: it is made again.
+            problem = Quoted.Cut(e.Message.TrimEnd('.'), 200);
             return null;
         }
     }
@@ -261,7 +264,7 @@ public sealed class SoundCache
         var temporary = AtomicFile.TemporaryPathOf(Path);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = AtomicFile.CreateTemporary(temporary, DateTime.UtcNow, out _, bufferSize: 0))
             using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
                 void Put(ReadOnlySpan<byte> bytes)

@@ -151,6 +151,44 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(SoundEffects.Button().Samples, GameSounds.FromClips(read!, TimeSpan.Zero).Button.Samples);
     }
 
+    // What can be put over the header: a byte cleared, a lone continuation bit, a byte set, and a run of set bytes
+    // (a string's 7-bit length that never ends, which the reader refuses with its own kind of exception).
+    public static TheoryData<string> HeaderDamage => ["0x00", "0x80", "0xff", "five 0xff"];
+
+    [Theory]
+    [MemberData(nameof(HeaderDamage))]
+    public void Damage_at_any_offset_of_the_header_or_a_cut_file_has_the_cache_made_again(string damage)
+    {
+        var cache = new SoundCache(_folder.FullName, KeyA);
+        var (made, _) = Fetch(cache);
+        var good = File.ReadAllBytes(cache.Path);
+        var headerEnd = 16 + BitConverter.ToInt32(good, 12);
+        for (var at = 0; at <= headerEnd; at++)
+        {
+            var bytes = (byte[])good.Clone();
+            if (damage == "five 0xff")
+                bytes.AsSpan(at, 5).Fill(0xff);
+            else
+                bytes[at] = Convert.ToByte(damage, 16);
+            // And the file cut short at that place.
+            foreach (var damaged in new[] { bytes, good[..at] })
+            {
+                File.WriteAllBytes(cache.Path, damaged);
+                var before = _made;
+
+                var (again, lines) = Fetch(cache);
+
+                AssertSame(made, again);
+                if (!damaged.AsSpan().SequenceEqual(good))
+                {
+                    Assert.True(_made == before + 1, $"not made again after damage at offset {at}");
+                    Assert.Contains(lines, l => l.StartsWith("The sound cache " + cache.Path + " cannot be used", StringComparison.Ordinal));
+                }
+                Assert.Equal(good, File.ReadAllBytes(cache.Path));
+            }
+        }
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         bytes[at] ^= 0x40;
