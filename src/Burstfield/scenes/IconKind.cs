@@ -27,4 +27,6 @@ public enum IconKind
     Speaker,
     /// <summary>Four corner brackets.</summary>
     FullScreen,
+    /// <summary>An arrow leaving an open box: a link to a web page.</summary>
+    Link,
 }
