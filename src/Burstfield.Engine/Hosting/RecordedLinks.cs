@@ -10,5 +10,9 @@ public sealed class RecordedLinks : IWebLinkOpener
     public IReadOnlyList<string> Opened => _opened;
 
     /// <inheritdoc />
-    public void Open(string url) => _opened.Add(url);
+    public bool Open(string url)
+    {
+        _opened.Add(url);
+        return true;
+    }
 }

@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace Burstfield.Engine.Hosting;
 
 /// <summary>
-/// Web links handed to the system: which addresses may go (<see cref="Check"/>), how the desktop opener program is
-/// started for one (<see cref="StartInfoFor"/>), and the one way in (<see cref="Open"/>).
+/// Web links handed to the system: which addresses may go (<see cref="Check"/>), which opener program takes them
+/// (<see cref="OpenerName"/>, found by <see cref="FindProgram"/>), how it is started for one
+/// (<see cref="StartInfoFor"/>), and the one way in (<see cref="Open"/>).
 /// </summary>
 /// <remarks>
 /// Only an absolute http or https address with a host, and with no white space, quote or control character
@@ -67,27 +68,76 @@ public static class WebLinks
     }
 
     /// <summary>
-    /// How the opener program of <paramref name="system"/> is started for <paramref name="url"/> (an address
-    /// <see cref="Check"/> accepted): no shell, no window of its own, the address as the last argument, alone.
-    /// Linux and the BSDs: <c>xdg-open URL</c>; macOS: <c>open URL</c>; Windows: <c>rundll32 url.dll,FileProtocolHandler URL</c>.
+    /// The file name of the opener program of <paramref name="system"/>: <c>xdg-open</c> on Linux and the BSDs,
+    /// <c>open</c> on macOS, <c>rundll32.exe</c> on Windows.
     /// </summary>
-    public static ProcessStartInfo StartInfoFor(string url, OSPlatform system)
+    public static string OpenerName(OSPlatform system) =>
+        system == OSPlatform.Windows ? "rundll32.exe" : system == OSPlatform.OSX ? "open" : "xdg-open";
+
+    /// <summary>
+    /// The absolute path of the program <paramref name="name"/> in the first folder of <paramref name="searchPath"/>
+    /// (a PATH value, folders separated by <see cref="Path.PathSeparator"/>) that holds it as a regular executable
+    /// file; null when none does.
+    /// </summary>
+    /// <remarks>
+    /// Only absolute folders count: an empty entry or a relative one (which would mean the current folder, wherever
+    /// the game was started from) is skipped, so a program of that name lying in the current folder is never
+    /// taken. A regular executable file: it exists, is not a folder, is not empty (a named pipe or a device has
+    /// no length) and, outside Windows, has an execute permission; a symbolic link counts by what it finally points
+    /// to. Pure apart from reading the file system's entries; never throws for a bad entry.
+    /// </remarks>
+    public static string? FindProgram(string name, string? searchPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (string.IsNullOrEmpty(searchPath) || name.Contains('/') || name.Contains(Path.DirectorySeparatorChar))
+            return null;
+        foreach (var entry in searchPath.Split(Path.PathSeparator))
+        {
+            if (entry.Length == 0 || !Path.IsPathFullyQualified(entry))
+                continue;
+            var candidate = Path.Join(entry, name);
+            if (IsRegularExecutable(candidate))
+                return Path.GetFullPath(candidate);
+        }
+        return null;
+    }
+
+    private static bool IsRegularExecutable(string path)
+    {
+        try
+        {
+            FileSystemInfo info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+                info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            if (info is not FileInfo { Exists: true } file || (file.Attributes & FileAttributes.Directory) != 0 || file.Length == 0)
+                return false;
+            if (OperatingSystem.IsWindows())
+                return true;
+            const UnixFileMode anyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+            return (file.UnixFileMode & anyExecute) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// How the opener program <paramref name="program"/> (an absolute path, as <see cref="FindProgram"/> gives it)
+    /// of <paramref name="system"/> is started for <paramref name="url"/> (an address <see cref="Check"/>
+    /// accepted): no shell, no window of its own, the address as the last argument, alone. Linux and the BSDs:
+    /// <c>xdg-open URL</c>; macOS: <c>open URL</c>; Windows: <c>rundll32.exe url.dll,FileProtocolHandler URL</c>.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="program"/> is not an absolute path.</exception>
+    public static ProcessStartInfo StartInfoFor(string url, OSPlatform system, string program)
     {
         ArgumentNullException.ThrowIfNull(url);
-        ProcessStartInfo info;
+        ArgumentNullException.ThrowIfNull(program);
+        if (!Path.IsPathFullyQualified(program))
+            throw new ArgumentException($"The opener must be given by its absolute path, not '{program}'.", nameof(program));
+        var info = new ProcessStartInfo(program);
         if (system == OSPlatform.Windows)
-        {
-            info = new ProcessStartInfo("rundll32");
             info.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else if (system == OSPlatform.OSX)
-        {
-            info = new ProcessStartInfo("open");
-        }
-        else
-        {
-            info = new ProcessStartInfo("xdg-open");
-        }
         info.ArgumentList.Add(url);
         info.UseShellExecute = false;
         info.CreateNoWindow = true;
@@ -96,8 +146,10 @@ public static class WebLinks
 
     /// <summary>
     /// Hands <paramref name="link"/> to <paramref name="engine"/>'s <see cref="EngineLoop.LinkOpener"/> when
-    /// <see cref="Check"/> accepts it and returns true. A refused link is logged as a warning
-    /// ("Link refused (REASON): LINK") and returns false; with no opener on the loop the link is logged and not opened.
+    /// <see cref="Check"/> accepts it, and returns whether the opener took it. A refused link is logged as a
+    /// warning ("Link refused (REASON): LINK") and returns false; with no opener on the loop the link is logged and
+    /// not opened (false); an opener that cannot start the browser logs why and gives false, so the caller can say
+    /// so on screen.
     /// </summary>
     public static bool Open(EngineLoop engine, string? link)
     {
@@ -115,13 +167,12 @@ public static class WebLinks
         engine.Log.Info($"Opening {url} in the browser.");
         try
         {
-            opener.Open(url);
+            return opener.Open(url);
         }
         catch (Exception e)
         {
             engine.Log.Error($"Opening {url} failed: {e.Message}");
             return false;
         }
-        return true;
     }
 }

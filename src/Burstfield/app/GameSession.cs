@@ -37,7 +37,7 @@ internal sealed class GameSession
             engine.Scenes.BackgroundBudget = GameScenes.WindowLoadBudget;
         if (options.Phone)
             engine.Log.Info("Phone mode: the touch sticks are on screen and the left mouse button is a finger.");
-        DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Playing));
+        DiagnosticsOverlay.Of(engine).Register(new RunDiagnostics(setup.Assets.Playing, setup.Assets.Scoring));
         // The boot scene's loader brings the field in behind the loading screen; quick play, the bot and a plain
         // headless run start on the field at once.
         engine.Scenes.Load(options.UsesBoot ? GameScenes.Boot : GameScenes.PlayField);
@@ -48,7 +48,7 @@ internal sealed class GameSession
         if (options.QuickPlay || options.Autoplay)
         {
             var driver = engine.CreateObject("QuickPlay");
-            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay, StartLevel = options.Level - 1 });
+            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay, StartLevel = options.Level });
             if (options.Level is { } level)
                 StartPractice(engine, level);
             if (options.Autoplay && setup.PlayField is { } field)
@@ -113,7 +113,7 @@ internal sealed class GameSession
             save.IsReadOnly = true;
         if (Core.ScoringController.Instance is { } scoring)
             scoring.IsPractice = true;
-        engine.Log.Info($"Practice: every run starts with level set {level}; the bests and the save file are left alone.");
+        engine.Log.Info($"Practice: every run starts on level {level}; the bests and the save file are left alone.");
     }
 
     /// <summary>How the session went so far; <paramref name="errors"/> is the number of error lines logged.</summary>

@@ -39,8 +39,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
 
     /// <summary>
-    /// The level set a quick-play run starts with, counted from 1 (the first set of the level list), or null for
-    /// the usual start. Such a run is practice: it leaves the bests and the save file alone.
+    /// The level a quick-play run starts on (0 is the first entry of the level list, the empty field, where a run
+    /// usually starts; N is entry N, and the run's level count starts at N), or null for the usual start. Such a run
+    /// is practice: it leaves the bests and the save file alone.
     /// </summary>
     public int? Level { get; init; }
 
@@ -114,8 +115,8 @@ public sealed record LaunchOptions
           --data-dir DIR      keep the save, settings and log in DIR
           --seed N            seed of the random source (default: a fresh one, written in the log)
           --quick-play        start a run at once, without the menus; Enter starts the next after a game over
-          --level N           with --quick-play: start with level set N in play (1 is the first); a practice
-                              run that leaves the bests and the save file alone
+          --level N           with --quick-play: start on level N (0 the empty field, 1 the capsules, ...); a
+                              practice run that leaves the bests and the save file alone
           --max-fps N         cap the window at N frames per second (0: no cap), vertical sync off
           --autoplay          let the bot play run after run (with --headless, a summary is printed at exit)
           --no-attract        the bot never plays behind a waiting main screen (attract mode)
@@ -202,7 +203,7 @@ public sealed record LaunchOptions
                         options = options with { QuickPlay = true };
                         break;
                     case "--level":
-                        options = options with { Level = PositiveInt(arg, Value()) };
+                        options = options with { Level = LevelNumber(arg, Value(), levelCount) };
                         break;
                     case "--max-fps":
                         var fpsText = Value();
@@ -290,14 +291,9 @@ public sealed record LaunchOptions
                 error = "--level needs --quick-play (or --autoplay): it sets where a quick-play run starts";
                 return false;
             }
-            if (levelCount?.Invoke() is { } count && level > count)
+            if (levelCount?.Invoke() is { } count && level >= count)
             {
-                error = count switch
-                {
-                    0 => $"--level {level}: the game has no level sets",
-                    1 => $"--level {level}: the game has 1 level set, so only --level 1 is possible",
-                    _ => $"--level {level}: the game has {count} level sets, so N runs from 1 to {count}",
-                };
+                error = LevelBeyond(level.ToString(CultureInfo.InvariantCulture), count);
                 return false;
             }
         }
@@ -318,6 +314,28 @@ public sealed record LaunchOptions
         }
         return true;
     }
+
+    // A level: 0 (where a run starts) or more; the top is checked against the level list, also for a number too
+    // large to read.
+    private static int LevelNumber(string flag, string text, Func<int>? levelCount)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            return value;
+        var shown = text.Length > 24 ? text[..24] + "…" : text;
+        var digitsOnly = text.Length > 0 && !text.AsSpan().ContainsAnyExceptInRange('0', '9');
+        if (digitsOnly)
+            throw new FormatException(levelCount is null
+                ? $"{flag} expects a whole number from 0 to {int.MaxValue}, not '{shown}' (too large)"
+                : LevelBeyond(shown, levelCount()));
+        throw new FormatException($"{flag} expects a whole number of at least 0, not '{shown}'");
+    }
+
+    private static string LevelBeyond(string level, int count) => count switch
+    {
+        0 => $"--level {level}: the game has no levels",
+        1 => $"--level {level}: the game has 1 level, so only --level 0 is possible",
+        _ => $"--level {level}: the levels run from 0 to {count - 1}",
+    };
 
     private static int PositiveInt(string flag, string text)
     {

@@ -28,8 +28,8 @@ internal sealed class QuickPlay : Component
     public bool AutoRestart { get; init; }
 
     /// <summary>
-    /// Index in the level list of the level every run starts with (0 for the first), brought in as at a
-    /// level-up; null for the usual start on the empty field.
+    /// The level every run starts on (0 for the first entry of the level list, the empty field): that entry is
+    /// brought in as at a level-up and the run's level count starts there; null for the usual start on level 0.
     /// </summary>
     public int? StartLevel { get; init; }
 
@@ -84,7 +84,10 @@ internal sealed class QuickPlay : Component
             return false;
         hub.PreparePlaying();
         if (StartLevel is { } level)
+        {
             LevelController.Instance?.StartAtLevel(level);
+            ScoringController.Instance?.StartAtLevel(level);
+        }
         hub.SetPlaying(true);
         hub.SetTimeScaleOnOff(true);
         // No main screen and no entrance: the game UI shows at once, as it stands in play, and the menus are in play.

@@ -29,6 +29,9 @@ public sealed class LevelController : Component
     /// <summary>The registered controller; null, with "LevelController est null." logged, when there is none.</summary>
     public static LevelController? Instance => _instance.Get();
 
+    /// <summary>The registered controller or null, without logging; for callers that do without one (the diagnostics panel).</summary>
+    public static LevelController? Current => _instance.Registered;
+
     /// <summary>The list of levels.</summary>
     public AllLevelsData AllLevelsData { get => _allLevelsData; init => _allLevelsData = value; }
 

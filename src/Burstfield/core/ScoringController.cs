@@ -94,6 +94,17 @@ public sealed class ScoringController : Component
     }
 
     /// <summary>
+    /// A run that starts further on (practice, after the run start): its level count starts at
+    /// <paramref name="level"/>, so the HUD, the level-up badges and the run's end line name the level on the field.
+    /// No best changes and nothing is saved here.
+    /// </summary>
+    public void StartAtLevel(int level)
+    {
+        _scoringData.ActualLevel = Math.Max(0, level);
+        GameUIControl.Current?.UpdateRunStats();
+    }
+
+    /// <summary>
     /// The game closes in the middle of a run (in play or paused): the run counts as if it had ended now. The
     /// bests take its points and level as at a game over (not in practice), and the save file is written once.
     /// Called from the closing path only, after the last frame; nothing runs after it, so nothing slows down.

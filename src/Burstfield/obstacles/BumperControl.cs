@@ -15,9 +15,10 @@ namespace Burstfield.Obstacles;
 /// <para>The kick is an impulse of (body's position − trigger's position) × <see cref="Force"/>: weak near the
 /// centre, stronger farther out, height difference kept. The body is the one the entering collider moves with,
 /// looked up once per collider in the table the set's bumpers share (<see cref="BumpersLandControl"/>).</para>
-/// <para>Time base: the ring shrinks by <see cref="DeflateSpeed"/> scale units per second of game time, so it
-/// takes as long at any frame rate and stands still at time scale 0. It is back at rest, and ready again, in the
-/// frame in which it reaches the rest scale on x or z.</para>
+/// <para>Time base: the ring shrinks by <see cref="DeflateSpeed"/> scale units per second of real (unscaled)
+/// time, so it takes as long at any frame rate and goes on at time scale 0: a ring kicked just before a pause or
+/// through the slow-down of a game over is back at rest as the screen stands still. It is back at rest, and
+/// ready again, in the frame in which it reaches the rest scale on x or z.</para>
 /// </remarks>
 public sealed class BumperControl : Component
 {
@@ -50,7 +51,7 @@ public sealed class BumperControl : Component
     /// <summary>The ring's local scale just after a kick.</summary>
     public Vector3 ActiveScale { get => _activeScale; init => _activeScale = value; }
 
-    /// <summary>Scale units per second the ring shrinks by on each axis while it deflates.</summary>
+    /// <summary>Scale units per second of real time the ring shrinks by on each axis while it deflates.</summary>
     public float DeflateSpeed { get => _deflateSpeed; init => _deflateSpeed = value; }
 
     /// <summary>The set's controller, whose collider-to-body table all bumpers of the set share.</summary>
@@ -132,7 +133,7 @@ public sealed class BumperControl : Component
         if (!_isTouched || _superToroid is null)
             return;
         var s = _superToroid.LocalScale;
-        var step = _deflateSpeed * Time.Delta;
+        var step = _deflateSpeed * Time.UnscaledDelta;
         var x = s.X - step;
         var z = s.Z - step;
         if (x > _inactiveScale.X && z > _inactiveScale.Z)

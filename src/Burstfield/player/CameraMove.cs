@@ -119,11 +119,15 @@ public sealed class CameraMove : Component
         _dragDegrees = Vector2.Zero;
     }
 
-    /// <summary>Back to the creation pose; the wanted pitch and yaw restart from (0, 0).</summary>
+    /// <summary>
+    /// Back to the creation pose; the wanted pitch and yaw restart from (0, 0), and so does the touch data's view,
+    /// which the look stick starts its drags from (the start of play leaves it alone, so it must be right here).
+    /// </summary>
     public void Reinit()
     {
         _tr.SetPositionAndRotation(_initPosition, _initRotation);
         rotationMouse = Vector2.Zero;
+        _touchData.RotationPlayer = Vector2.Zero;
         _dragDegrees = Vector2.Zero;
         _isGameover = false;
     }

@@ -34,7 +34,7 @@ public static class ButtonArt
     });
 
     /// <summary>How many kinds of icon there are.</summary>
-    public const int IconCount = (int)IconKind.Previous + 1;
+    public const int IconCount = (int)IconKind.Link + 1;
 
     /// <summary>The confirm glyph of the Xbox family: a round green face button with a white A.</summary>
     public static PictureDesign XboxConfirm => Xbox.Value;
@@ -114,6 +114,14 @@ public static class ButtonArt
                     .Panel(b - l * 0.5f + t * 0.5f, b - t * 0.5f, l, t, 0.03f, ink).Panel(b - t * 0.5f, b - l * 0.5f, t, l, 0.03f, ink)
                     .Panel(a + l * 0.5f - t * 0.5f, a + t * 0.5f, l, t, 0.03f, ink).Panel(a + t * 0.5f, a + l * 0.5f, t, l, 0.03f, ink)
                     .Panel(b - l * 0.5f + t * 0.5f, a + t * 0.5f, l, t, 0.03f, ink).Panel(b - t * 0.5f, a + l * 0.5f, t, l, 0.03f, ink);
+                break;
+            case IconKind.Link:
+                // A box open at its top-right corner, and an arrow leaving it that way.
+                const float w = 0.11f, lo = 0.16f, hi = 0.74f;
+                d.Stroke(lo, lo, lo, hi, w, ink).Stroke(lo, lo, hi, lo, w, ink)
+                    .Stroke(lo, hi, 0.4f, hi, w, ink).Stroke(hi, lo, hi, 0.5f, w, ink)
+                    .Stroke(0.42f, 0.48f, 0.84f, 0.86f, w, ink)
+                    .Stroke(0.86f, 0.86f, 0.58f, 0.86f, w, ink).Stroke(0.86f, 0.86f, 0.86f, 0.58f, w, ink);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);

@@ -11,13 +11,18 @@ namespace Burstfield.Scenes;
 /// <remarks>
 /// The menus page through <see cref="CreditsEntries"/> (<see cref="UIState.UICreditsScreenRight"/>) and open the
 /// entry's web page (<see cref="UIState.UICreditsScreenLink"/>); the next and web page buttons stay in reach after a
-/// press; the web page button is out of reach on the game's own entry, which has no page of its own
-/// (<see cref="CreditsLinkControl"/>).
+/// press; the web page button is hidden on the game's own entry, which has no page of its own, and a line under the
+/// address says so for a moment when the browser could not be opened (<see cref="CreditsLinkControl"/>).
 /// </remarks>
 public static class CreditsScreen
 {
     /// <summary>The screen's root object's name.</summary>
     public const string Name = "CreditsScreen";
+
+    /// <summary>What the screen says when the browser could not be opened.</summary>
+    public const string OpenFailedText = "Could not open the browser";
+
+    private static readonly Engine.Rendering.Color NoticeColor = new(255, 176, 120);
 
     /// <summary>Builds the screen under the menu layer, inactive, and wires the menus' credit references.</summary>
     public static MenuScreen Build(MenuContext ctx)
@@ -44,7 +49,7 @@ public static class CreditsScreen
         text.ShadowOffset = new Vector2(0f, -2f);
 
         var spacing = SideScreenParts.ButtonWidth + 8f;
-        var link = SideScreenParts.Button(ctx, panel, "Link", "Visit", IconKind.Home, -spacing, staysInReach: true);
+        var link = SideScreenParts.Button(ctx, panel, "Link", "Visit", IconKind.Link, -spacing, staysInReach: true);
         var right = SideScreenParts.Button(ctx, panel, "Next", "Next", IconKind.Play, 0f, staysInReach: true);
         var back = SideScreenParts.Button(ctx, panel, "Back", "Back", IconKind.Back, spacing);
         link.Button.SetOperation(ctx.Menus, nameof(UIState.UICreditsScreenLink));
@@ -65,7 +70,14 @@ public static class CreditsScreen
         ctx.Menus.CreditsData = data;
         ctx.Menus.CreditsText = text;
         var dots = SideScreenParts.Dots(panel, entries.Length, 136f);
-        root.Add(new CreditsLinkControl { CreditsData = data, CreditsText = text, Link = link.Events, Dots = dots });
+        var noticePlace = SideScreenParts.Child(card.SceneObject, "OpenFailed", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 26f), new Vector2(-40f, 30f));
+        var notice = SideScreenParts.Text(noticePlace, OpenFailedText, 24f, NoticeColor);
+        notice.ShadowColor = new Engine.Rendering.Color(0, 0, 0, 120);
+        notice.ShadowOffset = new Vector2(0f, -2f);
+        ctx.Menus.CreditsLink = root.Add(new CreditsLinkControl
+        {
+            CreditsData = data, CreditsText = text, Link = link.Events, Dots = dots, Notice = noticePlace.SceneObject,
+        });
 
         var references = new ScreenReferences(root, runner, right.Root, right.Button, [link.Events, right.Events, back.Events]);
         return new MenuScreen(root, placement, runner, references);

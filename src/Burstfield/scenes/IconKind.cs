@@ -30,4 +30,7 @@ public enum IconKind
 
     /// <summary>A triangle pointing left: the previous page.</summary>
     Previous,
+
+    /// <summary>An arrow leaving an open box: a link to a web page.</summary>
+    Link,
 }

@@ -4,8 +4,9 @@ using Burstfield.Engine.Audio;
 namespace Burstfield.Scenes;
 
 /// <summary>
-/// The game's levels, in play order: a run starts on the empty field; each time bonus brings the next set; after
-/// the last the list starts again with the empty field.
+/// The game's levels, in play order: a run starts on the empty field (level 0); each time bonus brings the next
+/// set; after the last the list starts again with the empty field. Level k of a run (its count of level-ups) has
+/// entry k of the list on the field, counted round the list.
 /// </summary>
 /// <remarks>
 /// The gentle capsules come first, then the sets alternate between those that throw the player about and those
@@ -25,13 +26,13 @@ public static class LevelSets
         {
             Levels =
             [
-                new LevelData(),
-                new LevelData { Prefabs = [CapsulesSet.Create()] },
-                new LevelData { Prefabs = [BumpersSet.Create(effects, sounds?.Bumper)] },
-                new LevelData { Prefabs = [CylindersCompetitorsSet.Create(effects, sounds?.CompetitorHit)] },
-                new LevelData { Prefabs = [IcesSet.Create(effects, sounds?.Ice)] },
-                new LevelData { Prefabs = [TurningCylinderSet.Create()] },
-                new LevelData { Prefabs = [WallsCompetitorsSet.Create(effects, sounds?.CompetitorHit)] },
+                new LevelData { Name = "the empty field" },
+                new LevelData { Name = "the capsules", Prefabs = [CapsulesSet.Create()] },
+                new LevelData { Name = "the bumpers", Prefabs = [BumpersSet.Create(effects, sounds?.Bumper)] },
+                new LevelData { Name = "the pillars with competitors", Prefabs = [CylindersCompetitorsSet.Create(effects, sounds?.CompetitorHit)] },
+                new LevelData { Name = "the ice", Prefabs = [IcesSet.Create(effects, sounds?.Ice)] },
+                new LevelData { Name = "the turning drum", Prefabs = [TurningCylinderSet.Create()] },
+                new LevelData { Name = "the walls with competitors", Prefabs = [WallsCompetitorsSet.Create(effects, sounds?.CompetitorHit)] },
             ],
         };
     }

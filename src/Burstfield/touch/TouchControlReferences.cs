@@ -14,8 +14,11 @@ namespace Burstfield.Touch;
 /// <para>Positions here and in both sticks are screen pixels counted from the bottom-left corner, y up. The
 /// engine's touches are window pixels with y down: they are turned over once, when this component takes the
 /// frame's list (<see cref="ActiveTouch.FromWindow"/>), and nowhere else.</para>
-/// <para>Play switches touch handling: <c>PlayingEvent</c> true turns it on, false off, and either way the touch
-/// data is cleared and the list emptied at once. While it is on, the list is refreshed every frame from the
+/// <para>Play switches touch handling: <c>PlayingEvent</c> true turns it on, false off, and either way the sticks'
+/// flags and the move offset are cleared and the list emptied at once. The view's angles
+/// (<c>RotationPlayer</c>) are left as they are: they are the camera's view, which the camera keeps there (and
+/// sets back to rest when a run ends), so a finger held through a pause picks the view up where it stood
+/// instead of reading a zero the camera has not yet written over. While it is on, the list is refreshed every frame from the
 /// engine's active touches (the sticks ask the engine to track fingers). Build it before the sticks so that it
 /// runs first in a frame; a stick then reads this frame's list (in the other order, last frame's, which works as
 /// well).</para>
@@ -98,10 +101,10 @@ public sealed class TouchControlReferences : Component
             && position.Y - height < screenStartPos.Y && screenStartPos.Y < position.Y;
     }
 
-    /// <summary>Play on or off: handling follows it, and the touch data and the list are cleared either way.</summary>
     // The focus service of the stick areas' layer, which knows the buttons drawn over them.
     private FocusService? Focus => _focus ??= m_canvasScaler?.SceneObject.Get<FocusService>();
 
+    // Play on or off: handling follows it, and the sticks' flags, the move and the list are cleared either way.
     private void ActivateMe(bool value)
     {
         _isActive = value;
@@ -109,7 +112,6 @@ public sealed class TouchControlReferences : Component
         m_touchData.IsTouchingLeft = false;
         m_touchData.IsTouchingRight = false;
         m_touchData.MoveDirectionTouch = Vector2.Zero;
-        m_touchData.RotationPlayer = Vector2.Zero;
         Array.Clear(_touches);
         _touchCount = 0;
     }

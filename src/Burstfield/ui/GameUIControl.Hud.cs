@@ -85,19 +85,16 @@ public sealed partial class GameUIControl
     protected override void OnFirstFrame() => TimeWidthSetter.Adjust(_timeRectTr, _deviceData, _newX, _newWidth);
 
     /// <summary>
-    /// Shows the best score and the level; called with every score update and on a level-up. Levels are shown
-    /// counting from 1 (the run's level plus one): a run starts on level 1, and each time bonus brings the next.
+    /// Shows the best score and the level; called with every score update and on a level-up. The level is the
+    /// run's count of level-ups: a run starts on level 0, and each time bonus brings the next.
     /// </summary>
     public void UpdateRunStats()
     {
         if (_scoringData is null)
             return;
         _textBestUI?.SetNumber(Math.Max(_scoringData.BestPoints, _scoringData.Points));
-        _textLevelUI?.SetNumber(ShownLevel(_scoringData.ActualLevel));
+        _textLevelUI?.SetNumber(_scoringData.ActualLevel);
     }
-
-    /// <summary>The level as players read it: the run's level counted from 1.</summary>
-    public static int ShownLevel(int runLevel) => runLevel + 1;
 
     partial void OnUpdateScore() => _scoreAnimator?.SetTrigger(UpdateScoreTrigger);
 

@@ -106,9 +106,14 @@ public sealed partial class UIState
 
     /// <summary>
     /// Link on the credits screen: the link of the entry on show goes to the system's web browser, if it is an
-    /// absolute http or https address (see <see cref="WebLinks"/>); the game keeps running.
+    /// absolute http or https address (see <see cref="WebLinks"/>); the game keeps running. When the browser
+    /// cannot be opened, the screen says so under the address for a moment (besides the log's line).
     /// </summary>
-    public void UICreditsScreenLink() => WebLinks.Open(Engine, CurrentCreditLink());
+    public void UICreditsScreenLink()
+    {
+        if (!WebLinks.Open(Engine, CurrentCreditLink()))
+            CreditsLink?.ShowOpenFailed();
+    }
 
     /// <summary>Back on the credits screen: it leaves. State: <see cref="States.Settings"/>.</summary>
     public void UICreditsScreenBack() =>

@@ -27,7 +27,8 @@ public sealed partial class UIState
     public static string TriggerFor(GameOverType type) => type == GameOverType.OffLimits ? OffLimitsTrigger : TimeOutTrigger;
 
     /// <summary>
-    /// A level-up (scoring): the level-up text becomes "Level " and the level as the HUD shows it (counted from 1),
+    /// A level-up (scoring): the level-up text becomes "Level " and <paramref name="value"/>, the run's new level
+    /// (its count of level-ups, as the HUD shows it),
     /// the messages overlay gets "LevelUp", and the HUD's run figures are refreshed. The state is left as it is.
     /// </summary>
     public void UIMessageLevelUp(int value)
@@ -37,7 +38,7 @@ public sealed partial class UIState
             // "Level " and the number, written without a string.
             Span<char> line = stackalloc char[LevelPrefix.Length + 11];
             LevelPrefix.AsSpan().CopyTo(line);
-            GameUIControl.ShownLevel(value).TryFormat(line[LevelPrefix.Length..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+            value.TryFormat(line[LevelPrefix.Length..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
             text.SetText(line[..(LevelPrefix.Length + digits)]);
         }
         MessagesAnimator?.SetTrigger(LevelUpTrigger);

@@ -79,4 +79,7 @@ public sealed partial class UIState
 
     /// <summary>The text of the credit entry on show.</summary>
     public Caption? CreditsText { get => _creditsText; set => _creditsText = value; }
+
+    /// <summary>The credits screen's link control, which says on screen when the browser could not be opened.</summary>
+    public CreditsLinkControl? CreditsLink { get; set; }
 }

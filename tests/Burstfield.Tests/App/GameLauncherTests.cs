@@ -131,6 +131,7 @@ public class GameLauncherTests
     [InlineData(2, "--fly")]
     [InlineData(2, "--size", "wide")]
     [InlineData(2, "--quick-play", "--level", "1000")] // beyond the game's level list
+    [InlineData(2, "--quick-play", "--level", "7")]    // the list's seven entries are levels 0 to 6
     [InlineData(2, "--level", "1")]
     [InlineData(0, "--help")]
     public void Main_exit_codes_for_bad_flags_and_help(int expected, params string[] args)

@@ -26,10 +26,12 @@ public class LaunchOptionsTests
         Assert.True(LaunchOptions.TryParse([], out o, out _));
         Assert.Equal((1280, 720, 0, false, false), (o.Width, o.Height, o.Frames, o.NoMsaa, o.LogInput));
         Assert.Equal((null, null, null), (o.Seed, o.Level, o.MaxFps)); // a fresh seed, the usual start, the usual cap
-        Assert.True(LaunchOptions.TryParse(["--quick-play", "--level", "3", "--max-fps", "0"], out o, out _, levelCount: 3));
+        Assert.True(LaunchOptions.TryParse(["--quick-play", "--level", "3", "--max-fps", "0"], out o, out _, levelCount: 4));
         Assert.Equal((3, 0), (o.Level, o.MaxFps));
-        Assert.True(LaunchOptions.TryParse(["--level", "1", "--autoplay", "--max-fps", "144"], out o, out _));
-        Assert.Equal((1, 144), (o.Level, o.MaxFps));
+        Assert.True(LaunchOptions.TryParse(["--level", "0", "--autoplay", "--max-fps", "144"], out o, out _, levelCount: 3));
+        Assert.Equal((0, 144), (o.Level, o.MaxFps)); // level 0, the run's usual start, as practice
+        Assert.True(LaunchOptions.TryParse(["--quick-play", "--level", "2"], out o, out _, levelCount: 3));
+        Assert.Equal(2, o.Level); // the last of three
         Assert.True(LaunchOptions.TryParse(["--headless", "--frames", "1", "--loader", "frames"], out o, out _));
         Assert.Equal((LoaderKind.Frames, true), (o.Loader, o.UsesBoot));
         Assert.True(LaunchOptions.TryParse(["--write-controls", "--headless", "--data-dir", "/tmp/bf"], out o, out _)); // writes and exits: no run to check
@@ -77,8 +79,10 @@ public class LaunchOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--level needs --quick-play (or --autoplay): it sets where a quick-play run starts", "--level", "2")]
     [InlineData("--level needs --quick-play (or --autoplay): it sets where a quick-play run starts", "--level", "99")]
-    [InlineData("--level expects a whole number of at least 1, not '0'", "--quick-play", "--level", "0")]
-    [InlineData("--level 5: the game has 4 level sets, so N runs from 1 to 4", "--quick-play", "--level", "5")]
+    [InlineData("--level expects a whole number of at least 0, not '-1'", "--quick-play", "--level", "-1")]
+    [InlineData("--level expects a whole number of at least 0, not 'two'", "--quick-play", "--level", "two")]
+    [InlineData("--level 4: the levels run from 0 to 3", "--quick-play", "--level", "4")]
+    [InlineData("--level 99999999999999999999: the levels run from 0 to 3", "--quick-play", "--level", "99999999999999999999")]
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '9'", "--max-fps", "9")]
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '1001'", "--max-fps", "1001")]
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '-1'", "--max-fps", "-1")]
@@ -102,8 +106,8 @@ public class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData(0, "1", "--level 1: the game has no level sets")]
-    [InlineData(1, "2", "--level 2: the game has 1 level set, so only --level 1 is possible")]
+    [InlineData(0, "0", "--level 0: the game has no levels")]
+    [InlineData(1, "1", "--level 1: the game has 1 level, so only --level 0 is possible")]
     public void Try_parse_level_beyond_a_short_list_is_refused(int count, string level, string expected)
     {
         Assert.False(LaunchOptions.TryParse(["--quick-play", "--level", level], out _, out var error, count));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Burstfield.App;
 using Burstfield.Collectibles;
@@ -109,6 +110,59 @@ public class QuickPlayTests
         Assert.NotNull(session.AutoPlayer);
     }
 
+    // A level is the run's count of level-ups, with that entry of the level list on the field (round the list):
+    // the HUD, the F3 panel, the log, the autoplay summary and the level-up badge all name it so, and --level N
+    // starts a practice run on level N.
+    [Theory]
+    [InlineData(null, 0, "the empty field", "the capsules", 1)] // a plain run: level 0, the first stopwatch brings level 1
+    [InlineData("0", 0, "the empty field", "the capsules", 0)]
+    [InlineData("1", 1, "the capsules", "the bumpers", 0)]
+    [InlineData("3", 3, "the pillars with competitors", "the ice", 0)]
+    [InlineData("6", 6, "the walls with competitors", "the empty field", 0)] // level 7: the list starts again
+    public void Every_place_names_a_level_the_same_way_from_the_start_through_a_level_up_to_the_runs_end(
+        string? flag, int level, string onField, string next, int bestLevel)
+    {
+        string[] args = flag is null ? ["--headless", "--frames", "1", "--quick-play"] : ["--headless", "--frames", "1", "--quick-play", "--level", flag];
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error, Burstfield.Scenes.LevelSets.Create().Levels.Length), error);
+        var log = new Logger();
+        using var capture = log.Capture();
+        using var engine = new EngineLoop(log, seed: 5);
+        var session = GameSession.Start(engine, options);
+        var host = new HeadlessHost(engine);
+        var hud = GameUIControl.Instance!;
+        host.Run(2);
+
+        Assert.Equal(level.ToString(CultureInfo.InvariantCulture), hud.TextLevelUI!.Text);
+        Assert.Equal($"Level {level}: {onField}", Diagnostics(engine));
+        if (flag is not null)
+            Assert.Contains($"Practice: every run starts on level {level}; the bests and the save file are left alone.", capture.Messages(LogLevel.Info));
+
+        LevelController.Instance!.LevelUp(); // as the stopwatch does
+        host.Step();
+        Assert.Equal($"Level {level + 1}", UIState.Instance!.LevelUpText!.Text);
+        Assert.Equal((level + 1).ToString(CultureInfo.InvariantCulture), hud.TextLevelUI.Text);
+        Assert.Equal($"Level {level + 1}: {next}", Diagnostics(engine));
+
+        PlayController.Instance!.SetGameOver(GameOverType.OffLimits);
+        Assert.Single(capture.Messages(LogLevel.Info), line => line.StartsWith("The run is over (off the field): ", StringComparison.Ordinal)
+            && line.Contains($", level {level + 1} (best 0 points, level {bestLevel}", StringComparison.Ordinal));
+        Assert.Contains($", level {level + 1} (best {bestLevel}), ", session.Summarize(host.FramesRun, 0).ToString(), StringComparison.Ordinal);
+    }
+
+    // The F3 panel's line on the level.
+    private static string Diagnostics(EngineLoop engine)
+    {
+        var lines = new Burstfield.Engine.Rendering.Overlay.DiagnosticsLines();
+        Burstfield.Engine.Rendering.Overlay.DiagnosticsOverlay.Of(engine).BuildLines(lines);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var text = System.Text.Encoding.UTF8.GetString(lines[i].Span);
+            if (text.StartsWith("Level ", StringComparison.Ordinal))
+                return text;
+        }
+        return "(no level line)";
+    }
+
     [Fact]
     public void A_start_level_brings_that_set_in_at_every_run_start_level_ups_go_on_from_it_and_the_practice_leaves_bests_and_save_file_alone()
     {
@@ -120,7 +174,7 @@ public class QuickPlayTests
             File.WriteAllBytes(save, saved);
             using var engine = new EngineLoop(new Logger(), seed: 3);
             PersistentFolder.Attach(engine, folder.FullName);
-            var session = GameSession.Start(engine, new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true, Level = 2 });
+            var session = GameSession.Start(engine, new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true, Level = 1 });
             var host = new HeadlessHost(engine);
             var playing = session.Setup.Assets.Playing;
             var scoring = session.Setup.Assets.Scoring;
@@ -128,7 +182,8 @@ public class QuickPlayTests
             playing.Duration = 8f; // short runs that time out
 
             host.Run(2);
-            Assert.Equal(1, playing.ActualLevelRelative); // --level 2: the list's second set
+            Assert.Equal(1, playing.ActualLevelRelative); // --level 1: the list's entry 1, the capsules
+            Assert.Equal(1, scoring.ActualLevel);
             Assert.All(levels.ObjectsOf(1), set => Assert.True(set.ActiveSelf));
             Assert.Equal((300, 2), (scoring.BestPoints, scoring.BestLevel)); // read from the file as usual
             host.Run(120);

@@ -170,6 +170,25 @@ public class BumperTests : IDisposable
         Assert.InRange((float)frames / framesPerSecond, 0.95f, 1.05f);
     }
 
+    [Theory]
+    [InlineData(0f)]     // a pause, or the standstill at the end of a run
+    [InlineData(0.25f)]  // the slow-down to game over
+    [InlineData(1f)]
+    public void A_ring_kicked_just_before_time_stops_or_slows_is_back_at_rest_within_its_real_time(float timeScale)
+    {
+        // Half a unit at half a unit per second: one second of real time back to rest, whatever game time does.
+        var bumper = Bumper(Vector3.Zero, deflate: 0.5f, active: new Vector3(2.5f, 2.5f, 2.5f), rest: Rest);
+        var (_, collider) = Floater(TriggerAt + new Vector3(1f, 0f, 0f));
+        _rig.Run();
+        bumper.CheckContact(collider);
+        _rig.Engine.Time.Scale = timeScale;
+
+        var frames = _rig.RunUntil(() => !bumper.IsTouched, max: 200);
+
+        Assert.InRange(frames * ObstaclesRig.Frame, 0.95f, 1.05f);
+        Assert.Equal(Rest, bumper.SuperToroid!.LocalScale);
+    }
+
     [Fact]
     public void After_game_over_a_bumper_kicks_nothing_until_it_is_enabled_again()
     {

@@ -118,6 +118,25 @@ public class CameraMoveTests : IDisposable
     }
 
     [Fact]
+    public void Back_to_the_main_screen_puts_the_touch_view_at_rest_so_the_next_runs_first_drag_starts_there()
+    {
+        _hub.SetPlaying(true);
+        _touch.IsTouchingRight = true;
+        _touch.RotationPlayer = new Vector2(12f, 135f); // a drag turned the view
+        Steps(2);
+        _touch.IsTouchingRight = false;
+        _hub.SetPlaying(false);
+        Assert.Equal(new Vector2(12f, 135f), _touch.RotationPlayer); // stopping play keeps the view
+
+        _hub.BackToMainScreen();
+        _hub.PreparePlaying();
+        _hub.SetPlaying(true);
+
+        Assert.Equal(Vector2.Zero, _touch.RotationPlayer);
+        Assert.Equal(_rig.RotationMouse, _touch.RotationPlayer);
+    }
+
+    [Fact]
     public void Turning_to_portrait_levels_the_rig_once_turning_back_changes_nothing()
     {
         _rig.Transform.EulerAngles = new Vector3(20f, 90f, 5f);

@@ -80,12 +80,12 @@ public class HudScreenTests : IDisposable
     {
         StartRun();
         _host.Run(10);
-        Assert.Equal("1", Hud.TextLevelUI!.Text); // the run starts on level 1
+        Assert.Equal("0", Hud.TextLevelUI!.Text); // the run starts on level 0
         ScoringController.Instance!.LevelUp();
         _host.Step();
         Assert.True(Messages.IsInState("Base Layer." + HudScreen.MessagesLevelUp));
-        Assert.Equal("Level 2", UIState.Instance!.LevelUpText!.Text);
-        Assert.Equal("2", Hud.TextLevelUI.Text);
+        Assert.Equal("Level 1", UIState.Instance!.LevelUpText!.Text); // the first level-up brings level 1
+        Assert.Equal("1", Hud.TextLevelUI.Text);
         Assert.NotNull(_engine.FindByName(HudScreen.MessagesLevelUp)); // found only while it is active
 
         PlayController.Instance!.SetGameOver(GameOverType.OffLimits);

@@ -94,6 +94,44 @@ public class PhoneModeTests
     }
 
     [Theory]
+    // The frame at which the pause comes, a few frames apart: at 60 frames a second and 50 physics steps, one
+    // frame in six has no step, and the pause's timing decides which frame play comes back in.
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_finger_held_on_the_look_area_through_a_pause_never_snaps_the_view_back(int pauseAfter)
+    {
+        // 800 x 450: 200 pixels right on the look area turns the view 45 degrees; the finger then stays down.
+        var start = new Vector2(600f, 200f);
+        using var phone = new Phone(new ScriptedInput().Finger(1, start, 5, 1000,
+            start + new Vector2(50f, 0f), start + new Vector2(100f, 0f), start + new Vector2(150f, 0f), start + new Vector2(200f, 0f)), 800, 450);
+        phone.Host.Run(40 + pauseAfter);
+        Assert.Equal(45f, phone.Rig.RotationMouse.Y, 2);
+        var menus = Burstfield.UI.UIState.Instance!;
+
+        menus.UIPlayScreenDisplayPause();
+        phone.Host.Run(60);
+        menus.UIPauseScreenCancel();
+        var resumed = false;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            phone.Host.Run(1);
+            resumed |= phone.Rig.IsActive;
+            Assert.True(MathF.Abs(phone.Rig.RotationMouse.Y - 45f) < 0.01f, $"frame {frame} after the resume: the view is at {phone.Rig.RotationMouse}");
+        }
+
+        Assert.True(resumed, "play never came back");
+        Assert.True(phone.Touch.IsTouchingRight);
+        var forward = phone.Setup.PlayField!.Look.Camera.Transform.Forward;
+        Assert.True(forward.X > 0.5f, $"camera forward {forward}");
+    }
+
+    [Theory]
     // a finger held on the pause button over the move area, and one a little beside the button
     [InlineData(0f, false)]
     [InlineData(120f, true)]

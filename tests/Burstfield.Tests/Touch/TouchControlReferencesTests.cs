@@ -38,16 +38,16 @@ public class TouchControlReferencesTests
     }
 
     [Fact]
-    public void Each_start_of_play_clears_the_touch_data_and_leaves_handling_on()
+    public void Each_start_of_play_clears_the_sticks_but_keeps_the_view_and_leaves_handling_on()
     {
         using var rig = new TouchRig(new ScriptedInput().Finger(1, new Vector2(300f, 300f), 2, 100, new Vector2(250f, 300f)));
         rig.Hub.SetPlaying(true);
         rig.Step(3);
-        rig.Touch.RotationPlayer = new Vector2(3f, 4f);
+        rig.Touch.RotationPlayer = new Vector2(3f, 4f); // the camera's view
         rig.Touch.IsTouching = true;
 
         rig.Hub.SetPlaying(true);
-        Assert.Equal((false, false, false, Vector2.Zero, Vector2.Zero),
+        Assert.Equal((false, false, false, Vector2.Zero, new Vector2(3f, 4f)),
             (rig.Touch.IsTouching, rig.Touch.IsTouchingLeft, rig.Touch.IsTouchingRight, rig.Touch.MoveDirectionTouch, rig.Touch.RotationPlayer));
         Assert.Equal(0, rig.Panel.References.m_activeTouches.Length);
         rig.Hub.SetPlaying(true);

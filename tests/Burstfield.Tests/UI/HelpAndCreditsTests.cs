@@ -123,7 +123,7 @@ public class HelpAndCreditsTests
     }
 
     [Fact]
-    public void The_web_page_button_is_out_of_reach_on_the_games_own_entry_and_back_on_the_next()
+    public void The_web_page_button_is_hidden_on_the_games_own_entry_and_pops_back_in_reach_on_the_next()
     {
         using var rig = new GameMenuRig();
         var link = rig.Menus.Credits.References.m_buttonIconEvent[0];
@@ -131,12 +131,59 @@ public class HelpAndCreditsTests
         rig.State.UISettingsScreenCredits();
         rig.Host.Run(60);
         Assert.True(rig.Menus.Credits.Root.ActiveSelf);
-        Assert.False(link.IsInReach);
+        Assert.False(link.SceneObject.ActiveSelf); // nothing that looks pressable and does nothing
+        Assert.True(rig.Menus.Credits.References.m_objectFirstSelectedButton.CanInteract); // focus starts on Next
 
         rig.State.UICreditsScreenRight();
-        rig.Host.Step();
+        rig.Host.Run(30); // it pops in with its entrance
+        Assert.True(link.SceneObject.ActiveSelf);
         Assert.True(link.IsInReach);
         Assert.Contains("Raylib-cs", rig.State.CreditsText!.Text);
         Assert.Equal(1, rig.Menus.Credits.Root.Get<CreditsLinkControl>()!.Dots!.Current); // the second entry's dot is lit
+
+        for (var i = 1; i < rig.State.CreditsData!.Credits.Length; i++)
+            rig.State.UICreditsScreenRight(); // round to the game's own entry
+        rig.Host.Step();
+        Assert.False(link.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_web_page_button_carries_an_icon_of_its_own()
+    {
+        using var rig = new GameMenuRig();
+        var link = rig.Menus.Credits.References.m_buttonIconEvent[0];
+        var slots = new List<PictureSlot>();
+        link.SceneObject.GetAllInChildren(slots, includeInactive: true);
+        var icons = slots.Where(slot => slot.SceneObject.Name == "Icon").ToArray();
+
+        Assert.Same(ButtonArt.Icon(IconKind.Link), Assert.Single(icons).Design);
+        Assert.NotSame(ButtonArt.Icon(IconKind.Home), ButtonArt.Icon(IconKind.Link));
+    }
+
+    [Fact]
+    public void A_browser_that_cannot_be_started_is_said_under_the_address_for_a_few_seconds_and_in_the_log()
+    {
+        using var rig = new GameMenuRig();
+        using var capture = rig.Engine.Log.Capture();
+        rig.Engine.LinkOpener = new BrowserLinkOpener(rig.Engine.Log, () => ""); // no opener program anywhere
+        rig.State.UISettingsScreenCredits();
+        rig.Host.Run(60);
+        rig.State.UICreditsScreenRight();
+        rig.Host.Run(30);
+        var link = rig.Menus.Credits.References.m_buttonIconEvent[0];
+        var notice = rig.Engine.FindByName("OpenFailed");
+        Assert.Null(notice); // not up before a press
+
+        Assert.True(link.SceneObject.Get<PressButton>()!.Press());
+        rig.Host.Step();
+
+        notice = rig.Engine.FindByName("OpenFailed");
+        Assert.NotNull(notice);
+        Assert.Equal(CreditsScreen.OpenFailedText, notice.Get<Caption>()!.Text);
+        Assert.Single(capture.Messages(Burstfield.Engine.Logging.LogLevel.Error), line => line.StartsWith("The browser could not be started for 'https://github.com/", StringComparison.Ordinal));
+        rig.Host.Run((int)(CreditsLinkControl.NoticeSeconds * 60f) - 10);
+        Assert.NotNull(rig.Engine.FindByName("OpenFailed"));
+        rig.Host.Run(20);
+        Assert.Null(rig.Engine.FindByName("OpenFailed"));
     }
 }
