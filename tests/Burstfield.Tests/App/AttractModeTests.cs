@@ -159,36 +159,18 @@ public class AttractModeTests
         Assert.Equal(saved, rig.SaveBytes());
     }
 
-    // What a fresh launch has on its field before any run: the rules at rest, the pools parked, no level set up.
-    private static string FieldAtRest(GameRig rig)
-    {
-        var field = rig.Session.Setup.PlayField!;
-        var timer = rig.Engine.FindFirst<TimerController>()!;
-        var levels = LevelController.Instance!;
-        var setsUp = 0;
-        for (var i = 0; i < levels.AllLevelsData.Levels.Length; i++)
-            foreach (var set in levels.ObjectsOf(i))
-                setsUp += set.ActiveSelf ? 1 : 0;
-        var cubesOut = 0;
-        foreach (var cube in field.Collectibles.Cubes.Objects)
-            cubesOut += cube.ActiveSelf ? 1 : 0;
-        var pointsOut = 0;
-        foreach (var point in field.Collectibles.Points.Objects)
-            pointsOut += point.ActiveSelf ? 1 : 0;
-        var at = field.Look.Character.Transform.Position;
-        var playing = rig.Session.Setup.Assets.Playing;
-        return $"phase {PlayController.Current!.Phase}, behind menus {PlayController.Current.IsBehindMenus}, countdown running {timer.IsStarted}, "
-            + $"spawner on {field.Collectibles.Spawner.IsActive}, sets up {setsUp}, cubes out {cubesOut}, points out {pointsOut}, "
-            + $"bonus out {field.Collectibles.TimerBonus.SceneObject.ActiveSelf}, time scale {rig.Engine.Time.Scale}, "
-            + $"countdown {playing.Timer}, level index {playing.ActualLevelRelative}, character at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00})";
-    }
-
     // A player who takes the field back and then stays in the menus (the settings, for a long while) must never
     // meet the bot's run again: no end of a run, no game-over screen, no save, no best.
     [Fact]
     public void After_the_bot_played_a_player_who_stays_in_the_menus_never_meets_its_run_again()
     {
         var saved = new PlayerSavedData(7, 3, 0); // any run's end would raise this best
+        string freshField;
+        using (var fresh = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1 }, saved))
+        {
+            fresh.Seconds(3f);
+            freshField = FieldState.Describe(fresh.Rig);
+        }
         using var game = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1, Attract = true }, saved, attract: true);
         using var log = game.Rig.Engine.Log.Capture();
         var attract = game.Rig.Session.Attract!;
@@ -213,9 +195,7 @@ public class AttractModeTests
         game.Key(Key.Escape);
         game.UntilState(UIState.States.Main);
         game.Seconds(1f);
-        using var fresh = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1 }, saved);
-        fresh.Seconds(3f);
-        Assert.Equal(FieldAtRest(fresh.Rig), FieldAtRest(game.Rig));
+        Assert.Equal(freshField, FieldState.Describe(game.Rig));
     }
 
     [Fact]
