@@ -14,7 +14,8 @@ namespace Burstfield.App;
 /// game UI stays hidden (<see cref="GameUI"/> is put away for the while if it was up), the
 /// save file is not written and the bests do not move (<see cref="FileSaveController.IsReadOnly"/>,
 /// <see cref="ScoringController.IsPractice"/>), the hub marks it <see cref="PlayController.IsBehindMenus"/> so the
-/// menus hear nothing of it, and the score record gets back its points and level when it stops. When the bot's run
+/// menus hear nothing of it, and the score and play records get back their points, level and countdown when it stops; play is
+/// switched off before the field goes home, so nothing of the run goes on behind the menus. When the bot's run
 /// ends, the field goes home and the next run starts.</para>
 /// <para>Order in a frame: the first input is seen in the input phase (<see cref="AttractInterrupt"/>, a system),
 /// before any component's frame callback, so the run is reset as the Home path does and the menus read that same
@@ -33,6 +34,8 @@ internal sealed class AttractMode : Component
     private bool _wasPractice;
     private int _points;
     private int _level;
+    private float _timer;
+    private int _levelIndex;
     private bool _hidGameUI;
 
     /// <summary>The bot; enabled only while it plays behind the menu.</summary>
@@ -40,6 +43,9 @@ internal sealed class AttractMode : Component
 
     /// <summary>The game UI (the HUD's root): kept hidden while the bot plays behind the menu; null to leave it be.</summary>
     public SceneObject? GameUI { get; init; }
+
+    /// <summary>The shared play record, whose countdown and level index get back their values when the run stops; null to leave them be.</summary>
+    public PlayingData? Playing { get; init; }
 
     /// <summary>True while the bot plays behind the main screen.</summary>
     public bool IsRunning { get; private set; }
@@ -108,6 +114,11 @@ internal sealed class AttractMode : Component
             scoring.ScoringData.ActualLevel = _level;
             scoring.IsPractice = _wasPractice;
         }
+        if (Playing is { } playing)
+        {
+            playing.Timer = _timer;
+            playing.ActualLevelRelative = _levelIndex;
+        }
         if (FileSaveController.Instance is { } save)
             save.IsReadOnly = _wasReadOnly;
         if (AudioController.Instance is { } audio)
@@ -131,6 +142,11 @@ internal sealed class AttractMode : Component
             _level = scoring.ScoringData.ActualLevel;
             _wasPractice = scoring.IsPractice;
             scoring.IsPractice = true;
+        }
+        if (Playing is { } playing)
+        {
+            _timer = playing.Timer;
+            _levelIndex = playing.ActualLevelRelative;
         }
         if (FileSaveController.Instance is { } save)
         {
@@ -163,10 +179,15 @@ internal sealed class AttractMode : Component
         RunsStarted++;
     }
 
+    // As Home after a game over, with play switched off first: a run given back mid-way is still in play, and
+    // going home alone would leave its countdown, spawner and character running behind the menus.
     private static void GoHome()
     {
+        var hub = PlayController.Current;
+        if (hub is { Phase: RunPhase.Playing or RunPhase.Prepared })
+            hub.SetPlaying(false);
         LevelController.Instance?.ReinitLevel();
-        PlayController.Current?.BackToMainScreen();
+        hub?.BackToMainScreen();
     }
 
     // The menus are on the main screen, the hub is home and no other menu screen is up (one still leaving, say).

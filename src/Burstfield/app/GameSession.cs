@@ -91,6 +91,7 @@ internal sealed class GameSession
         {
             Bot = desktop.Add(CreateBot(Setup, field)),
             GameUI = field.Screen.Hud.Root.SceneObject,
+            Playing = Setup.Assets.Playing,
         });
         Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Attract mode: after {AttractMode.IdleDelay:0} s without input on the main screen the bot plays behind it (--no-attract: never)."));

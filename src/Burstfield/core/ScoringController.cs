@@ -16,6 +16,9 @@ public sealed class ScoringController : Component
     private ScoringData _scoringData = null!;
     private GameOverEvent? _gameoverEvent;
     private int _pointsToLose;
+    // From a run's end until the next run starts: coins still flying in and shoves in the slow-down change
+    // nothing, so the score on the game-over screen is the one saved and measured against the best.
+    private bool _runOver;
 
     /// <summary>The registered controller; null, with "ScoringController est null." logged, when there is none.</summary>
     public static ScoringController? Instance => _instance.Get();
@@ -60,19 +63,28 @@ public sealed class ScoringController : Component
         _gameoverEvent?.RemoveListener(TestScore);
     }
 
-    /// <summary>A point reached the player.</summary>
+    /// <summary>True from the end of a run until the next run starts: points neither count nor go.</summary>
+    public bool IsRunOver => _runOver;
+
+    /// <summary>A point reached the player; once the run is over it counts for nothing.</summary>
     public void EarnPoint()
     {
+        if (_runOver)
+            return;
         _scoringData.Points++;
+        if (_scoringData.Points > _scoringData.HighestPoints)
+            _scoringData.HighestPoints = _scoringData.Points;
         GameUIControl.Instance?.UpdateScore();
     }
 
     /// <summary>
     /// The player was hurt: the points drop by <see cref="PointsToLose"/>, never below 0. Returns false, without
-    /// touching the HUD, when there was nothing to lose.
+    /// touching the HUD, when there was nothing to lose or the run is over.
     /// </summary>
     public bool LosePoint()
     {
+        if (_runOver)
+            return false;
         var p = _scoringData.Points;
         _scoringData.Points = p - _pointsToLose;
         if (_scoringData.Points < 0)
@@ -125,7 +137,9 @@ public sealed class ScoringController : Component
 
     private void PrepareMe()
     {
+        _runOver = false;
         _scoringData.Points = 0;
+        _scoringData.HighestPoints = 0;
         _scoringData.ActualLevel = 0;
         GameUIControl.Instance?.UpdateScoreText();
         FileSaveController.Instance?.SavePlayerData();
@@ -135,6 +149,7 @@ public sealed class ScoringController : Component
 
     private bool CountRun()
     {
+        _runOver = true;
         if (!IsPractice)
         {
             if (_scoringData.Points >= _scoringData.BestPoints)

@@ -9,7 +9,8 @@ namespace Burstfield.Scenes;
 
 /// <summary>
 /// The game-over screen: over the dimmed, standing field a golden trophy in a slowly turning star burst (with a
-/// "New best!" ribbon after a record run), a table of the run's score and the best score, and a home button.
+/// "New best!" ribbon and a "1" on the cup after a record run), a table of the run's score and the best score, and the home and
+/// play-again buttons.
 /// </summary>
 /// <remarks>
 /// <para>Every element is centred on x; <see cref="GameoverScreenControl"/> sets their heights and the table's
@@ -18,8 +19,8 @@ namespace Burstfield.Scenes;
 /// the table in one centred column. <see cref="TableFit"/> keeps the table's panel around its cells.</para>
 /// <para>The chart runs on unscaled time (the game stands at time scale 0): "Coming" writes the two scores, shows
 /// the ribbon when earned and sends the HUD's end message away at its start, fades the backdrop, grows the trophy,
-/// fades the table in and pops the home button; "Leaving" (after home) sends the button out, runs the star
-/// transition and hides the screen. A second layer turns the star burst and twinkles the sparkles all along.</para>
+/// fades the table in and pops the two buttons; "Leaving" sends the buttons out, runs the star transition
+/// (after home only: play again brings the game UI straight back) and hides the screen. A second layer turns the star burst and twinkles the sparkles all along.</para>
 /// </remarks>
 public static class GameoverScreen
 {
@@ -59,6 +60,23 @@ public static class GameoverScreen
     /// <summary>Portrait: picture, table top and button heights from the middle of the screen.</summary>
     public static readonly (float Picture, float Table, float Button) PortraitY = (352f, 178f, -316f);
 
+    /// <summary>The play-again button's object's name.</summary>
+    public const string PlayAgainName = "PlayAgain";
+
+    /// <summary>The play-again button's label.</summary>
+    public const string PlayAgainText = "Play again";
+
+    /// <summary>Size of the two buttons in layout units.</summary>
+    public static readonly Vector2 ButtonSize = new(300f, 88f);
+
+    // Landscape (and square): home and play again side by side; portrait: play again above home.
+    private const float ButtonsApart = 165f;
+    private const float ButtonRows = 108f;
+    private static readonly Vector2 LandscapeHome = new(-ButtonsApart, LandscapeY.Button);
+    private static readonly Vector2 LandscapePlayAgain = new(ButtonsApart, LandscapeY.Button);
+    private static readonly Vector2 PortraitPlayAgain = new(0f, PortraitY.Button);
+    private static readonly Vector2 PortraitHome = new(0f, PortraitY.Button - ButtonRows);
+
     /// <summary>Table columns in landscape: label and value side by side.</summary>
     public const int LandscapeColumns = 2;
 
@@ -85,10 +103,14 @@ public static class GameoverScreen
     private static readonly Color RibbonColor = new(232, 58, 84);
     private static readonly Color TextShadow = new(0, 0, 0, 120);
 
-    private static readonly Lazy<PictureDesign> TrophyDesign = new(BuildTrophy);
+    private static readonly Lazy<PictureDesign> TrophyDesign = new(() => BuildTrophy(ranked: true));
+    private static readonly Lazy<PictureDesign> PlainTrophyDesign = new(() => BuildTrophy(ranked: false));
 
-    /// <summary>The trophy drawn in the picture.</summary>
+    /// <summary>The trophy with a "1" on its cup: the run is the best (the only rank the save keeps).</summary>
     public static PictureDesign Trophy => TrophyDesign.Value;
+
+    /// <summary>The trophy without a number, for any other run.</summary>
+    public static PictureDesign PlainTrophy => PlainTrophyDesign.Value;
 
     /// <summary>Builds the screen under the menu layer, inactive.</summary>
     public static MenuScreen Build(MenuContext ctx)
@@ -99,29 +121,20 @@ public static class GameoverScreen
         var backdrop = Child(root, "Backdrop", UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
         backdrop.SceneObject.Add(new Picture { Color = BackdropColor, HitTestable = true, Alpha = 0f });
 
-        var (picture, ribbon) = BuildPicture(root);
+        var (picture, ribbon, trophy) = BuildPicture(root);
         var (table, grid, labels, values) = BuildTable(root);
 
-        var home = MenuButton.Build(placement, "Home", new MenuButtonOptions
-        {
-            Size = new Vector2(300f, 88f),
-            Label = "Home",
-            Icon = IconKind.Home,
-            DeviceData = ctx.Assets.Device,
-            AudioSource = ctx.Audio.AudioSourceEffects,
-            AudioPressed = GameAudio.Sounds.Button,
-            AudioSelected = GameAudio.Sounds.Button,
-            AudioSelectedVolume = 0.25f,
-        });
-        home.Placement.AnchoredPosition = new Vector2(0f, LandscapeY.Button);
-        home.Button.SetOperation(ctx.Menus, nameof(UIState.UIGameoverBackToMain));
-        home.Root.SetActive(false);
+        var home = BuildButton(ctx, placement, "Home", "Home", IconKind.Home, nameof(UIState.UIGameoverBackToMain), LandscapeHome);
+        var again = BuildButton(ctx, placement, PlayAgainName, PlayAgainText, IconKind.Play, nameof(UIState.UIGameoverPlayAgain), LandscapePlayAgain);
 
         var scoring = ctx.Assets.Scoring;
         root.Add(new GameoverScreenAnimatorEvent
         {
             Home = home.Root,
             HomeAnimator = home.Chart,
+            PlayAgain = again.Root,
+            PlayAgainAnimator = again.Chart,
+            BackToMainScreenData = ctx.Assets.BackToMainScreen,
             TransitionStarsAnimator = ctx.Menus.TransitionStarsAnimator,
             Go = root,
             ScoringData = scoring,
@@ -138,24 +151,46 @@ public static class GameoverScreen
             TextsLeft = labels,
             TextsRight = values,
             ButtonRectTransform = home.Placement,
+            PlayAgainRectTransform = again.Placement,
             LandscapeImageAnchoredPosition = new Vector2(0f, LandscapeY.Picture),
             LandscapeAnchoredPosition = new Vector2(0f, LandscapeY.Table),
             LandscapeConstraintCount = LandscapeColumns,
-            LandscapeButtonAnchoredPosition = new Vector2(0f, LandscapeY.Button),
+            LandscapeButtonAnchoredPosition = LandscapeHome,
+            LandscapePlayAgainAnchoredPosition = LandscapePlayAgain,
             PortraitImageAnchoredPosition = new Vector2(0f, PortraitY.Picture),
             PortraitAnchoredPosition = new Vector2(0f, PortraitY.Table),
             PortraitConstraintCount = PortraitColumns,
-            PortraitButtonAnchoredPosition = new Vector2(0f, PortraitY.Button),
+            PortraitButtonAnchoredPosition = PortraitHome,
+            PortraitPlayAgainAnchoredPosition = PortraitPlayAgain,
         });
-        root.Add(new NewBestRibbon { ScoringData = scoring, Ribbon = ribbon.SceneObject });
+        root.Add(new NewBestRibbon { ScoringData = scoring, Ribbon = ribbon.SceneObject, Trophy = trophy, RankedTrophy = Trophy, PlainTrophy = PlainTrophy });
         root.Add(new EndMessageLeave { MessagesAnimator = ctx.Hud.Messages });
 
-        var references = new ScreenReferences(root, runner, home.Root, home.Button, [home.Events]);
+        var references = new ScreenReferences(root, runner, home.Root, home.Button, [home.Events, again.Events]);
         return new MenuScreen(root, placement, runner, references);
     }
 
+    private static MenuButton BuildButton(MenuContext ctx, Placement screen, string name, string label, IconKind icon, string operation, Vector2 at)
+    {
+        var button = MenuButton.Build(screen, name, new MenuButtonOptions
+        {
+            Size = ButtonSize,
+            Label = label,
+            Icon = icon,
+            DeviceData = ctx.Assets.Device,
+            AudioSource = ctx.Audio.AudioSourceEffects,
+            AudioPressed = GameAudio.Sounds.Button,
+            AudioSelected = GameAudio.Sounds.Button,
+            AudioSelectedVolume = 0.25f,
+        });
+        button.Placement.AnchoredPosition = at;
+        button.Button.SetOperation(ctx.Menus, operation);
+        button.Root.SetActive(false);
+        return button;
+    }
+
     // The trophy in its star burst: turning rays, a glow, the cup, three sparkles and the ribbon.
-    private static (Placement Picture, Placement Ribbon) BuildPicture(SceneObject root)
+    private static (Placement Picture, Placement Ribbon, PictureSlot Trophy) BuildPicture(SceneObject root)
     {
         var side = new Vector2(PictureSide, PictureSide);
         var picture = Child(root, "Picture", UiVectors.Half, UiVectors.Half, UiVectors.Half, new Vector2(0f, LandscapeY.Picture), side);
@@ -169,8 +204,11 @@ public static class GameoverScreen
         }
         Child(picture.SceneObject, "Glow", UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, side * 0.86f)
             .SceneObject.Add(new Picture { Shape = PictureShape.Disk, Color = GlowColor, HitTestable = false });
-        Child(picture.SceneObject, "Trophy", UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, side)
-            .SceneObject.Add<PictureSlot>().Design = Trophy;
+        var trophy = Child(picture.SceneObject, "Trophy", UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, side)
+            .SceneObject.Add<PictureSlot>();
+        trophy.Prepare(Trophy);
+        trophy.Prepare(PlainTrophy);
+        trophy.Design = PlainTrophy;
         var sparkles = new[] { new Vector2(-100f, 70f), new Vector2(104f, 96f), new Vector2(92f, -36f) };
         for (var i = 0; i < sparkles.Length; i++)
         {
@@ -183,7 +221,7 @@ public static class GameoverScreen
         Text(ribbon, "Text", NewBestText, 34f, ValueColor, HorizontalAlign.Centre)
             .Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
         ribbon.SceneObject.SetActive(false);
-        return (picture, ribbon);
+        return (picture, ribbon, trophy);
     }
 
     // The table's panel (sized by its fit) with a heading and the grid of the two label/value pairs.
@@ -246,7 +284,8 @@ public static class GameoverScreen
             .Cue(0f, nameof(GameoverScreenAnimatorEvent.UISetTextsValue))
             .Cue(0f, nameof(NewBestRibbon.UICheckNewBest))
             .Cue(0f, nameof(EndMessageLeave.UIEndMessageLeave))
-            .Cue(0.62f, nameof(GameoverScreenAnimatorEvent.UIActivateHome));
+            .Cue(0.62f, nameof(GameoverScreenAnimatorEvent.UIActivateHome))
+            .Cue(0.68f, nameof(GameoverScreenAnimatorEvent.UIActivatePlayAgain));
         var shown = new MotionClip(Shown, 0.1f)
             .PictureAlpha("Backdrop", new Key<float>(0f, 1f))
             .PictureAlpha("Picture", new Key<float>(0f, 1f))
@@ -257,6 +296,7 @@ public static class GameoverScreen
             .PictureAlpha("Picture", new Key<float>(0f, 1f), new Key<float>(0.15f, 1f, Ease.InQuad), new Key<float>(0.55f, 0f))
             .PictureAlpha("Table", new Key<float>(0f, 1f), new Key<float>(0.1f, 1f, Ease.InQuad), new Key<float>(0.5f, 0f))
             .Cue(0f, nameof(GameoverScreenAnimatorEvent.UIHomeButtonLeave))
+            .Cue(0f, nameof(GameoverScreenAnimatorEvent.UIPlayAgainButtonLeave))
             .Cue(0.2f, nameof(GameoverScreenAnimatorEvent.UIStartTransitionToMain))
             .Cue(LeavingLength, nameof(GameoverScreenAnimatorEvent.UIInactivateMe));
 
@@ -293,17 +333,18 @@ public static class GameoverScreen
         return keys;
     }
 
-    private static PictureDesign BuildTrophy()
+    private static PictureDesign BuildTrophy(bool ranked)
     {
-        var d = new PictureDesign("Trophy");
+        var d = new PictureDesign(ranked ? "Trophy" : "PlainTrophy");
         d.Ring(0.25f, 0.66f, 0.26f, 0.065f, GoldDark)
             .Ring(0.75f, 0.66f, 0.26f, 0.065f, GoldDark)
             .Panel(0.5f, 0.64f, 0.5f, 0.42f, 0.2f, Gold)
             .Bar(0.5f, 0.76f, 0.5f, 0.18f, Gold)
             .Panel(0.5f, 0.845f, 0.6f, 0.07f, 0.035f, GoldDark)
-            .Panel(0.37f, 0.66f, 0.07f, 0.24f, 0.035f, GoldLight)
-            .Letter(0.53f, 0.64f, 0.22f, "1", GoldDark)
-            .Bar(0.5f, 0.4f, 0.1f, 0.1f, GoldDark)
+            .Panel(0.37f, 0.66f, 0.07f, 0.24f, 0.035f, GoldLight);
+        if (ranked)
+            d.Letter(0.53f, 0.64f, 0.22f, "1", GoldDark);
+        d.Bar(0.5f, 0.4f, 0.1f, 0.1f, GoldDark)
             .Panel(0.5f, 0.355f, 0.22f, 0.05f, 0.025f, Gold)
             .Panel(0.5f, 0.27f, 0.34f, 0.12f, 0.03f, Gold)
             .Panel(0.5f, 0.155f, 0.5f, 0.11f, 0.03f, Wood)

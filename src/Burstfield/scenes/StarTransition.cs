@@ -108,6 +108,7 @@ public sealed record StarTransition(SceneObject Root, ChartRunner Chart, Transit
         hud.PauseAnimator = ctx.Pause.Button.Chart;
         hud.ButtonIconEventPause = ctx.Pause.Button.Events;
         ctx.Menus.GameUIAnimator = ctx.Hud.Chart;
+        ctx.Menus.GameUI = ctx.Hud.Root.SceneObject;
         root.Add(new MenuSkip { MainScreen = main.Root, Hud = ctx.Hud, Pause = ctx.Pause, Audio = ctx.Audio, DeviceData = ctx.Assets.Device });
         return new StarTransition(root, runner, events);
     }

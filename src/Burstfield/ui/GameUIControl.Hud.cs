@@ -75,7 +75,7 @@ public sealed partial class GameUIControl
     /// <summary>Width of the timer panel on devices that are not mobile.</summary>
     public float NewWidth { get => _newWidth; init => _newWidth = value; }
 
-    /// <summary>The best score so far, or the score when it is higher (optional).</summary>
+    /// <summary>The best score so far, or the highest score of this run when that is higher (optional).</summary>
     public Caption? TextBestUI { get => _textBestUI; init => _textBestUI = value; }
 
     /// <summary>The level of the run (optional).</summary>
@@ -92,7 +92,8 @@ public sealed partial class GameUIControl
     {
         if (_scoringData is null)
             return;
-        _textBestUI?.SetNumber(Math.Max(_scoringData.BestPoints, _scoringData.Points));
+        // The record to beat never goes down while a run lasts: points a competitor takes leave it where it got to.
+        _textBestUI?.SetNumber(Math.Max(_scoringData.BestPoints, Math.Max(_scoringData.HighestPoints, _scoringData.Points)));
         _textLevelUI?.SetNumber(_scoringData.ActualLevel);
     }
 

@@ -7,7 +7,8 @@ namespace Burstfield.UI;
 
 /// <summary>
 /// The game-over screen's handler: its chart's cues write the run's score and the best score as it comes in, show
-/// the home button, and after home send the button out, run the star transition and hide the screen.
+/// the home and play-again buttons, and after either send the buttons out and hide the screen (after home, running
+/// the star transition first).
 /// </summary>
 /// <remarks>
 /// <para>Every operation is called by a cue of the game-over screen's chart (animation phase, on the chart's clock:
@@ -26,6 +27,8 @@ public sealed class GameoverScreenAnimatorEvent : Component
 
     private SceneObject? _home;
     private ChartRunner? _homeAnimator;
+    private SceneObject? _playAgain;
+    private ChartRunner? _playAgainAnimator;
     private ChartRunner? _transitionStarsAnimator;
     private SceneObject? _go;
     private ScoringData? _scoringData;
@@ -37,6 +40,15 @@ public sealed class GameoverScreenAnimatorEvent : Component
 
     /// <summary>The home button's chart.</summary>
     public ChartRunner? HomeAnimator { get => _homeAnimator; init => _homeAnimator = value; }
+
+    /// <summary>The play-again button's object.</summary>
+    public SceneObject? PlayAgain { get => _playAgain; init => _playAgain = value; }
+
+    /// <summary>The play-again button's chart.</summary>
+    public ChartRunner? PlayAgainAnimator { get => _playAgainAnimator; init => _playAgainAnimator = value; }
+
+    /// <summary>The shared wish to go back to the main screen: the star transition runs only when it is set (home).</summary>
+    public BackToMainScreenData? BackToMainScreenData { get; init; }
 
     /// <summary>The star transition's chart; receives "Run".</summary>
     public ChartRunner? TransitionStarsAnimator { get => _transitionStarsAnimator; set => _transitionStarsAnimator = value; }
@@ -68,11 +80,25 @@ public sealed class GameoverScreenAnimatorEvent : Component
     /// <summary>Shows the home button (its entrance starts by itself).</summary>
     public void UIActivateHome() => _home?.SetActive(true);
 
+    /// <summary>Shows the play-again button (its entrance starts by itself).</summary>
+    public void UIActivatePlayAgain() => _playAgain?.SetActive(true);
+
     /// <summary>Sends the home button out.</summary>
     public void UIHomeButtonLeave() => _homeAnimator?.SetTrigger(ButtonLeavingTrigger);
 
-    /// <summary>Runs the star transition back to the main screen.</summary>
-    public void UIStartTransitionToMain() => (_transitionStarsAnimator ?? Menus?.TransitionStarsAnimator)?.SetTrigger(RunTrigger);
+    /// <summary>Sends the play-again button out.</summary>
+    public void UIPlayAgainButtonLeave() => _playAgainAnimator?.SetTrigger(ButtonLeavingTrigger);
+
+    /// <summary>
+    /// Runs the star transition back to the main screen after home (the wish to go back is set); after play again
+    /// the screen simply goes and the game UI is already coming in. Without the shared wish wired, it always runs.
+    /// </summary>
+    public void UIStartTransitionToMain()
+    {
+        if (BackToMainScreenData is { WantToGoBackToMain: false })
+            return;
+        (_transitionStarsAnimator ?? Menus?.TransitionStarsAnimator)?.SetTrigger(RunTrigger);
+    }
 
     /// <summary>Hides the screen.</summary>
     public void UIInactivateMe() => _go?.SetActive(false);

@@ -7,14 +7,14 @@ namespace Burstfield.UI;
 
 /// <summary>
 /// Re-arranges the game-over screen when the screen is turned: the heights of its picture, score table and home
-/// button, the table's constraint count and its texts' alignment, one arrangement for portrait and one for
+/// button (with the play-again button: the pair side by side in landscape, play again above home in portrait), the table's constraint count and its texts' alignment, one arrangement for portrait and one for
 /// landscape (which square screens share).
 /// </summary>
 /// <remarks>
 /// <para>Every frame it compares <see cref="DeviceData.Orientation"/> with the orientation it last laid out for and
 /// acts only when they differ, so the arrangement is applied once per change. It starts from
 /// <see cref="Orientation.NotSet"/>, so it lays the screen out in its first frame. Only the y of each position is
-/// used; the x of every element stays as authored. Portrait centres both texts of each pair; landscape makes the
+/// used and the x of every element stays as authored, except for the two buttons, which take whole positions. Portrait centres both texts of each pair; landscape makes the
 /// pairs meet in the middle (left member flush right, right member flush left); all are centred vertically.</para>
 /// <para>Call order: per-frame callback, main thread; no time base. Every reference is wired when the screen is
 /// built; none is owned. Lifetime: that of its object. A steady frame allocates nothing.</para>
@@ -29,6 +29,9 @@ public sealed class GameoverScreenControl : Component
     private Caption[] _textsLeft = [];
     private Caption[] _textsRight = [];
     private Placement? _buttonRectTransform;
+    private Placement? _playAgainRectTransform;
+    private Vector2 _landscapePlayAgainAnchoredPosition;
+    private Vector2 _portraitPlayAgainAnchoredPosition;
     private Vector2 _landscapeImageAnchoredPosition;
     private Vector2 _landscapeAnchoredPosition;
     private int _landscapeConstraintCount;
@@ -65,6 +68,15 @@ public sealed class GameoverScreenControl : Component
     /// <summary>The home button.</summary>
     public Placement? ButtonRectTransform { get => _buttonRectTransform; init => _buttonRectTransform = value; }
 
+    /// <summary>The play-again button, placed beside home in landscape and above it in portrait (optional).</summary>
+    public Placement? PlayAgainRectTransform { get => _playAgainRectTransform; init => _playAgainRectTransform = value; }
+
+    /// <summary>The play-again button's position in landscape (x and y used).</summary>
+    public Vector2 LandscapePlayAgainAnchoredPosition { get => _landscapePlayAgainAnchoredPosition; init => _landscapePlayAgainAnchoredPosition = value; }
+
+    /// <summary>The play-again button's position in portrait (x and y used).</summary>
+    public Vector2 PortraitPlayAgainAnchoredPosition { get => _portraitPlayAgainAnchoredPosition; init => _portraitPlayAgainAnchoredPosition = value; }
+
     /// <summary>The picture's position in landscape (y used).</summary>
     public Vector2 LandscapeImageAnchoredPosition { get => _landscapeImageAnchoredPosition; init => _landscapeImageAnchoredPosition = value; }
 
@@ -74,7 +86,7 @@ public sealed class GameoverScreenControl : Component
     /// <summary>The grid's constraint count in landscape.</summary>
     public int LandscapeConstraintCount { get => _landscapeConstraintCount; init => _landscapeConstraintCount = value; }
 
-    /// <summary>The home button's position in landscape (y used).</summary>
+    /// <summary>The home button's position in landscape (y used; x too when there is a play-again button).</summary>
     public Vector2 LandscapeButtonAnchoredPosition { get => _landscapeButtonAnchoredPosition; init => _landscapeButtonAnchoredPosition = value; }
 
     /// <summary>The picture's position in portrait (y used).</summary>
@@ -86,7 +98,7 @@ public sealed class GameoverScreenControl : Component
     /// <summary>The grid's constraint count in portrait.</summary>
     public int PortraitConstraintCount { get => _portraitConstraintCount; init => _portraitConstraintCount = value; }
 
-    /// <summary>The home button's position in portrait (y used).</summary>
+    /// <summary>The home button's position in portrait (y used; x too when there is a play-again button).</summary>
     public Vector2 PortraitButtonAnchoredPosition { get => _portraitButtonAnchoredPosition; init => _portraitButtonAnchoredPosition = value; }
 
     /// <inheritdoc />
@@ -97,19 +109,19 @@ public sealed class GameoverScreenControl : Component
         if (_deviceData.Orientation == Orientation.Portrait)
         {
             ChangeSettings(_portraitImageAnchoredPosition.Y, _portraitAnchoredPosition.Y, _portraitConstraintCount,
-                HorizontalAlign.Centre, HorizontalAlign.Centre, _portraitButtonAnchoredPosition.Y);
+                HorizontalAlign.Centre, HorizontalAlign.Centre, _portraitButtonAnchoredPosition, _portraitPlayAgainAnchoredPosition);
         }
         else
         {
             ChangeSettings(_landscapeImageAnchoredPosition.Y, _landscapeAnchoredPosition.Y, _landscapeConstraintCount,
-                HorizontalAlign.Right, HorizontalAlign.Left, _landscapeButtonAnchoredPosition.Y);
+                HorizontalAlign.Right, HorizontalAlign.Left, _landscapeButtonAnchoredPosition, _landscapePlayAgainAnchoredPosition);
         }
         _orientation = _deviceData.Orientation;
     }
 
     /// <summary>Applies one arrangement; the parameters carry either orientation's values.</summary>
     private void ChangeSettings(float imageAnchoredPositionY, float portraitAnchoredPosition, int portraitConstraintCount,
-        HorizontalAlign alignmentLeft, HorizontalAlign alignmentRight, float portraitButtonAnchoredPosition)
+        HorizontalAlign alignmentLeft, HorizontalAlign alignmentRight, Vector2 buttonAnchoredPosition, Vector2 playAgainAnchoredPosition)
     {
         Arrangements++;
         if (_imageRectTransfom is { } image)
@@ -124,8 +136,11 @@ public sealed class GameoverScreenControl : Component
             if (i < _textsRight.Length)
                 Align(_textsRight[i], alignmentRight);
         }
+        // With a single button only its height changes; with two, they change places as a pair.
         if (_buttonRectTransform is { } button)
-            button.AnchoredPosition = new Vector2(button.AnchoredPosition.X, portraitButtonAnchoredPosition);
+            button.AnchoredPosition = new Vector2(_playAgainRectTransform is null ? button.AnchoredPosition.X : buttonAnchoredPosition.X, buttonAnchoredPosition.Y);
+        if (_playAgainRectTransform is { } again)
+            again.AnchoredPosition = playAgainAnchoredPosition;
     }
 
     private static void Align(Caption? text, HorizontalAlign horizontal)

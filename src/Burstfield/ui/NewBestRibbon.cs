@@ -1,11 +1,13 @@
 using Burstfield.Core;
+using Burstfield.Engine.Interface;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.UI;
 
 /// <summary>
-/// Shows the game-over screen's "New best!" ribbon when the run set the best score: its points reached the best
-/// points (scoring has already raised the best when the screen comes) and are above zero.
+/// Shows the game-over screen's "New best!" ribbon, and a "1" on the trophy, when the run set the best score: its
+/// points reached the best points (scoring has already raised the best when the screen comes) and are above zero.
+/// Any other run gets the trophy without a number.
 /// </summary>
 /// <remarks>
 /// Called by a cue of the game-over screen's chart as the screen comes in (animation phase, unscaled time). No
@@ -19,13 +21,26 @@ public sealed class NewBestRibbon : Component
     /// <summary>The ribbon's object, shown or hidden.</summary>
     public SceneObject? Ribbon { get; init; }
 
+    /// <summary>The trophy's picture: <see cref="RankedTrophy"/> after a new best, else <see cref="PlainTrophy"/> (optional).</summary>
+    public PictureSlot? Trophy { get; init; }
+
+    /// <summary>The trophy marked first; the save keeps one best, so first is the only rank it can tell.</summary>
+    public PictureDesign? RankedTrophy { get; init; }
+
+    /// <summary>The trophy without a rank.</summary>
+    public PictureDesign? PlainTrophy { get; init; }
+
     /// <summary>True when <paramref name="points"/> make a new best against <paramref name="bestPoints"/>.</summary>
     public static bool IsNewBest(int points, int bestPoints) => points > 0 && points >= bestPoints;
 
-    /// <summary>Shows the ribbon after a new best and hides it otherwise.</summary>
+    /// <summary>Shows the ribbon and the trophy's "1" after a new best, hides them otherwise.</summary>
     public void UICheckNewBest()
     {
-        if (ScoringData is { } scoring)
-            Ribbon?.SetActive(IsNewBest(scoring.Points, scoring.BestPoints));
+        if (ScoringData is not { } scoring)
+            return;
+        var best = IsNewBest(scoring.Points, scoring.BestPoints);
+        Ribbon?.SetActive(best);
+        if (Trophy is { } trophy)
+            trophy.Design = best ? RankedTrophy : PlainTrophy;
     }
 }

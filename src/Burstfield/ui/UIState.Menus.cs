@@ -153,6 +153,27 @@ public sealed partial class UIState
         ClickButtonAction(_gameoverScreenReferences, _gameoverScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.Main);
     }
 
+    /// <summary>
+    /// Play again on the game-over screen: the field is reset exactly as Home and Play would reset it (the levels
+    /// back to their start, then what the star transition does on the way home: time scale 1, the field home), the
+    /// new run is prepared (and saved, as every run's start), the game-over screen leaves without the star
+    /// transition and the game UI comes straight back in for the count. State: <see cref="States.StartPlaying"/>;
+    /// the game UI's entrance turns play on at its end, as after Play.
+    /// </summary>
+    public void UIGameoverPlayAgain()
+    {
+        LevelController.Instance?.ReinitLevel();
+        if (_backToMainScreenData is not null)
+            _backToMainScreenData.WantToGoBackToMain = false;
+        if (PlayController.Instance is { } hub)
+        {
+            hub.BackToMainScreen();
+            hub.PreparePlaying();
+        }
+        ClickButtonAction(_gameoverScreenReferences, _gameoverScreenReferences?.m_objectScreenAnimator, LeavingTrigger, States.StartPlaying, _gameUI);
+        _gameUIAnimator?.SetTrigger(ComingTrigger);
+    }
+
     /// <summary>The main screen's buttons back in reach (the quit and settings screens' handlers, at their end).</summary>
     public void UIMainScreenReactivateButtons() => ButtonEnabled(_mainScreenReferences, true);
 

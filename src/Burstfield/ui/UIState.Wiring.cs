@@ -18,6 +18,7 @@ public sealed partial class UIState
     private ChartRunner? _transitionStarsAnimator;
     private BackToMainScreenData? _backToMainScreenData;
     private ChartRunner? _gameUIAnimator;
+    private Burstfield.Engine.Objects.SceneObject? _gameUI;
     private PictureSlot? _helpImage;
     private Caption? _helpTitle;
     private Caption? _helpText;
@@ -58,6 +59,9 @@ public sealed partial class UIState
 
     /// <summary>The game UI's chart; receives "Leaving" when the game-over screen comes in.</summary>
     public ChartRunner? GameUIAnimator { get => _gameUIAnimator; set => _gameUIAnimator = value; }
+
+    /// <summary>The game UI's root, shown again when play again brings the game UI straight back in.</summary>
+    public Burstfield.Engine.Objects.SceneObject? GameUI { get => _gameUI; set => _gameUI = value; }
 
     /// <summary>The picture of the help page on show.</summary>
     public PictureSlot? HelpImage { get => _helpImage; set => _helpImage = value; }

@@ -3,8 +3,10 @@ using Burstfield.App;
 using Burstfield.Core;
 using Burstfield.Engine.Audio;
 using Burstfield.Engine.Input;
+using Burstfield.Engine.Logging;
 using Burstfield.Tests.Support;
 using Burstfield.UI;
+using static Burstfield.Tests.Support.MenuDriver;
 
 namespace Burstfield.Tests.App;
 
@@ -155,6 +157,64 @@ public class AttractModeTests
         rig.Engine.Close();
 
         Assert.Equal(saved, rig.SaveBytes());
+    }
+
+    // A player who takes the field back and then stays in the menus (the settings, for a long while) must never
+    // meet the bot's run again: no end of a run, no game-over screen, no save, no best.
+    [Fact]
+    public void After_the_bot_played_a_player_who_stays_in_the_menus_never_meets_its_run_again()
+    {
+        var saved = new PlayerSavedData(7, 3, 0); // any run's end would raise this best
+        string freshField;
+        using (var fresh = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1 }, saved))
+        {
+            fresh.Seconds(3f);
+            freshField = FieldState.Describe(fresh.Rig);
+        }
+        using var game = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1, Attract = true }, saved, attract: true);
+        using var log = game.Rig.Engine.Log.Capture();
+        var attract = game.Rig.Session.Attract!;
+        game.Until(() => attract.IsRunning, AttractMode.IdleDelay + 3f, "the bot playing behind the main screen");
+        game.Seconds(12f);
+        Assert.True(attract.IsRunning);
+
+        game.KeysTo(Button(game.Menus.Main, nameof(UIState.UIMainScreenSettings)));
+        Assert.False(attract.IsRunning);
+        game.UntilState(UIState.States.Settings);
+        game.Seconds(70f);
+
+        Assert.Equal(UIState.States.Settings, game.State.CurrentState);
+        Assert.Equal(0, game.State.PrepareGameoverRequests);
+        Assert.False(IsUp(game.Menus.Gameover), $"up: {game.UpScreens()}");
+        Assert.Equal(RunPhase.MainScreen, PlayController.Current!.Phase);
+        Assert.Equal(saved, game.Rig.SaveRecord());
+        Assert.Equal((3, 0), (game.Rig.Scoring.BestPoints, game.Rig.Scoring.BestLevel));
+        Assert.DoesNotContain(log.Messages(LogLevel.Info), line => line.Contains("run is over", StringComparison.Ordinal));
+
+        // Escape still takes the player back to the main screen, where the field is as a fresh launch has it.
+        game.Key(Key.Escape);
+        game.UntilState(UIState.States.Main);
+        game.Seconds(1f);
+        Assert.Equal(freshField, FieldState.Describe(game.Rig));
+    }
+
+    [Fact]
+    public void Play_after_the_bot_played_starts_a_run_with_the_countdown_full_at_go()
+    {
+        using var game = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1, Attract = true }, Saved, attract: true);
+        var attract = game.Rig.Session.Attract!;
+        game.Until(() => attract.IsRunning, AttractMode.IdleDelay + 3f, "the bot playing behind the main screen");
+        game.Seconds(12f);
+
+        game.KeysTo(Button(game.Menus.Main, nameof(UIState.UIMainScreenPlay)));
+        Assert.False(attract.IsRunning);
+        game.UntilState(UIState.States.Play, 8f);
+
+        var playing = game.Rig.Session.Setup.Assets.Playing;
+        Assert.Equal(playing.Duration, playing.Timer);
+        Assert.Equal(0, game.Rig.Scoring.Points);
+        Assert.Equal(new PlayerSavedData(0, 300, 2), game.Rig.SaveRecord());
+        Assert.Equal(0, game.State.PrepareGameoverRequests);
     }
 
     [Theory]

@@ -1,13 +1,17 @@
+using Burstfield.App;
 using Burstfield.Core;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
+using Burstfield.Engine.Input;
 using Burstfield.Engine.Interface;
 using Burstfield.Engine.Rendering.Overlay;
 using Burstfield.Engine.Logging;
 using Burstfield.Scenes;
+using Burstfield.Tests.Support;
 using Burstfield.Tests.UI;
 using Burstfield.UI;
+using static Burstfield.Tests.Support.MenuDriver;
 
 namespace Burstfield.Tests.Scenes;
 
@@ -79,5 +83,139 @@ public class GameoverRunTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    private static readonly PlayerSavedData Saved = new(5, 20, 1);
+
+    private static int ComingFrames => MenuScreenRig.FramesFor(GameoverScreen.ComingLength + ButtonCharts.ComingLength + 0.2f);
+
+    private static Caption HudBest => GameUIControl.Current!.TextBestUI!;
+
+    private static GameoverScreenAnimatorEvent Handler(MenuDriver game) => game.Menus.Gameover.Root.Get<GameoverScreenAnimatorEvent>()!;
+
+    private static PictureDesign? TrophyOnShow(MenuDriver game) => game.Rig.Engine.FindByName("Trophy")!.Get<PictureSlot>()!.Design;
+
+    // Play pressed with the keys on the main screen, a run of a few seconds, until its count is over and it plays.
+    private static MenuDriver Launch(PlayerSavedData saved)
+    {
+        var game = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1 }, saved);
+        game.Rig.Session.Setup.Assets.Playing.Duration = 3f;
+        game.Seconds(1f);
+        return game;
+    }
+
+    private static void PlayFrom(MenuDriver game, PressButton play)
+    {
+        game.KeysTo(play);
+        game.UntilState(UIState.States.Play, 8f);
+    }
+
+    // Waits out the run and the game-over screen's entrance, until its buttons take presses.
+    private static void UntilGameoverScreen(MenuDriver game)
+    {
+        game.UntilState(UIState.States.GameOver, 30f);
+        game.Frames(ComingFrames);
+    }
+
+    [Fact]
+    public void The_HUD_best_never_drops_in_a_run_and_a_coin_caught_after_the_end_counts_for_nothing()
+    {
+        using var game = Launch(Saved);
+        PlayFrom(game, Button(game.Menus.Main, nameof(UIState.UIMainScreenPlay)));
+        var scoring = ScoringController.Instance!;
+        var points = game.Rig.Scoring.Points;
+        for (var i = 0; i < 24; i++)
+            scoring.EarnPoint();
+        points += 24;
+        Assert.Equal($"{points}", HudBest.Text);
+        Assert.True(scoring.LosePoint()); // a competitor's shove
+        Assert.Equal($"{points}", HudBest.Text);
+        for (var i = 0; i < RunTuning.PointsToLose - 2; i++)
+            scoring.EarnPoint();
+        Assert.Equal($"{points}", HudBest.Text);
+        var final = points - 2;
+        Assert.Equal(final, game.Rig.Scoring.Points);
+
+        game.Until(() => PlayController.Current!.Phase == RunPhase.Ending, 10f, "the end of the run");
+        scoring.EarnPoint(); // coins still flying in during the slow-down
+        scoring.EarnPoint();
+        Assert.False(scoring.LosePoint());
+        UntilGameoverScreen(game);
+
+        var handler = Handler(game);
+        Assert.Equal(($"{final}", $"{final}"), (handler.ActualScore!.Text, handler.BestScore!.Text));
+        Assert.Equal(new PlayerSavedData(final, final, 1), game.Rig.SaveRecord());
+        Assert.True(game.Rig.Engine.FindByName("Ribbon") is { ActiveInHierarchy: true });
+    }
+
+    [Theory]
+    [InlineData(0, false)]  // nothing scored under a best of 20
+    [InlineData(19, false)] // just under it
+    [InlineData(20, true)]  // level with the best: first, shared
+    [InlineData(33, true)]  // a new best
+    public void The_trophy_says_first_only_for_a_run_that_reaches_the_best(int points, bool first)
+    {
+        using var game = Launch(new PlayerSavedData(0, 20, 0));
+        PlayFrom(game, Button(game.Menus.Main, nameof(UIState.UIMainScreenPlay)));
+        game.Rig.Scoring.Points = points;
+        game.Rig.Scoring.HighestPoints = points;
+        UntilGameoverScreen(game);
+
+        Assert.Equal(points, game.Rig.Scoring.Points);
+        Assert.Same(first ? GameoverScreen.Trophy : GameoverScreen.PlainTrophy, TrophyOnShow(game));
+        Assert.Equal(first, game.Rig.Engine.FindByName("Ribbon") is { ActiveInHierarchy: true });
+    }
+
+    [Fact]
+    public void Play_again_after_a_game_over_starts_a_fresh_run_straight_to_the_count()
+    {
+        string freshStart;
+        using (var fresh = Launch(Saved))
+        {
+            fresh.KeysTo(Button(fresh.Menus.Main, nameof(UIState.UIMainScreenPlay)));
+            freshStart = FieldState.Describe(fresh.Rig);
+        }
+        using var game = Launch(Saved);
+        PlayFrom(game, Button(game.Menus.Main, nameof(UIState.UIMainScreenPlay)));
+        // Leave the field as a run leaves it: the character moved away, the next level's sets in, points scored.
+        game.Rig.Script.Hold(Key.W, game.Rig.NextFrame, game.Rig.NextFrame + 40);
+        game.Frames(40);
+        LevelController.Instance!.LevelUp();
+        for (var i = 0; i < 30; i++)
+            ScoringController.Instance!.EarnPoint();
+        UntilGameoverScreen(game);
+        var best = game.Rig.Scoring.BestPoints;
+        Assert.True(best >= 30);
+        Assert.Same(GameoverScreen.Trophy, TrophyOnShow(game));
+
+        game.KeysTo(Button(game.Menus.Gameover, nameof(UIState.UIGameoverPlayAgain)));
+
+        // Straight into the count: the field as a fresh launch's the moment Play is pressed, and the run's start saved.
+        Assert.Equal(UIState.States.StartPlaying, game.State.CurrentState);
+        Assert.Equal(new PlayerSavedData(0, best, 1), game.Rig.SaveRecord());
+        Assert.Equal(freshStart, FieldState.Describe(game.Rig));
+        var frames = 0;
+        while (game.State.CurrentState != UIState.States.Play && frames++ < 8 * Rate)
+        {
+            Assert.False(IsUp(game.Menus.Main), "no way through the main screen");
+            game.Frames(1);
+        }
+        Assert.Equal(UIState.States.Play, game.State.CurrentState);
+        Assert.True(frames < (HudScreenEntrance.ComingLength + 0.5f) * Rate, $"{frames} frames to the start");
+        Assert.False(IsUp(game.Menus.Gameover));
+
+        var playing = game.Rig.Session.Setup.Assets.Playing;
+        Assert.Equal(playing.Duration, playing.Timer);
+        Assert.Equal((0, best), (game.Rig.Scoring.Points, game.Rig.Scoring.BestPoints));
+        Assert.Equal(("0", $"{best}"), (GameUIControl.Current!.TextScoreUI.Text, HudBest.Text));
+        Assert.Equal(RunPhase.Playing, PlayController.Current!.Phase);
+
+        // The next game over still has both buttons, and home still goes home.
+        UntilGameoverScreen(game);
+        Assert.Same(GameoverScreen.PlainTrophy, TrophyOnShow(game));
+        game.KeysTo(Button(game.Menus.Gameover, nameof(UIState.UIGameoverBackToMain)));
+        game.Until(() => PlayController.Current!.Phase == RunPhase.MainScreen && !IsUp(game.Menus.Gameover), 6f, "the way home");
+        Assert.Equal(UIState.States.Main, game.State.CurrentState);
+        Assert.Equal(0, game.Rig.Engine.Log.ErrorCount);
     }
 }

@@ -15,9 +15,10 @@ internal sealed class MenuDriver : IDisposable
 {
     private Vector2 _mouse;
 
-    public MenuDriver(LaunchOptions options, Burstfield.Core.PlayerSavedData? saved = null)
+    /// <summary>The game launched with <paramref name="options"/>; attract mode only when <paramref name="attract"/> asks for it.</summary>
+    public MenuDriver(LaunchOptions options, Burstfield.Core.PlayerSavedData? saved = null, bool attract = false)
     {
-        Rig = new GameRig(options with { Attract = false }, saved);
+        Rig = new GameRig(options with { Attract = attract && options.Attract == true }, saved);
         Rig.Script.ConnectGamepad(0, "Test Pad", 1);
     }
 

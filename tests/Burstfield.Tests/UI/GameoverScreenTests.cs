@@ -101,7 +101,17 @@ public class GameoverScreenTests
         var y = portrait ? GameoverScreen.PortraitY : GameoverScreen.LandscapeY;
         Assert.Equal(y.Picture, control.ImageRectTransfom!.AnchoredPosition.Y);
         Assert.Equal(y.Table, control.LayoutRectTransform!.AnchoredPosition.Y);
-        Assert.Equal(y.Button, control.ButtonRectTransform!.AnchoredPosition.Y);
+        // Home and play again side by side in landscape, play again above home in portrait; apart and on screen.
+        var home = control.ButtonRectTransform!.Rect;
+        var again = control.PlayAgainRectTransform!.Rect;
+        if (portrait)
+            Assert.True(again.Y > home.Y + home.Height && home.Center.X == again.Center.X, $"play again {again} above home {home}");
+        else
+            Assert.True(home.Center.Y == again.Center.Y && again.X > home.X + home.Width, $"play again {again} right of home {home}");
+        Assert.Equal(y.Button, portrait ? control.PlayAgainRectTransform.AnchoredPosition.Y : control.ButtonRectTransform.AnchoredPosition.Y);
+        var screen = new LayoutRect(0f, 0f, rig.Layer.Size.X, rig.Layer.Size.Y);
+        foreach (var button in new[] { home, again })
+            Assert.True(screen.Contains(button.Min) && screen.Contains(button.Max), $"{button} on the screen {screen}");
         Assert.Equal(portrait ? 1 : 2, control.LayoutComponent!.ConstraintCount);
         var (left, right) = portrait ? (HorizontalAlign.Centre, HorizontalAlign.Centre) : (HorizontalAlign.Right, HorizontalAlign.Left);
         Assert.All(control.TextsLeft, t => Assert.Equal((left, VerticalAlign.Middle), (t.Horizontal, t.Vertical)));
@@ -118,6 +128,7 @@ public class GameoverScreenTests
             var cell = text.SceneObject.Get<Placement>()!.Rect;
             Assert.True(cell.X >= panel.X && cell.X + cell.Width <= panel.X + panel.Width, $"{text.SceneObject.Name} sticks out of the table");
         }
+        Assert.True(panel.Y > again.Y + again.Height && panel.Y > home.Y + home.Height, $"the buttons clear of the table {panel}");
     }
 
     [Fact]
