@@ -146,7 +146,8 @@ public class QuickPlayTests
         PlayController.Instance!.SetGameOver(GameOverType.OffLimits);
         Assert.Single(capture.Messages(LogLevel.Info), line => line.StartsWith("The run is over (off the field): ", StringComparison.Ordinal)
             && line.Contains($", level {level + 1} (best 0 points, level {bestLevel}", StringComparison.Ordinal));
-        Assert.Contains($", level {level + 1} (best {bestLevel}), ", session.Summarize(host.FramesRun, 0).ToString(), StringComparison.Ordinal);
+        // This launch has no save file, so the summary marks the best level as not saved; the level itself is what counts here.
+        Assert.Contains($", level {level + 1} (best {bestLevel} (not saved)), ", session.Summarize(host.FramesRun, 0).ToString(), StringComparison.Ordinal);
     }
 
     // The F3 panel's line on the level.
