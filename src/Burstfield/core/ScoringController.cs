@@ -72,8 +72,6 @@ public sealed class ScoringController : Component
         if (_runOver)
             return;
         _scoringData.Points++;
-        if (_scoringData.Points > _scoringData.HighestPoints)
-            _scoringData.HighestPoints = _scoringData.Points;
         GameUIControl.Instance?.UpdateScore();
     }
 
@@ -139,7 +137,6 @@ public sealed class ScoringController : Component
     {
         _runOver = false;
         _scoringData.Points = 0;
-        _scoringData.HighestPoints = 0;
         _scoringData.ActualLevel = 0;
         GameUIControl.Instance?.UpdateScoreText();
         FileSaveController.Instance?.SavePlayerData();

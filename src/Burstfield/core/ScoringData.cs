@@ -3,14 +3,13 @@ using Burstfield.Engine.Assets;
 namespace Burstfield.Core;
 
 /// <summary>The score of the current run and the bests so far.</summary>
-/// <remarks>The points and bests keep their stored values on load (the save file may replace them); the run's level count and highest score go back to 0.</remarks>
+/// <remarks>The points and bests keep their stored values on load (the save file may replace them); the run's level count goes back to 0.</remarks>
 public sealed class ScoringData : SharedDataAsset
 {
     private int _points;
     private int _bestPoints;
     private int _actualLevel;
     private int _bestLevel;
-    private int _highestPoints;
 
     /// <summary>Score of the current run, never below 0.</summary>
     public int Points { get => _points; set => _points = value; }
@@ -24,16 +23,6 @@ public sealed class ScoringData : SharedDataAsset
     /// <summary>Highest <see cref="ActualLevel"/> reached so far.</summary>
     public int BestLevel { get => _bestLevel; set => _bestLevel = value; }
 
-    /// <summary>
-    /// Highest <see cref="Points"/> reached in the current run (points lost later do not lower it); 0 at each run
-    /// start. The HUD's best never drops below it.
-    /// </summary>
-    public int HighestPoints { get => _highestPoints; set => _highestPoints = value; }
-
     /// <inheritdoc />
-    protected override void OnLoaded()
-    {
-        ActualLevel = 0;
-        HighestPoints = 0;
-    }
+    protected override void OnLoaded() => ActualLevel = 0;
 }

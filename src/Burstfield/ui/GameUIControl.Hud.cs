@@ -92,8 +92,9 @@ public sealed partial class GameUIControl
     {
         if (_scoringData is null)
             return;
-        // The record to beat never goes down while a run lasts: points a competitor takes leave it where it got to.
-        _textBestUI?.SetNumber(Math.Max(_scoringData.BestPoints, Math.Max(_scoringData.HighestPoints, _scoringData.Points)));
+        // The record to beat, as saved: it stays put while the run lasts (points a competitor takes cannot pull it
+        // down) and takes the run's final figure only when the run ends, so it never shows a best that is not saved.
+        _textBestUI?.SetNumber(_scoringData.BestPoints);
         _textLevelUI?.SetNumber(_scoringData.ActualLevel);
     }
 

@@ -118,21 +118,22 @@ public class GameoverRunTests
     }
 
     [Fact]
-    public void The_HUD_best_never_drops_in_a_run_and_a_coin_caught_after_the_end_counts_for_nothing()
+    public void The_HUD_best_is_the_saved_record_all_run_long_and_a_coin_caught_after_the_end_counts_for_nothing()
     {
         using var game = Launch(Saved);
         PlayFrom(game, Button(game.Menus.Main, nameof(UIState.UIMainScreenPlay)));
         var scoring = ScoringController.Instance!;
         var points = game.Rig.Scoring.Points;
+        var best = $"{Saved.bestPoints}";
         for (var i = 0; i < 24; i++)
             scoring.EarnPoint();
         points += 24;
-        Assert.Equal($"{points}", HudBest.Text);
+        Assert.Equal(best, HudBest.Text); // past the record, which the run's end alone can raise
         Assert.True(scoring.LosePoint()); // a competitor's shove
-        Assert.Equal($"{points}", HudBest.Text);
+        Assert.Equal(best, HudBest.Text);
         for (var i = 0; i < RunTuning.PointsToLose - 2; i++)
             scoring.EarnPoint();
-        Assert.Equal($"{points}", HudBest.Text);
+        Assert.Equal(best, HudBest.Text);
         var final = points - 2;
         Assert.Equal(final, game.Rig.Scoring.Points);
 
@@ -158,7 +159,6 @@ public class GameoverRunTests
         using var game = Launch(new PlayerSavedData(0, 20, 0));
         PlayFrom(game, Button(game.Menus.Main, nameof(UIState.UIMainScreenPlay)));
         game.Rig.Scoring.Points = points;
-        game.Rig.Scoring.HighestPoints = points;
         UntilGameoverScreen(game);
 
         Assert.Equal(points, game.Rig.Scoring.Points);
