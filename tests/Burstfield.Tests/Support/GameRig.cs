@@ -15,10 +15,14 @@ namespace Burstfield.Tests.Support;
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("burstfield-rig-");
+    private readonly DirectoryInfo _folder;
+    private readonly bool _ownsFolder;
 
-    public GameRig(LaunchOptions options, PlayerSavedData? saved = null, int seed = 5)
+    /// <param name="folder">A data folder to launch on (left in place at the end, for a next launch); null: a new one of its own.</param>
+    public GameRig(LaunchOptions options, PlayerSavedData? saved = null, int seed = 5, string? folder = null)
     {
+        _ownsFolder = folder is null;
+        _folder = folder is null ? Directory.CreateTempSubdirectory("burstfield-rig-") : new DirectoryInfo(folder);
         if (saved is not null)
             File.WriteAllBytes(SavePath, SaveFileWriter.Write(saved));
         Engine = new EngineLoop(new Logger(), seed);
@@ -53,6 +57,7 @@ internal sealed class GameRig : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        _folder.Delete(recursive: true);
+        if (_ownsFolder)
+            _folder.Delete(recursive: true);
     }
 }
