@@ -29,10 +29,10 @@ public sealed record PlayGuides(FieldEdgeGlow EdgeGlow, BonusPointer Pointer, Fi
     // Gap between the hint and the panels above it.
     private const float HintGap = 16f;
 
-    // The arrowhead: how deep and how wide, and the gap between it and the badge.
-    private const float HeadDepth = 16f;
-    private const float HeadHalfBase = 13f;
-    private const float HeadGap = 3f;
+    // The arrowhead: the length and width of its strokes, and the gap between it and the badge.
+    private const float HeadLength = 20f;
+    private const float HeadWidth = 7f;
+    private const float HeadGap = 4f;
 
     /// <summary>Builds the three into the field and the HUD; call inside the scene's build scope, once both are built.</summary>
     public static PlayGuides Build(PlayFieldObjects look, PlayFieldCollectibles collectibles, GameScreen screen, GameAssets assets)
@@ -66,21 +66,21 @@ public sealed record PlayGuides(FieldEdgeGlow EdgeGlow, BonusPointer Pointer, Fi
         var slot = icon.SceneObject.Add<PictureSlot>();
         slot.Design = Stopwatch();
 
-        // A triangle pointing right: a radial fill of a rectangle centred on its tip, turned to the way it points.
-        var head = badge.SceneObject.CreateChild("Head").Add<Placement>();
-        head.Set(UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, new Vector2(2f * HeadDepth, 2f * HeadHalfBase));
-        var half = MathF.Atan2(HeadHalfBase, HeadDepth) * (180f / MathF.PI);
-        var headPicture = head.SceneObject.Add(new Picture
+        // The arrowhead: two strokes meeting at the tip; the pointer turns and places them.
+        var head = new (Placement, Picture)[2];
+        for (var i = 0; i < head.Length; i++)
         {
-            Shape = PictureShape.Rectangle,
-            Color = HudScreen.LabelColor,
-            FillMethod = PictureFillMethod.Radial,
-            FillAmount = 2f * half / 360f,
-            FillStartAngle = 180f - half,
-            FillClockwise = false,
-            HitTestable = false,
-        });
-        var reach = BadgeSize / 2f + HeadGap + HeadDepth;
+            var stroke = badge.SceneObject.CreateChild(i == 0 ? "HeadLeft" : "HeadRight").Add<Placement>();
+            stroke.Set(UiVectors.Half, UiVectors.Half, UiVectors.Half, UiVectors.Zero, new Vector2(HeadLength + HeadWidth, HeadWidth));
+            head[i] = (stroke, stroke.SceneObject.Add(new Picture
+            {
+                Shape = PictureShape.RoundedPanel,
+                CornerRadius = HeadWidth / 2f,
+                Color = HudScreen.LabelColor,
+                HitTestable = false,
+            }));
+        }
+        var reach = BadgeSize / 2f + HeadGap + HeadLength * 0.8f;
         return badge.SceneObject.Add(new BonusPointer
         {
             Camera = look.Camera,
@@ -89,8 +89,8 @@ public sealed record PlayGuides(FieldEdgeGlow EdgeGlow, BonusPointer Pointer, Fi
             Badge = badge,
             Face = face,
             Head = head,
-            HeadPicture = headPicture,
             HeadDistance = reach,
+            HeadLength = HeadLength,
             Margin = reach + 8f,
             KeepClear = keepClear,
             Clearance = reach + 4f,

@@ -41,14 +41,20 @@ public sealed class BonusPointer : Component
     /// <summary>The badge's picture.</summary>
     public Picture Face { get; init; } = null!;
 
-    /// <summary>The arrowhead's placement, a child of the badge anchored at its middle; its pivot is the tip.</summary>
-    public Placement Head { get; init; } = null!;
-
-    /// <summary>The arrowhead's picture, drawn pointing right and turned to the way it points.</summary>
-    public Picture HeadPicture { get; init; } = null!;
+    /// <summary>
+    /// The arrowhead: two round-capped strokes (pictures on placements anchored at the badge's middle, pivot in
+    /// their middle) that meet at the tip, turned to the way it points.
+    /// </summary>
+    public (Placement Place, Picture Picture)[] Head { get; init; } = [];
 
     /// <summary>How far the arrowhead's tip stands from the badge's middle, in layout units.</summary>
     public float HeadDistance { get; init; }
+
+    /// <summary>Length of each stroke of the arrowhead from the tip, in layout units.</summary>
+    public float HeadLength { get; init; }
+
+    /// <summary>Angle between each stroke and the way the arrow points, in degrees.</summary>
+    public float HeadSpread { get; init; } = 40f;
 
     /// <summary>Distance from the screen's edge to the badge's middle, in layout units.</summary>
     public float Margin { get; init; }
@@ -61,6 +67,12 @@ public sealed class BonusPointer : Component
 
     /// <summary>The last placement worked out (tests and diagnostics).</summary>
     public EdgeArrowPlace Place { get; private set; }
+
+    private static System.Numerics.Vector2 Along(float degrees, float length)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new System.Numerics.Vector2(cos, sin) * length;
+    }
 
     /// <inheritdoc />
     protected override void OnCreated() => _clear = new LayoutRect[KeepClear.Length];
@@ -95,9 +107,13 @@ public sealed class BonusPointer : Component
         if (place.Shown)
         {
             Badge.AnchoredPosition = place.Position;
-            var (sin, cos) = MathF.SinCos(place.Angle * (MathF.PI / 180f));
-            Head.AnchoredPosition = new System.Numerics.Vector2(cos, sin) * HeadDistance;
-            HeadPicture.Rotation = place.Angle;
+            var tip = Along(place.Angle, HeadDistance);
+            for (var i = 0; i < Head.Length; i++)
+            {
+                var back = place.Angle + 180f + (i == 0 ? HeadSpread : -HeadSpread);
+                Head[i].Place.AnchoredPosition = tip + Along(back, HeadLength / 2f);
+                Head[i].Picture.Rotation = back;
+            }
         }
         var wanted = place.Shown ? 1f : 0f;
         if (_alpha != wanted)
