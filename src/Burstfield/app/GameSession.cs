@@ -54,6 +54,8 @@ internal sealed class GameSession
             if (options.Autoplay && setup.PlayField is { } field)
             {
                 bot = driver.Add(CreateBot(setup, field));
+                if (field.Screen.Hud.Root.SceneObject.FindInChildren<UI.FirstRunHint>(includeInactive: true) is { } hint)
+                    hint.IsBotPlaying = true;
                 engine.Log.Info("The bot is playing (autoplay).");
             }
         }

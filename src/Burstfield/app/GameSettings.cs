@@ -25,6 +25,9 @@ public sealed class GameSettings
     /// <summary>Key of <see cref="EffectsVolume"/> in the file.</summary>
     public const string EffectsVolumeKey = "effects_volume";
 
+    /// <summary>Key of <see cref="HintSeen"/> in the file.</summary>
+    public const string HintSeenKey = "hint_seen";
+
     /// <summary>Music volume until the player changes it.</summary>
     public const float DefaultMusicVolume = 1f;
 
@@ -53,6 +56,9 @@ public sealed class GameSettings
         get => _effectsVolume;
         set => _effectsVolume = Volume(value, DefaultEffectsVolume);
     }
+
+    /// <summary>Whether the first run's hint has gone (after the player's first point): it never shows again. Written only once true.</summary>
+    public bool HintSeen { get; set; }
 
     /// <summary>The settings file's path in <paramref name="dataFolder"/>.</summary>
     public static string PathIn(string dataFolder) => Path.Join(dataFolder, FileName);
@@ -109,6 +115,11 @@ public sealed class GameSettings
                 case EffectsVolumeKey:
                     settings._effectsVolume = ParseVolume(value, DefaultEffectsVolume, key, source, i + 1, problems);
                     break;
+                case HintSeenKey:
+                    settings.HintSeen = value == "1";
+                    if (value is not ("0" or "1"))
+                        log.Warning($"{source} line {i + 1}: {key} '{Cut(value)}' is not 0 or 1; the first run's hint is shown again.");
+                    break;
                 default:
                     // A key of another version of the game, or a typo: nothing to do with it.
                     break;
@@ -120,7 +131,7 @@ public sealed class GameSettings
 
     /// <summary>The settings as the file holds them.</summary>
     public string ToText() =>
-        $"{MusicVolumeKey}={Format(_musicVolume)}\n{EffectsVolumeKey}={Format(_effectsVolume)}\n";
+        $"{MusicVolumeKey}={Format(_musicVolume)}\n{EffectsVolumeKey}={Format(_effectsVolume)}\n{(HintSeen ? HintSeenKey + "=1\n" : "")}";
 
     /// <summary>
     /// Writes the settings to <paramref name="path"/>, replacing the file atomically. Returns false, after one
@@ -152,6 +163,8 @@ public sealed class GameSettings
             problems.Skip();
         return fallback;
     }
+
+    private static string Cut(string value) => value.Length > 20 ? string.Concat(value.AsSpan(0, 20), "…") : value;
 
     private static float Volume(float value, float fallback) => float.IsNaN(value) ? fallback : Math.Clamp(value, 0f, 1f);
 

@@ -113,10 +113,10 @@ public sealed record HudScreen(
     // How long an end message takes to go.
     private const float EndMessageOut = 0.35f;
 
-    private static readonly Color PanelColor = new(14, 22, 42, 188);
+    internal static readonly Color PanelColor = new(14, 22, 42, 188);
     private static readonly Color AlertColor = new(214, 44, 52, 214);
-    private static readonly Color TextColor = new(255, 251, 240);
-    private static readonly Color LabelColor = new(255, 206, 84);
+    internal static readonly Color TextColor = new(255, 251, 240);
+    internal static readonly Color LabelColor = new(255, 206, 84);
     private static readonly Color FillColor = new(96, 214, 255);
     private static readonly Color FillAlertColor = new(255, 96, 84);
     private static readonly Color ShadowColor = new(0, 0, 0, 110);

@@ -66,6 +66,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
         var look = PlayFieldLook.Build(scene);
         yield return 0.85f;
         var collectibles = PlayFieldCollectibles.Build(scene, look, audio);
+        PlayGuides.Build(look, collectibles, screen, assets);
         yield return 0.92f;
         BuildRunRules(scene, assets, collectibles.TimerBonus.SceneObject, audio.AudioSourceEffects);
         scene.CreateObject("DeviceData").Add(new DeviceDataController { DeviceData = assets.Device });

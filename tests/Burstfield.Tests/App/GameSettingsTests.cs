@@ -58,6 +58,25 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("hint_seen=1\n", true, 0)]
+    [InlineData("music_volume=0.5\nhint_seen = 1\r\n", true, 0)]
+    [InlineData("hint_seen=0", false, 0)]
+    [InlineData("hint_seen=yes-and-a-very-long-value-that-goes-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on-and-on", false, 1)]
+    public void The_first_run_hint_is_seen_only_with_hint_seen_1_and_saves_back_only_once_seen(string text, bool seen, int warnings)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        var loaded = GameSettings.Load(SettingsPath, _log);
+
+        Assert.Equal(seen, loaded.HintSeen);
+        Assert.Equal(warnings, _capture.Messages(LogLevel.Warning).Length);
+        Assert.All(_capture.Messages(LogLevel.Warning), message => Assert.True(message.Length < 200, "a long value is cut in the message"));
+        Assert.True(loaded.Save(SettingsPath, _log));
+        Assert.Equal(seen, File.ReadAllText(SettingsPath).Contains("hint_seen=1\n", StringComparison.Ordinal));
+        Assert.DoesNotContain("hint_seen=0", File.ReadAllText(SettingsPath));
+    }
+
+    [Theory]
     [InlineData(2f, 1f)]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 1f)]

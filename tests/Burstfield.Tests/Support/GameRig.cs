@@ -15,14 +15,18 @@ namespace Burstfield.Tests.Support;
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("burstfield-rig-");
+    private readonly DirectoryInfo _folder;
+    private readonly bool _ownsFolder;
 
     /// <param name="options">The launch's options.</param>
     /// <param name="saved">The save file the folder holds at the start, if any.</param>
     /// <param name="seed">The game's random seed.</param>
     /// <param name="readOnlyBecause">Why the launch may not write the folder (as the launcher says it), or null.</param>
-    public GameRig(LaunchOptions options, PlayerSavedData? saved = null, int seed = 5, string? readOnlyBecause = null)
+    /// <param name="folder">A data folder to launch on (left in place at the end, for a next launch); null: a new one of its own.</param>
+    public GameRig(LaunchOptions options, PlayerSavedData? saved = null, int seed = 5, string? readOnlyBecause = null, string? folder = null)
     {
+        _ownsFolder = folder is null;
+        _folder = folder is null ? Directory.CreateTempSubdirectory("burstfield-rig-") : new DirectoryInfo(folder);
         if (saved is not null)
             File.WriteAllBytes(SavePath, SaveFileWriter.Write(saved));
         Engine = new EngineLoop(new Logger(), seed);
@@ -57,6 +61,7 @@ internal sealed class GameRig : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        _folder.Delete(recursive: true);
+        if (_ownsFolder)
+            _folder.Delete(recursive: true);
     }
 }

@@ -16,9 +16,11 @@ internal sealed class MenuDriver : IDisposable
     private Vector2 _mouse;
 
     /// <summary>The game launched with <paramref name="options"/>; attract mode only when <paramref name="attract"/> asks for it.</summary>
-    public MenuDriver(LaunchOptions options, Burstfield.Core.PlayerSavedData? saved = null, bool attract = false)
+    /// <param name="folder">A data folder to launch on, kept at the end (see <see cref="GameRig"/>); null: one of its own.</param>
+    /// <param name="attract">Whether the bot may play behind the waiting main screen.</param>
+    public MenuDriver(LaunchOptions options, Burstfield.Core.PlayerSavedData? saved = null, string? folder = null, bool attract = false)
     {
-        Rig = new GameRig(options with { Attract = attract && options.Attract == true }, saved);
+        Rig = new GameRig(options with { Attract = attract }, saved, folder: folder);
         Rig.Script.ConnectGamepad(0, "Test Pad", 1);
     }
 
