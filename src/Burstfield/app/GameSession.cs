@@ -48,7 +48,7 @@ internal sealed class GameSession
         if (options.QuickPlay || options.Autoplay)
         {
             var driver = engine.CreateObject("QuickPlay");
-            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay, StartLevel = options.Level });
+            quickPlay = driver.Add(new QuickPlay { AutoRestart = options.Autoplay });
             if (options.Level is { } level)
                 StartPractice(engine, level);
             if (options.Autoplay && setup.PlayField is { } field)
@@ -108,10 +108,13 @@ internal sealed class GameSession
         TimerBonus = field.Collectibles.TimerBonus,
     };
 
-    // A run that starts further on is practice: it is scored, but neither the bests nor the save file change.
-    // Set before the first frame, in which the save file is read.
+    // A run that starts further on is practice: it is scored, but neither the bests nor the save file change, and
+    // every run of the launch starts on that level, however it is started. Set before the first frame, in which
+    // the save file is read.
     private static void StartPractice(EngineLoop engine, int level)
     {
+        if (Core.PlayController.Instance is { } hub)
+            hub.StartLevel = level;
         if (Core.FileSaveController.Instance is { } save)
             save.IsReadOnly = true;
         if (Core.ScoringController.Instance is { } scoring)

@@ -27,12 +27,6 @@ internal sealed class QuickPlay : Component
     /// <summary>Start the next run by itself after <see cref="AutoRestartDelay"/> (autoplay).</summary>
     public bool AutoRestart { get; init; }
 
-    /// <summary>
-    /// The level every run starts on (0 for the first entry of the level list, the empty field): that entry is
-    /// brought in as at a level-up and the run's level count starts there; null for the usual start on level 0.
-    /// </summary>
-    public int? StartLevel { get; init; }
-
     /// <summary>Runs started so far.</summary>
     public int RunsStarted { get; private set; }
 
@@ -75,7 +69,7 @@ internal sealed class QuickPlay : Component
             Engine.Log.Info($"Quick play: run {RunsStarted} starts.");
     }
 
-    // Play on the main screen (the run prepared), then what the end of the game UI's entrance does (play on, time
+    // Play on the main screen (the run prepared, on the practice's level if there is one), then what the end of the game UI's entrance does (play on, time
     // scale 1, the menus in play), with the menus skipped.
     private bool StartRun()
     {
@@ -83,11 +77,6 @@ internal sealed class QuickPlay : Component
         if (hub is null)
             return false;
         hub.PreparePlaying();
-        if (StartLevel is { } level)
-        {
-            LevelController.Instance?.StartAtLevel(level);
-            ScoringController.Instance?.StartAtLevel(level);
-        }
         hub.SetPlaying(true);
         hub.SetTimeScaleOnOff(true);
         // No main screen and no entrance: the game UI shows at once, as it stands in play, and the menus are in play.

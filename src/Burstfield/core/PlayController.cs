@@ -13,7 +13,7 @@ namespace Burstfield.Core;
 /// </summary>
 /// <remarks>
 /// It does no gameplay itself: everything that happens at the start or end of a run happens in the listeners
-/// of its events. Gameplay components fetch it through <see cref="Instance"/> when they are enabled, so the hub
+/// of its events (a practice's start level, brought in once they have reset the field, is the one addition). Gameplay components fetch it through <see cref="Instance"/> when they are enabled, so the hub
 /// has to be created before any of them is enabled (in one scene build, every creation runs before every enabling).
 /// </remarks>
 public sealed class PlayController : Component
@@ -72,6 +72,13 @@ public sealed class PlayController : Component
     /// Set before <see cref="PreparePlaying"/>, cleared once the field is back home. False by default.
     /// </summary>
     public bool IsBehindMenus { get; set; }
+
+    /// <summary>
+    /// The level every run of this launch starts on (practice): once the reset's listeners have run, that entry of
+    /// the level list comes in and the run's level count starts there, whichever way the run starts (play, play
+    /// again, quick play's next run). Null, the default: runs start on level 0.
+    /// </summary>
+    public int? StartLevel { get; set; }
 
     /// <summary>Where the run stands, for the diagnostics overlay.</summary>
     public RunPhase Phase { get; private set; } = RunPhase.MainScreen;
@@ -137,11 +144,16 @@ public sealed class PlayController : Component
         m_backToTheMainScreen.Raise();
     }
 
-    /// <summary>Raises <see cref="m_preparePlaying"/>.</summary>
+    /// <summary>Raises <see cref="m_preparePlaying"/>, then brings in the <see cref="StartLevel"/> when there is one.</summary>
     public void PreparePlaying()
     {
         Phase = RunPhase.Prepared;
         m_preparePlaying.Raise();
+        if (StartLevel is { } level)
+        {
+            LevelController.Instance?.StartAtLevel(level);
+            ScoringController.Instance?.StartAtLevel(level);
+        }
     }
 
     /// <summary>

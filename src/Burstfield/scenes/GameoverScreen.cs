@@ -9,8 +9,8 @@ namespace Burstfield.Scenes;
 
 /// <summary>
 /// The game-over screen: over the dimmed, standing field a golden trophy in a slowly turning star burst (with a
-/// "New best!" ribbon and a "1" on the cup after a record run), a table of the run's score and the best score, and the home and
-/// play-again buttons.
+/// "New best!" ribbon and a "1" on the cup after a record run, or a "Practice: not saved" ribbon after a practice
+/// run), a table of the run's score and the best score, and the home and play-again buttons.
 /// </summary>
 /// <remarks>
 /// <para>Every element is centred on x; <see cref="GameoverScreenControl"/> sets their heights and the table's
@@ -18,7 +18,7 @@ namespace Burstfield.Scenes;
 /// right against their values, flush left) and the button; portrait gives the picture more room above and stacks
 /// the table in one centred column. <see cref="TableFit"/> keeps the table's panel around its cells.</para>
 /// <para>The chart runs on unscaled time (the game stands at time scale 0): "Coming" writes the two scores, shows
-/// the ribbon when earned and sends the HUD's end message away at its start, fades the backdrop, grows the trophy,
+/// the ribbon the run has earned and sends the HUD's end message away at its start, fades the backdrop, grows the trophy,
 /// fades the table in and pops the two buttons; "Leaving" sends the buttons out, runs the star transition
 /// (after home only: play again brings the game UI straight back) and hides the screen. A second layer turns the star burst and twinkles the sparkles all along.</para>
 /// </remarks>
@@ -47,6 +47,15 @@ public static class GameoverScreen
 
     /// <summary>The text of the ribbon after a record run.</summary>
     public const string NewBestText = "New best!";
+
+    /// <summary>The new-best ribbon's object's name.</summary>
+    public const string NewBestName = "Ribbon";
+
+    /// <summary>The practice ribbon's object's name: shown, in place of the new-best ribbon, after a practice run.</summary>
+    public const string PracticeName = "PracticeRibbon";
+
+    /// <summary>The text of the practice ribbon: a practice run keeps no results, whatever it scored.</summary>
+    public const string PracticeText = "Practice: not saved";
 
     /// <summary>The picture's side in layout units.</summary>
     public const float PictureSide = 260f;
@@ -101,6 +110,8 @@ public static class GameoverScreen
     private static readonly Color LabelColor = new(255, 206, 84);
     private static readonly Color ValueColor = new(255, 251, 240);
     private static readonly Color RibbonColor = new(232, 58, 84);
+    private static readonly Color PracticeColor = new(52, 104, 160);
+    private const float RibbonHeight = 58f;
     private static readonly Color TextShadow = new(0, 0, 0, 120);
 
     private static readonly Lazy<PictureDesign> TrophyDesign = new(() => BuildTrophy(ranked: true));
@@ -121,7 +132,7 @@ public static class GameoverScreen
         var backdrop = Child(root, "Backdrop", UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
         backdrop.SceneObject.Add(new Picture { Color = BackdropColor, HitTestable = true, Alpha = 0f });
 
-        var (picture, ribbon, trophy) = BuildPicture(root);
+        var (picture, ribbon, practice, trophy) = BuildPicture(root);
         var (table, grid, labels, values) = BuildTable(root);
 
         var home = BuildButton(ctx, placement, "Home", "Home", IconKind.Home, nameof(UIState.UIGameoverBackToMain), LandscapeHome);
@@ -163,7 +174,15 @@ public static class GameoverScreen
             PortraitButtonAnchoredPosition = PortraitHome,
             PortraitPlayAgainAnchoredPosition = PortraitPlayAgain,
         });
-        root.Add(new NewBestRibbon { ScoringData = scoring, Ribbon = ribbon.SceneObject, Trophy = trophy, RankedTrophy = Trophy, PlainTrophy = PlainTrophy });
+        root.Add(new NewBestRibbon
+        {
+            ScoringData = scoring,
+            Ribbon = ribbon.SceneObject,
+            PracticeRibbon = practice.SceneObject,
+            Trophy = trophy,
+            RankedTrophy = Trophy,
+            PlainTrophy = PlainTrophy,
+        });
         root.Add(new EndMessageLeave { MessagesAnimator = ctx.Hud.Messages });
 
         var references = new ScreenReferences(root, runner, home.Root, home.Button, [home.Events, again.Events]);
@@ -189,8 +208,8 @@ public static class GameoverScreen
         return button;
     }
 
-    // The trophy in its star burst: turning rays, a glow, the cup, three sparkles and the ribbon.
-    private static (Placement Picture, Placement Ribbon, PictureSlot Trophy) BuildPicture(SceneObject root)
+    // The trophy in its star burst: turning rays, a glow, the cup, three sparkles and the two ribbons.
+    private static (Placement Picture, Placement Ribbon, Placement Practice, PictureSlot Trophy) BuildPicture(SceneObject root)
     {
         var side = new Vector2(PictureSide, PictureSide);
         var picture = Child(root, "Picture", UiVectors.Half, UiVectors.Half, UiVectors.Half, new Vector2(0f, LandscapeY.Picture), side);
@@ -216,13 +235,26 @@ public static class GameoverScreen
             sparkle.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 3f, Color = GoldLight, Rotation = 45f, HitTestable = false });
         }
 
-        var ribbon = Child(picture.SceneObject, "Ribbon", UiVectors.Bottom, UiVectors.Bottom, UiVectors.Half, new Vector2(0f, 18f), new Vector2(250f, 58f));
-        ribbon.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = 29f, Color = RibbonColor, HitTestable = false });
-        Text(ribbon, "Text", NewBestText, 34f, ValueColor, HorizontalAlign.Centre)
+        var ribbon = Ribbon(picture, NewBestName, NewBestText, 250f, 34f, RibbonColor);
+        var practice = Ribbon(picture, PracticeName, PracticeText, 340f, 30f, PracticeColor);
+        return (picture, ribbon, practice, trophy);
+    }
+
+    // A band across the foot of the picture with its text, hidden until the screen shows the one the run earned.
+    private static Placement Ribbon(Placement picture, string name, string text, float width, float textSize, Color color)
+    {
+        var ribbon = Child(picture.SceneObject, name, UiVectors.Bottom, UiVectors.Bottom, UiVectors.Half, new Vector2(0f, 18f), new Vector2(width, RibbonHeight));
+        ribbon.SceneObject.Add(new Picture { Shape = PictureShape.RoundedPanel, CornerRadius = RibbonHeight * 0.5f, Color = color, HitTestable = false });
+        Text(ribbon, "Text", text, textSize, ValueColor, HorizontalAlign.Centre)
             .Set(UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
         ribbon.SceneObject.SetActive(false);
-        return (picture, ribbon, trophy);
+        return ribbon;
     }
+
+    // The ribbon at picture/name stamps on in the entrance's last quarter.
+    private static MotionClip StampRibbon(MotionClip clip, string name) => clip
+        .PictureScale("Picture/" + name, new Key<float>(0f, 0f), new Key<float>(0.75f, 0f, Ease.OutBack), new Key<float>(1f, 1f))
+        .CaptionScale("Picture/" + name + "/Text", new Key<float>(0f, 0f), new Key<float>(0.75f, 0f, Ease.OutBack), new Key<float>(1f, 1f));
 
     // The table's panel (sized by its fit) with a heading and the grid of the two label/value pairs.
     private static (Placement Table, TileGrid Grid, Caption[] Labels, Caption[] Values) BuildTable(SceneObject root)
@@ -270,7 +302,7 @@ public static class GameoverScreen
             .PictureAlpha("Picture", new Key<float>(0f, 0f))
             .PictureAlpha("Table", new Key<float>(0f, 0f));
         // The scores are written and the HUD's end message sent away first; the field dims, the trophy grows out
-        // of its glow, the table fades in, the home button pops and a record run's ribbon stamps on last.
+        // of its glow, the table fades in, the home button pops and the ribbon (a record's or a practice's) stamps on last.
         var coming = new MotionClip(Coming, ComingLength)
             .PictureAlpha("Backdrop", new Key<float>(0f, 0f, Ease.OutQuad), new Key<float>(0.4f, 1f))
             .PictureAlpha("Picture", new Key<float>(0f, 0f), new Key<float>(0.08f, 0f, Ease.OutQuad), new Key<float>(0.3f, 1f))
@@ -279,13 +311,12 @@ public static class GameoverScreen
             .PictureScale("Picture/Glow", new Key<float>(0f, 0.2f), new Key<float>(0.08f, 0.2f, Ease.OutBack), new Key<float>(0.5f, 1f))
             .PictureAlpha("Table", new Key<float>(0f, 0f), new Key<float>(0.32f, 0f, Ease.OutQuad), new Key<float>(0.6f, 1f))
             .AnchoredY("Table/Grid", new Key<float>(0f, -14f), new Key<float>(0.32f, -14f, Ease.OutBack), new Key<float>(0.65f, (TableBottom - TableTop) * 0.5f))
-            .PictureScale("Picture/Ribbon", new Key<float>(0f, 0f), new Key<float>(0.75f, 0f, Ease.OutBack), new Key<float>(1f, 1f))
-            .CaptionScale("Picture/Ribbon/Text", new Key<float>(0f, 0f), new Key<float>(0.75f, 0f, Ease.OutBack), new Key<float>(1f, 1f))
             .Cue(0f, nameof(GameoverScreenAnimatorEvent.UISetTextsValue))
             .Cue(0f, nameof(NewBestRibbon.UICheckNewBest))
             .Cue(0f, nameof(EndMessageLeave.UIEndMessageLeave))
             .Cue(0.62f, nameof(GameoverScreenAnimatorEvent.UIActivateHome))
             .Cue(0.68f, nameof(GameoverScreenAnimatorEvent.UIActivatePlayAgain));
+        StampRibbon(StampRibbon(coming, NewBestName), PracticeName);
         var shown = new MotionClip(Shown, 0.1f)
             .PictureAlpha("Backdrop", new Key<float>(0f, 1f))
             .PictureAlpha("Picture", new Key<float>(0f, 1f))

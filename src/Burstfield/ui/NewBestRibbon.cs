@@ -7,11 +7,13 @@ namespace Burstfield.UI;
 /// <summary>
 /// Shows the game-over screen's "New best!" ribbon, and a "1" on the trophy, when the run set the best score: its
 /// points reached the best points (scoring has already raised the best when the screen comes) and are above zero.
+/// A practice run keeps no results, so it sets no record whatever it scored: it gets the practice ribbon instead.
 /// Any other run gets the trophy without a number.
 /// </summary>
 /// <remarks>
 /// Called by a cue of the game-over screen's chart as the screen comes in (animation phase, unscaled time). No
-/// state of its own; references are wired when the screen is built, none owned. Lifetime: that of its object.
+/// state of its own; references are wired when the screen is built, none owned. Whether the run was practice is
+/// asked of the registered <see cref="ScoringController"/> (none: not practice). Lifetime: that of its object.
 /// </remarks>
 public sealed class NewBestRibbon : Component
 {
@@ -20,6 +22,9 @@ public sealed class NewBestRibbon : Component
 
     /// <summary>The ribbon's object, shown or hidden.</summary>
     public SceneObject? Ribbon { get; init; }
+
+    /// <summary>The practice ribbon's object, shown after a practice run and hidden after any other (optional).</summary>
+    public SceneObject? PracticeRibbon { get; init; }
 
     /// <summary>The trophy's picture: <see cref="RankedTrophy"/> after a new best, else <see cref="PlainTrophy"/> (optional).</summary>
     public PictureSlot? Trophy { get; init; }
@@ -33,13 +38,18 @@ public sealed class NewBestRibbon : Component
     /// <summary>True when <paramref name="points"/> make a new best against <paramref name="bestPoints"/>.</summary>
     public static bool IsNewBest(int points, int bestPoints) => points > 0 && points >= bestPoints;
 
-    /// <summary>Shows the ribbon and the trophy's "1" after a new best, hides them otherwise.</summary>
+    /// <summary>
+    /// Shows the ribbon and the trophy's "1" after a new best, the practice ribbon after a practice run, and hides
+    /// what the run did not earn.
+    /// </summary>
     public void UICheckNewBest()
     {
         if (ScoringData is not { } scoring)
             return;
-        var best = IsNewBest(scoring.Points, scoring.BestPoints);
+        var practice = ScoringController.Current is { IsPractice: true };
+        var best = !practice && IsNewBest(scoring.Points, scoring.BestPoints);
         Ribbon?.SetActive(best);
+        PracticeRibbon?.SetActive(practice);
         if (Trophy is { } trophy)
             trophy.Design = best ? RankedTrophy : PlainTrophy;
     }

@@ -8,6 +8,7 @@ using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Input;
 using Burstfield.Engine.Logging;
+using Burstfield.Tests.Support;
 using Burstfield.UI;
 
 namespace Burstfield.Tests.App;
@@ -133,7 +134,7 @@ public class QuickPlayTests
         host.Run(2);
 
         Assert.Equal(level.ToString(CultureInfo.InvariantCulture), hud.TextLevelUI!.Text);
-        Assert.Equal($"Level {level}: {onField}", Diagnostics(engine));
+        Assert.Equal($"Level {level}: {onField}", DiagnosticsText.LevelLine(engine));
         if (flag is not null)
             Assert.Contains($"Practice: every run starts on level {level}; the bests and the save file are left alone.", capture.Messages(LogLevel.Info));
 
@@ -141,27 +142,13 @@ public class QuickPlayTests
         host.Step();
         Assert.Equal($"Level {level + 1}", UIState.Instance!.LevelUpText!.Text);
         Assert.Equal((level + 1).ToString(CultureInfo.InvariantCulture), hud.TextLevelUI.Text);
-        Assert.Equal($"Level {level + 1}: {next}", Diagnostics(engine));
+        Assert.Equal($"Level {level + 1}: {next}", DiagnosticsText.LevelLine(engine));
 
         PlayController.Instance!.SetGameOver(GameOverType.OffLimits);
         Assert.Single(capture.Messages(LogLevel.Info), line => line.StartsWith("The run is over (off the field): ", StringComparison.Ordinal)
             && line.Contains($", level {level + 1} (best 0 points, level {bestLevel}", StringComparison.Ordinal));
         // This launch has no save file, so the summary marks the best level as not saved; the level itself is what counts here.
         Assert.Contains($", level {level + 1} (best {bestLevel} (not saved)), ", session.Summarize(host.FramesRun, 0).ToString(), StringComparison.Ordinal);
-    }
-
-    // The F3 panel's line on the level.
-    private static string Diagnostics(EngineLoop engine)
-    {
-        var lines = new Burstfield.Engine.Rendering.Overlay.DiagnosticsLines();
-        Burstfield.Engine.Rendering.Overlay.DiagnosticsOverlay.Of(engine).BuildLines(lines);
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var text = System.Text.Encoding.UTF8.GetString(lines[i].Span);
-            if (text.StartsWith("Level ", StringComparison.Ordinal))
-                return text;
-        }
-        return "(no level line)";
     }
 
     [Fact]

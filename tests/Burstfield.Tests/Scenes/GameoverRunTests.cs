@@ -164,6 +164,67 @@ public class GameoverRunTests
         Assert.Equal(points, game.Rig.Scoring.Points);
         Assert.Same(first ? GameoverScreen.Trophy : GameoverScreen.PlainTrophy, TrophyOnShow(game));
         Assert.Equal(first, game.Rig.Engine.FindByName("Ribbon") is { ActiveInHierarchy: true });
+        Assert.False(PracticeLineShown(game));
+    }
+
+    private static bool PracticeLineShown(MenuDriver game) => game.Rig.Engine.FindByName(GameoverScreen.PracticeName) is { ActiveInHierarchy: true };
+
+    public enum NextRun
+    {
+        PlayAgain, // the game-over screen's button
+        Enter,     // quick play's key: home and the next run at once
+        HomeThenPlay,
+    }
+
+    // A practice run (--level 2) scored past the saved best: the game-over screen makes no claim of a record, says
+    // it was practice, shows the saved best, and the save file is as it was; whichever way the next run starts, it
+    // is practice on level 2 again, from a full countdown.
+    [Theory]
+    [InlineData(NextRun.PlayAgain)]
+    [InlineData(NextRun.Enter)]
+    [InlineData(NextRun.HomeThenPlay)]
+    public void A_practice_run_past_the_best_is_shown_as_practice_saves_nothing_and_the_next_run_is_practice_on_the_same_level(NextRun way)
+    {
+        using var game = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1, QuickPlay = true, Level = 2 }, Saved);
+        var playing = game.Rig.Session.Setup.Assets.Playing;
+        playing.Duration = 3f;
+        var saved = game.Rig.SaveBytes();
+        game.Frames(2);
+        for (var i = 0; i < Saved.bestPoints + 10; i++)
+            ScoringController.Instance!.EarnPoint();
+        UntilGameoverScreen(game);
+
+        var handler = Handler(game);
+        Assert.Equal(($"{Saved.bestPoints + 10}", $"{Saved.bestPoints}"), (handler.ActualScore!.Text, handler.BestScore!.Text));
+        Assert.False(game.Rig.Engine.FindByName("Ribbon") is { ActiveInHierarchy: true });
+        Assert.Same(GameoverScreen.PlainTrophy, TrophyOnShow(game));
+        Assert.True(PracticeLineShown(game));
+        Assert.Equal(saved, game.Rig.SaveBytes());
+
+        switch (way)
+        {
+            case NextRun.PlayAgain:
+                game.ClickWhenReady(Button(game.Menus.Gameover, nameof(UIState.UIGameoverPlayAgain)));
+                break;
+            case NextRun.Enter:
+                game.Key(Key.Enter);
+                break;
+            case NextRun.HomeThenPlay:
+                game.ClickWhenReady(Button(game.Menus.Gameover, nameof(UIState.UIGameoverBackToMain)));
+                game.ClickWhenReady(Button(game.Menus.Main, nameof(UIState.UIMainScreenPlay)));
+                break;
+        }
+        Assert.Equal(playing.Duration, playing.Timer);
+        game.UntilState(UIState.States.Play, 8f);
+
+        Assert.True(playing.Timer > playing.Duration - 0.1f, $"countdown {playing.Timer} of {playing.Duration}");
+        Assert.Equal((2, 2), (playing.ActualLevelRelative, game.Rig.Scoring.ActualLevel));
+        Assert.All(LevelController.Instance!.ObjectsOf(2), set => Assert.True(set.ActiveSelf));
+        Assert.Equal("2", GameUIControl.Current!.TextLevelUI!.Text);
+        Assert.Equal("Level 2: the bumpers", DiagnosticsText.LevelLine(game.Rig.Engine));
+        Assert.Equal((0, Saved.bestPoints), (game.Rig.Scoring.Points, game.Rig.Scoring.BestPoints));
+        Assert.Equal(saved, game.Rig.SaveBytes());
+        Assert.Equal(0, game.Rig.Engine.Log.ErrorCount);
     }
 
     [Fact]
