@@ -109,7 +109,7 @@ internal static class GameLauncher
             if (result.MultisamplingRefused)
             {
                 log.Warning("The window could not open with 4× multisampling; starting again without it (--no-msaa).");
-                return Relaunch.WithoutMultisampling(launch, log);
+                return Relaunch.WithoutMultisampling(launch, log, signals);
             }
             if (!result.Succeeded)
             {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Logging;
 
 namespace Burstfield.App;
@@ -12,10 +13,16 @@ internal static class Relaunch
     /// code (1 when it cannot be started). Its output goes to this process's console. The new process owns the
     /// data folder: <paramref name="launch"/> lets go of it (the log file and the hold on the folder) before it starts.
     /// </summary>
-    public static int WithoutMultisampling(LaunchSetup launch, Logger log) => WithoutMultisampling(launch, log, RunChild);
+    /// <remarks>
+    /// While it waits, every signal <paramref name="signals"/> hears (a kill of this process, the terminal closing)
+    /// is passed on to the new process, which then closes as this one would have, keeping its run; one that came
+    /// before (the player asked to end while the window was opening) has the game not started again at all.
+    /// </remarks>
+    public static int WithoutMultisampling(LaunchSetup launch, Logger log, ShutdownSignals? signals) =>
+        WithoutMultisampling(launch, log, signals, ChildProcess.Start);
 
-    /// <summary>As the other overload, with <paramref name="runChild"/> starting the process and returning its exit code (tests).</summary>
-    internal static int WithoutMultisampling(LaunchSetup launch, Logger log, Func<ProcessStartInfo, int> runChild)
+    /// <summary>As the other overload, with <paramref name="start"/> starting the process (tests).</summary>
+    internal static int WithoutMultisampling(LaunchSetup launch, Logger log, ShutdownSignals? signals, Func<ProcessStartInfo, IChildProcess> start)
     {
         // Only by the absolute path of this very program: never a name looked up in PATH.
         var host = Environment.ProcessPath;
@@ -24,34 +31,44 @@ internal static class Relaunch
             log.Error("The game cannot start itself again here; start it with --no-msaa.");
             return 1;
         }
-        var start = new ProcessStartInfo(host) { UseShellExecute = false };
+        var info = new ProcessStartInfo(host) { UseShellExecute = false };
         // Started through the dotnet host, the program's assembly comes first.
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
             && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
-            start.ArgumentList.Add(entry);
+            info.ArgumentList.Add(entry);
         var args = Environment.GetCommandLineArgs();
         for (var i = 1; i < args.Length; i++)
-            start.ArgumentList.Add(args[i]);
-        start.ArgumentList.Add("--no-msaa");
-        // Held on here, the folder would make the new launch read-only: no save, no settings, no log all session.
-        launch.ReleaseFolder();
+            info.ArgumentList.Add(args[i]);
+        info.ArgumentList.Add("--no-msaa");
+
+        // From here every signal goes to the new process, held until it is there: none falls between two stools.
+        var relay = new SignalRelay();
+        signals?.PassOnTo(relay.Pass);
+        IChildProcess? child = null;
         try
         {
-            return runChild(start);
+            if (signals?.Received is { } early)
+            {
+                log.Info($"Burstfield shuts down ({ShutdownSignals.NameOf(early)} received) before its window opened; it does not start again.");
+                return 0;
+            }
+            // Held on here, the folder would make the new launch read-only: no save, no settings, no log all session.
+            launch.ReleaseFolder();
+            child = start(info);
+            relay.Attach(child);
+            return child.WaitForExit();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Error($"The game could not start itself again ({e.Message}); start it with --no-msaa.");
             return 1;
         }
-    }
-
-    private static int RunChild(ProcessStartInfo start)
-    {
-        using var child = Process.Start(start);
-        if (child is null)
-            return 1;
-        child.WaitForExit();
-        return child.ExitCode;
+        finally
+        {
+            // Nothing is passed to a process that has ended: its number may soon be another's.
+            signals?.PassOnTo(null);
+            relay.Close();
+            child?.Dispose();
+        }
     }
 }

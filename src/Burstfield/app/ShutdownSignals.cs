@@ -12,16 +12,19 @@ namespace Burstfield.App;
 /// Made first thing in <c>Main</c>, before anything slow, so there is no moment of the launch in which such a
 /// signal still kills the process; disposed when the launch ends. A signal that comes before the loop exists is
 /// remembered, and <see cref="Attach"/> then asks the new loop to quit at once: the launch closes cleanly before
-/// its first frame. The handlers run on a thread of the runtime's: they only record the signal and raise the
-/// loop's quit flag. Where the platform lacks a signal it is simply not listened to.
+/// its first frame. The handlers run on a thread of the runtime's: they only record the signal, raise the
+/// loop's quit flag and hand the signal to <see cref="PassOnTo"/>'s receiver, if any. Where the platform lacks a
+/// signal it is simply not listened to.
 /// </remarks>
 internal sealed class ShutdownSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
     private EngineLoop? _engine;
+    private Action<PosixSignal>? _passOn;
     private int _received;
 
-    private ShutdownSignals()
+    /// <summary>Listens to nothing: signals come only through <see cref="Receive"/> (tests).</summary>
+    internal ShutdownSignals()
     {
     }
 
@@ -71,11 +74,25 @@ internal sealed class ShutdownSignals : IDisposable
         return signal.ToString();
     }
 
+    /// <summary>
+    /// Hands every signal received from now on to <paramref name="receiver"/> as well (a program started to play in
+    /// this one's place, which is to close as this one would have), until it is called again with null. From any
+    /// thread; the receiver is called on the runtime's signal thread.
+    /// </summary>
+    public void PassOnTo(Action<PosixSignal>? receiver) => Volatile.Write(ref _passOn, receiver);
+
+    /// <summary>What a handler does with <paramref name="signal"/> once it has kept the process alive.</summary>
+    internal void Receive(PosixSignal signal)
+    {
+        Interlocked.CompareExchange(ref _received, (int)signal, 0);
+        Volatile.Read(ref _engine)?.RequestQuit();
+        Volatile.Read(ref _passOn)?.Invoke(signal);
+    }
+
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
-        Interlocked.CompareExchange(ref _received, (int)context.Signal, 0);
-        Volatile.Read(ref _engine)?.RequestQuit();
+        Receive(context.Signal);
     }
 
     private static (PosixSignal, string)[] ListHandled()

@@ -114,6 +114,9 @@ public sealed class FilesInTheWayTests(FilesInTheWayTests.WarmCache warm) : ICla
                         problems.Add($"no '{Expected(file, kind)}'");
                     if (result.Save is null)
                         problems.Add("no save written");
+                    // The sounds made again are kept for the next launch, what stood in their place moved aside.
+                    if (file == warm.FileName && (!everything.Contains($"moved aside to DIR/{file}.stale-") || RegularFile.KindOf(Path.Combine(folder.FullName, file)) != FileKind.Regular))
+                        problems.Add("the sound cache was not written in its place");
                     if (everything.Contains(" est null."))
                         problems.Add("the field was not built");
                     // A folder moved aside keeps what it held.

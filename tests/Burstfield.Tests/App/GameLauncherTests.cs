@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Burstfield.App;
 using Burstfield.Core;
+using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Logging;
 using Burstfield.Scenes;
 
@@ -173,17 +175,101 @@ public class GameLauncherTests
             Assert.Null(setup.ReadOnlyBecause);
             string? seenByChild = "not started";
 
-            var code = Relaunch.WithoutMultisampling(setup, log, start =>
+            var code = Relaunch.WithoutMultisampling(setup, log, new ShutdownSignals(), start =>
             {
                 Assert.True(Path.IsPathFullyQualified(start.FileName), start.FileName);
                 Assert.Equal("--no-msaa", start.ArgumentList[^1]);
                 using var child = LaunchSetup.Begin(new LaunchOptions { DataDir = dir.FullName }, log, seed: 1, startWork: false);
                 seenByChild = child.ReadOnlyBecause;
-                return 7;
+                return new StandInChild(() => 7);
             });
 
             Assert.Equal(7, code);
             Assert.Null(seenByChild);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A relaunched game that runs until <see cref="WaitForExit"/> has done what the test asks, and notes the signals sent to it.</summary>
+    private sealed class StandInChild(Func<int> run) : IChildProcess
+    {
+        public List<PosixSignal> Signals { get; } = [];
+
+        public bool Disposed { get; private set; }
+
+        public void Signal(PosixSignal signal) => Signals.Add(signal);
+
+        public int WaitForExit() => run();
+
+        public void Dispose() => Disposed = true;
+    }
+
+    // A kill of the waiting game, or the terminal closing on it, must close the game the player sees: the new
+    // process gets each signal (even one that came while it was being started) and the first ends with its status.
+    [Theory]
+    [InlineData("while it is started")]
+    [InlineData("while it runs")]
+    public void A_signal_to_the_game_waiting_on_its_relaunch_is_passed_to_the_relaunched_game(string when)
+    {
+        var dir = Directory.CreateTempSubdirectory("burstfield-relaunch-");
+        try
+        {
+            var log = new Logger();
+            using var setup = LaunchSetup.Begin(new LaunchOptions { DataDir = dir.FullName }, log, seed: 1, startWork: false);
+            var signals = new ShutdownSignals();
+            var usr1 = ShutdownSignals.Handled.Single(h => h.Name == "SIGUSR1").Signal;
+            StandInChild? child = null;
+
+            var code = Relaunch.WithoutMultisampling(setup, log, signals, _ =>
+            {
+                if (when == "while it is started")
+                    signals.Receive(PosixSignal.SIGHUP);
+                child = new StandInChild(() =>
+                {
+                    if (when == "while it runs")
+                        signals.Receive(PosixSignal.SIGHUP);
+                    signals.Receive(usr1);
+                    return 0; // closed on the signal, as any launch does
+                });
+                return child;
+            });
+            signals.Receive(PosixSignal.SIGTERM); // after it ended: nothing more goes to it
+
+            Assert.Equal(0, code);
+            Assert.Equal([PosixSignal.SIGHUP, usr1], child!.Signals);
+            Assert.True(child.Disposed);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_signal_that_came_before_the_relaunch_ends_the_launch_without_starting_the_game_again()
+    {
+        var dir = Directory.CreateTempSubdirectory("burstfield-relaunch-");
+        try
+        {
+            var log = new Logger();
+            using var capture = log.Capture();
+            using var setup = LaunchSetup.Begin(new LaunchOptions { DataDir = dir.FullName }, log, seed: 1, startWork: false);
+            var signals = new ShutdownSignals();
+            signals.Receive(PosixSignal.SIGTERM);
+            var started = false;
+
+            var code = Relaunch.WithoutMultisampling(setup, log, signals, _ =>
+            {
+                started = true;
+                return new StandInChild(() => 0);
+            });
+
+            Assert.Equal(0, code);
+            Assert.False(started);
+            Assert.Contains(capture.Lines, l => l.Message.Contains("(SIGTERM received) before its window opened; it does not start again."));
         }
         finally
         {

@@ -103,9 +103,11 @@ public sealed class SoundCache
         }
         try
         {
-            Write(clips);
+            var movedAside = Write(clips);
             RemoveOthers();
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Sounds made in {made.TotalMilliseconds:0} ms and kept in {Path} for the next launches."));
+            if (movedAside is not null)
+                log.Info($"What stood in the sound cache's place and was not a file was moved aside to {movedAside}, with all it held.");
         }
         catch (Exception e)
         {
@@ -233,15 +235,18 @@ public sealed class SoundCache
     /// Written to <see cref="AtomicFile.TemporaryPathOf"/> and renamed over the file, so a reader sees the old
     /// file or the new one, never a part. Unlike the save it is not flushed to disk first: a file a power cut
     /// spoils fails its checks at the next launch and is simply made again, which is cheaper than a flush at
-    /// every first launch.
+    /// every first launch. Something other than a file in the cache's place (a folder, a named pipe, a link) could
+    /// never be read as the cache: once the new file is written it is moved aside as <c>NAME.stale-TIME</c>
+    /// (<see cref="AtomicFile.MoveAside"/>, with all it holds, never deleted) and the file takes its place.
     /// </remarks>
+    /// <returns>Where what stood in the cache's place was moved aside, for the caller to report; null when nothing was.</returns>
     /// <exception cref="IOException">The folder cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
-    public void Write(IReadOnlyList<AudioClip> clips)
+    public string? Write(IReadOnlyList<AudioClip> clips)
     {
         ArgumentNullException.ThrowIfNull(clips);
         if (!BitConverter.IsLittleEndian)
-            return;
+            return null;
         var headerStream = new MemoryStream();
         using (var writer = new BinaryWriter(headerStream, Encoding.UTF8, leaveOpen: true))
         {
@@ -262,6 +267,7 @@ public sealed class SoundCache
         BinaryPrimitives.WriteInt32LittleEndian(prefix[12..], header.Length);
 
         var temporary = AtomicFile.TemporaryPathOf(Path);
+        string? movedAside = null;
         try
         {
             using (var stream = AtomicFile.CreateTemporary(temporary, DateTime.UtcNow, out _, bufferSize: 0))
@@ -280,6 +286,8 @@ public sealed class SoundCache
                 hash.GetHashAndReset(sum);
                 stream.Write(sum);
             }
+            if (RegularFile.KindOfEntry(Path) is not (FileKind.Missing or FileKind.Regular))
+                movedAside = AtomicFile.MoveAside(Path, AtomicFile.StaleLabel, DateTime.UtcNow);
             File.Move(temporary, Path, overwrite: true);
         }
         catch
@@ -294,6 +302,7 @@ public sealed class SoundCache
             }
             throw;
         }
+        return movedAside;
     }
 
     // Cache files of other versions of the game are of no more use, nor what an interrupted write of one left

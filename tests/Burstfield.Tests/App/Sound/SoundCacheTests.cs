@@ -1,5 +1,6 @@
 using Burstfield.App.Sound;
 using Burstfield.Engine.Audio;
+using Burstfield.Engine.Files;
 using Burstfield.Engine.Logging;
 using Burstfield.Scenes;
 
@@ -105,6 +106,60 @@ public sealed class SoundCacheTests : IDisposable
 
         Assert.Equal(2, _made);
         Assert.Equal([cache.Path], Directory.GetFiles(_folder.FullName, SoundCache.FilePrefix + "*"));
+    }
+
+    // Left where it was, whatever is in the cache's place is refused at every launch and the sounds made every time.
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link to nothing")]
+    public void Something_other_than_a_file_in_the_cache_s_place_is_moved_aside_so_the_next_launch_reads_the_cache(string kind)
+    {
+        var cache = new SoundCache(_folder.FullName, KeyA);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(cache.Path);
+                File.WriteAllText(Path.Combine(cache.Path, "keep.txt"), "not ours to delete");
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("/usr/bin/mkfifo", cache.Path))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+                break;
+            default:
+                File.CreateSymbolicLink(cache.Path, Path.Combine(_folder.FullName, "nowhere"));
+                break;
+        }
+
+        string[] warnings, nextWarnings;
+        AudioClip[] made, read;
+        string[] lines, nextLines;
+        using (var first = _log.Capture())
+        {
+            (made, lines) = Fetch(cache);
+            warnings = first.Messages(LogLevel.Warning);
+        }
+        using (var next = _log.Capture())
+        {
+            (read, nextLines) = Fetch(new SoundCache(_folder.FullName, KeyA));
+            nextWarnings = next.Messages(LogLevel.Warning);
+        }
+
+        Assert.Contains("cannot be used", Assert.Single(warnings));
+        Assert.Contains(lines, l => l.StartsWith("Sounds made in ", StringComparison.Ordinal) && l.EndsWith($"kept in {cache.Path} for the next launches.", StringComparison.Ordinal));
+        var stale = Assert.Single(Directory.GetFileSystemEntries(_folder.FullName, Path.GetFileName(cache.Path) + ".stale-*"));
+        Assert.Contains(lines, l => l.Contains($"was moved aside to {stale}"));
+        if (kind == "folder")
+            Assert.Equal("not ours to delete", File.ReadAllText(Path.Combine(stale, "keep.txt")));
+        else
+            Assert.Equal(kind == "pipe" ? FileKind.Pipe : FileKind.DanglingLink, RegularFile.KindOfEntry(stale));
+        Assert.Equal(1, _made);
+        AssertSame(made, read);
+        Assert.StartsWith("Sounds read from " + cache.Path, Assert.Single(nextLines));
+        Assert.Empty(nextWarnings);
     }
 
     [Fact]
