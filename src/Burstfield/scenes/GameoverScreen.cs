@@ -57,6 +57,13 @@ public static class GameoverScreen
     /// <summary>The text of the practice ribbon: a practice run keeps no results, whatever it scored.</summary>
     public const string PracticeText = "Practice: not saved";
 
+    /// <summary>The unsaved-best ribbon's object's name: shown, in place of the new-best ribbon, after a record run
+    /// that this launch could not write (the data folder in use by another launch, or not writable).</summary>
+    public const string NotSavedName = "NotSavedRibbon";
+
+    /// <summary>The text of the unsaved-best ribbon.</summary>
+    public const string NotSavedText = "Best not saved";
+
     /// <summary>The picture's side in layout units.</summary>
     public const float PictureSide = 260f;
 
@@ -132,7 +139,7 @@ public static class GameoverScreen
         var backdrop = Child(root, "Backdrop", UiVectors.Zero, UiVectors.One, UiVectors.Half, UiVectors.Zero, UiVectors.Zero);
         backdrop.SceneObject.Add(new Picture { Color = BackdropColor, HitTestable = true, Alpha = 0f });
 
-        var (picture, ribbon, practice, trophy) = BuildPicture(root);
+        var (picture, ribbon, practice, notSaved, trophy) = BuildPicture(root);
         var (table, grid, labels, values) = BuildTable(root);
 
         var home = BuildButton(ctx, placement, "Home", "Home", IconKind.Home, nameof(UIState.UIGameoverBackToMain), LandscapeHome);
@@ -179,6 +186,7 @@ public static class GameoverScreen
             ScoringData = scoring,
             Ribbon = ribbon.SceneObject,
             PracticeRibbon = practice.SceneObject,
+            NotSavedRibbon = notSaved.SceneObject,
             Trophy = trophy,
             RankedTrophy = Trophy,
             PlainTrophy = PlainTrophy,
@@ -209,7 +217,7 @@ public static class GameoverScreen
     }
 
     // The trophy in its star burst: turning rays, a glow, the cup, three sparkles and the two ribbons.
-    private static (Placement Picture, Placement Ribbon, Placement Practice, PictureSlot Trophy) BuildPicture(SceneObject root)
+    private static (Placement Picture, Placement Ribbon, Placement Practice, Placement NotSaved, PictureSlot Trophy) BuildPicture(SceneObject root)
     {
         var side = new Vector2(PictureSide, PictureSide);
         var picture = Child(root, "Picture", UiVectors.Half, UiVectors.Half, UiVectors.Half, new Vector2(0f, LandscapeY.Picture), side);
@@ -237,7 +245,8 @@ public static class GameoverScreen
 
         var ribbon = Ribbon(picture, NewBestName, NewBestText, 250f, 34f, RibbonColor);
         var practice = Ribbon(picture, PracticeName, PracticeText, 340f, 30f, PracticeColor);
-        return (picture, ribbon, practice, trophy);
+        var notSaved = Ribbon(picture, NotSavedName, NotSavedText, 300f, 30f, PracticeColor);
+        return (picture, ribbon, practice, notSaved, trophy);
     }
 
     // A band across the foot of the picture with its text, hidden until the screen shows the one the run earned.
@@ -316,7 +325,7 @@ public static class GameoverScreen
             .Cue(0f, nameof(EndMessageLeave.UIEndMessageLeave))
             .Cue(0.62f, nameof(GameoverScreenAnimatorEvent.UIActivateHome))
             .Cue(0.68f, nameof(GameoverScreenAnimatorEvent.UIActivatePlayAgain));
-        StampRibbon(StampRibbon(coming, NewBestName), PracticeName);
+        StampRibbon(StampRibbon(StampRibbon(coming, NewBestName), PracticeName), NotSavedName);
         var shown = new MotionClip(Shown, 0.1f)
             .PictureAlpha("Backdrop", new Key<float>(0f, 1f))
             .PictureAlpha("Picture", new Key<float>(0f, 1f))

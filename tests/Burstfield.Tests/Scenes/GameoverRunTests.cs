@@ -96,9 +96,9 @@ public class GameoverRunTests
     private static PictureDesign? TrophyOnShow(MenuDriver game) => game.Rig.Engine.FindByName("Trophy")!.Get<PictureSlot>()!.Design;
 
     // Play pressed with the keys on the main screen, a run of a few seconds, until its count is over and it plays.
-    private static MenuDriver Launch(PlayerSavedData saved)
+    private static MenuDriver Launch(PlayerSavedData saved, string? readOnlyBecause = null)
     {
-        var game = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1 }, saved);
+        var game = new MenuDriver(new LaunchOptions { Headless = true, Frames = 1 }, saved, readOnlyBecause: readOnlyBecause);
         game.Rig.Session.Setup.Assets.Playing.Duration = 3f;
         game.Seconds(1f);
         return game;
@@ -149,14 +149,20 @@ public class GameoverRunTests
         Assert.True(game.Rig.Engine.FindByName("Ribbon") is { ActiveInHierarchy: true });
     }
 
+    // The "1" and "New best!" only for a record the save file holds; a launch that cannot write its folder (a second
+    // launch on a folder in use) says its record is not saved instead of claiming it.
     [Theory]
-    [InlineData(0, false)]  // nothing scored under a best of 20
-    [InlineData(19, false)] // just under it
-    [InlineData(20, true)]  // level with the best: first, shared
-    [InlineData(33, true)]  // a new best
-    public void The_trophy_says_first_only_for_a_run_that_reaches_the_best(int points, bool first)
+    [InlineData(0, false, false)]  // nothing scored under a best of 20
+    [InlineData(19, false, false)] // just under it
+    [InlineData(20, true, false)]  // level with the best: first, shared
+    [InlineData(33, true, false)]  // a new best
+    [InlineData(33, false, true)]  // a new best this launch could not write
+    [InlineData(19, false, false, true)] // under the best, with nothing to write anyway
+    public void The_trophy_says_first_only_for_a_run_that_reaches_the_best_and_is_saved(int points, bool first, bool notSaved, bool readOnly = false)
     {
-        using var game = Launch(new PlayerSavedData(0, 20, 0));
+        readOnly |= notSaved;
+        var saved = new PlayerSavedData(0, 20, 0);
+        using var game = Launch(saved, readOnly ? "the data folder is in use by another launch" : null);
         PlayFrom(game, Button(game.Menus.Main, nameof(UIState.UIMainScreenPlay)));
         game.Rig.Scoring.Points = points;
         UntilGameoverScreen(game);
@@ -164,7 +170,10 @@ public class GameoverRunTests
         Assert.Equal(points, game.Rig.Scoring.Points);
         Assert.Same(first ? GameoverScreen.Trophy : GameoverScreen.PlainTrophy, TrophyOnShow(game));
         Assert.Equal(first, game.Rig.Engine.FindByName("Ribbon") is { ActiveInHierarchy: true });
+        Assert.Equal(notSaved, game.Rig.Engine.FindByName(GameoverScreen.NotSavedName) is { ActiveInHierarchy: true });
         Assert.False(PracticeLineShown(game));
+        if (readOnly)
+            Assert.Equal(saved, game.Rig.SaveRecord());
     }
 
     private static bool PracticeLineShown(MenuDriver game) => game.Rig.Engine.FindByName(GameoverScreen.PracticeName) is { ActiveInHierarchy: true };

@@ -18,9 +18,11 @@ internal sealed class MenuDriver : IDisposable
     /// <summary>The game launched with <paramref name="options"/>; attract mode only when <paramref name="attract"/> asks for it.</summary>
     /// <param name="folder">A data folder to launch on, kept at the end (see <see cref="GameRig"/>); null: one of its own.</param>
     /// <param name="attract">Whether the bot may play behind the waiting main screen.</param>
-    public MenuDriver(LaunchOptions options, Burstfield.Core.PlayerSavedData? saved = null, string? folder = null, bool attract = false)
+    /// <param name="readOnlyBecause">Why the launch may not write its folder (as the launcher says it), or null.</param>
+    public MenuDriver(LaunchOptions options, Burstfield.Core.PlayerSavedData? saved = null, string? folder = null, bool attract = false,
+        string? readOnlyBecause = null)
     {
-        Rig = new GameRig(options with { Attract = attract }, saved, folder: folder);
+        Rig = new GameRig(options with { Attract = attract }, saved, readOnlyBecause: readOnlyBecause, folder: folder);
         Rig.Script.ConnectGamepad(0, "Test Pad", 1);
     }
 
