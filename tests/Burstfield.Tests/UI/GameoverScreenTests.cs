@@ -20,8 +20,8 @@ public class GameoverScreenTests
     [InlineData(7, 7, "7", "7", true)]
     [InlineData(7, 12, "7", "12", false)]
     [InlineData(12345, 12345, "12345", "12345", true)]
-    public void Coming_in_shows_the_points_and_the_best_as_plain_integers_and_the_ribbon_only_for_a_new_best(
-        int points, int best, string shownPoints, string shownBest, bool ribbon)
+    public void Coming_in_shows_the_points_and_the_best_as_plain_integers_and_a_ribbon_only_for_a_new_best(
+        int points, int best, string shownPoints, string shownBest, bool record)
     {
         using var rig = new MenuScreenRig(GameoverScreen.Build);
         rig.Assets.Scoring.Points = points;
@@ -33,7 +33,9 @@ public class GameoverScreenTests
 
         var handler = Handler(rig);
         Assert.Equal((shownPoints, shownBest), (handler.ActualScore!.Text, handler.BestScore!.Text));
-        Assert.Equal(ribbon, rig.Engine.FindByName("Ribbon") is { ActiveInHierarchy: true });
+        // The screen alone has no save file behind it, so a record is shown as not saved, never as a new best.
+        Assert.False(rig.Engine.FindByName(GameoverScreen.NewBestName) is { ActiveInHierarchy: true });
+        Assert.Equal(record, rig.Engine.FindByName(GameoverScreen.NotSavedName) is { ActiveInHierarchy: true });
         Assert.True(rig.Screen.References.m_objectFirstSelected.ActiveSelf);
         Assert.True(rig.Screen.References.m_buttonIconEvent[0].IsInReach);
     }
