@@ -196,13 +196,7 @@ public sealed class ControlsFileTests : IDisposable
     public void A_rebound_key_drives_the_character_on_the_play_field(Key key, bool moves)
     {
         File.WriteAllText(ControlsPath, "map Player\n  action Move vector2\n    bind keys(I,K,J,L)\n    bind stick(Left)\n");
-        using var engine = new EngineLoop(_log, 7);
-        PersistentFolder.Attach(engine, _folder.FullName);
-        GameScenes.Define(engine);
-        engine.Scenes.Load(GameScenes.PlayField);
-        var hub = PlayController.Instance!;
-        hub.PreparePlaying();
-        hub.SetPlaying(true);
+        using var engine = PlayingOnTheField();
         var host = new HeadlessHost(engine, new ScriptedInput().Hold(key, 1, 60));
 
         host.Run(60);
@@ -313,13 +307,7 @@ public sealed class ControlsFileTests : IDisposable
     {
         // A scale past a float's range once turned a mouse drag into infinite degrees, and the character's forces into NaN.
         File.WriteAllText(ControlsPath, "map Player\n  action CameraDrag vector2\n    bind motion(Left) scale=3e38\n    bind motion(Right) scale=3e38\n");
-        using var engine = new EngineLoop(_log, 7);
-        PersistentFolder.Attach(engine, _folder.FullName);
-        GameScenes.Define(engine);
-        engine.Scenes.Load(GameScenes.PlayField);
-        var hub = PlayController.Instance!;
-        hub.PreparePlaying();
-        hub.SetPlaying(true);
+        using var engine = PlayingOnTheField();
         var script = new ScriptedInput().PlaceMouse(new System.Numerics.Vector2(640, 360))
             .HoldMouse(MouseButton.Left, 1, 120).MoveMouse(new System.Numerics.Vector2(37, -11), 2, 120).Hold(Key.W, 1, 120);
         var host = new HeadlessHost(engine, script);
@@ -330,5 +318,18 @@ public sealed class ControlsFileTests : IDisposable
         Assert.True(float.IsFinite(character.Position.X) && float.IsFinite(character.Position.Z), $"the character is at {character.Position}");
         Assert.Equal(0, _log.ErrorCount);
         Assert.Contains(_capture.Messages(LogLevel.Warning), w => w.Contains("line 3: scale '3e38' is out of range"));
+    }
+
+    // The real play field on this folder (so the controls file in it is read), a run started and playing.
+    private EngineLoop PlayingOnTheField()
+    {
+        var engine = new EngineLoop(_log, 7);
+        PersistentFolder.Attach(engine, _folder.FullName);
+        GameScenes.Define(engine);
+        engine.Scenes.Load(GameScenes.PlayField);
+        var hub = PlayController.Instance!;
+        hub.PreparePlaying();
+        hub.SetPlaying(true);
+        return engine;
     }
 }
