@@ -147,10 +147,10 @@ public sealed class RenderFrame
         HorizonRow = ViewMath.HorizonRow(rotation, camera.FieldOfView, Height);
         BuildSky(rotation, camera.FieldOfView);
 
-        var renderers = world.Renderers;
-        if (_items.Length < renderers.Count)
+        var renderers = world.RendererSpan;
+        if (_items.Length < renderers.Length)
         {
-            var size = Math.Max(renderers.Count, _items.Length * 2);
+            var size = Math.Max(renderers.Length, _items.Length * 2);
             _items = new DrawItem[size];
             _gathered = new DrawItem[size];
             _keys = new DrawSortKey[size];
@@ -160,7 +160,7 @@ public sealed class RenderFrame
         var gathered = _gathered;
         var keys = _keys;
         var count = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
             ref readonly var matrix = ref renderer.Pose(out var radius);
