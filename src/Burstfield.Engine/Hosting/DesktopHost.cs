@@ -171,7 +171,11 @@ public static class DesktopHost
                 disposable.Dispose();
             Raylib.CloseWindow();
         }
-        return new DesktopRunResult(null, frames, written, seconds) { ScreenshotFailed = tried && written is null };
+        return new DesktopRunResult(null, frames, written, seconds)
+        {
+            ScreenshotFailed = tried && written is null,
+            DrawCalls = (engine.Renderer as RaylibRenderer)?.DrawCalls,
+        };
     }
 
     // Multisampling is worth it only where the GPU does it, and raylib cannot take the hint back once given. So

@@ -19,6 +19,9 @@ public sealed record DesktopRunResult(string? Error, long FramesRun, string? Scr
     /// </summary>
     public bool MultisamplingRefused { get; init; }
 
+    /// <summary>The meshes' draw calls per drawn frame over the run, or null when the renderer did not count them.</summary>
+    public Rendering.DrawCallTally? DrawCalls { get; init; }
+
     /// <summary>True when a screenshot was due and could not be written (the reason is logged as an error).</summary>
     public bool ScreenshotFailed { get; init; }
 }

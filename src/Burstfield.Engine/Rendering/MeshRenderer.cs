@@ -1,3 +1,4 @@
+using System.Numerics;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 
@@ -15,6 +16,12 @@ public sealed class MeshRenderer : Component
     private float _alpha = 1f;
     private RenderWorld? _world;
     internal int WorldIndex = -1;
+    // The world matrix and bounding radius as last drawn, and what they were made from: the transform's version
+    // and the mesh. Remade only when one of them changed, so a still object costs a comparison a frame.
+    private int _poseVersion = -1;
+    private PrimitiveMesh _poseMesh;
+    private Matrix4x4 _poseWorld;
+    private float _radius;
 
     /// <summary>Which built-in mesh is drawn.</summary>
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
@@ -52,6 +59,27 @@ public sealed class MeshRenderer : Component
             }
             _material = value;
         }
+    }
+
+    /// <summary>
+    /// The world matrix and the radius of a sphere around the object's origin holding its scaled mesh, for this
+    /// frame: remade from the transform only when its <see cref="Objects.Transform.Version"/> or <see cref="Mesh"/> changed
+    /// since the last call. Called by <see cref="RenderFrame.Build"/> once a drawn frame.
+    /// </summary>
+    internal ref readonly Matrix4x4 Pose(out float radius)
+    {
+        var transform = Transform;
+        if (transform.Version != _poseVersion || Mesh != _poseMesh)
+        {
+            _poseWorld = transform.WorldMatrix;
+            var scale = transform.LossyScale;
+            _radius = PrimitiveMeshInfo.BoundingRadius(Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            // Read after the world values: reading them cleans the transform, so any later change bumps the version.
+            _poseVersion = transform.Version;
+            _poseMesh = Mesh;
+        }
+        radius = _radius;
+        return ref _poseWorld;
     }
 
     /// <inheritdoc />

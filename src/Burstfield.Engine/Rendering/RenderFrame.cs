@@ -15,6 +15,9 @@ public sealed class RenderFrame
     private static readonly SkySettings DefaultSky = new();
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
     private DrawItem[] _items = new DrawItem[64];
+    // This frame's items in the order gathered, and their sort keys; sorted into _items.
+    private DrawItem[] _gathered = new DrawItem[64];
+    private DrawSortKey[] _keys = new DrawSortKey[64];
     private readonly SkyStop[] _skyStops = new SkyStop[SkyBands + 2];
 
     /// <summary>True when a main camera was found; without one nothing 3D is drawn.</summary>
@@ -88,6 +91,12 @@ public sealed class RenderFrame
     public int CulledCount { get; private set; }
 
     /// <summary>Gathers the frame from the loop's render world and screen.</summary>
+    /// <remarks>
+    /// Called once a drawn frame, after the frame's updates. A renderer's world matrix and bounds are remade only
+    /// when its transform or mesh changed (see <see cref="Objects.Transform.Version"/>); the rest costs a view transform
+    /// and a cull test. The order is sorted afresh each frame, in n log n, from keys that break every tie by the
+    /// render world's list order.
+    /// </remarks>
     public void Build(EngineLoop engine)
     {
         var world = RenderWorld.Of(engine);
@@ -138,19 +147,25 @@ public sealed class RenderFrame
         HorizonRow = ViewMath.HorizonRow(rotation, camera.FieldOfView, Height);
         BuildSky(rotation, camera.FieldOfView);
 
-        var renderers = world.Renderers;
-        if (_items.Length < renderers.Count)
-            _items = new DrawItem[Math.Max(renderers.Count, _items.Length * 2)];
+        var renderers = world.RendererSpan;
+        if (_items.Length < renderers.Length)
+        {
+            var size = Math.Max(renderers.Length, _items.Length * 2);
+            _items = new DrawItem[size];
+            _gathered = new DrawItem[size];
+            _keys = new DrawSortKey[size];
+        }
         var view = View;
-        for (var i = 0; i < renderers.Count; i++)
+        var volume = new ViewVolume(camera.FieldOfView, Aspect, near, far);
+        var gathered = _gathered;
+        var keys = _keys;
+        var count = 0;
+        for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            var transform = renderer.Transform;
-            var matrix = transform.WorldMatrix;
-            var scale = transform.LossyScale;
-            var radius = BoundingRadius(renderer.Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            ref readonly var matrix = ref renderer.Pose(out var radius);
             var centre = Vector3.Transform(matrix.Translation, view);
-            if (!ViewMath.SphereVisible(centre, radius, camera.FieldOfView, Aspect, near, far))
+            if (!volume.MaySee(centre, radius))
             {
                 CulledCount++;
                 continue;
@@ -164,11 +179,18 @@ public sealed class RenderFrame
             if (color.A == 0)
                 continue;
             var item = new DrawItem(renderer.Mesh, matrix, color, material.Emission, material.Gloss, renderer.DrawOrder, -centre.Z);
-            if (!item.IsTranslucent)
+            var translucent = item.IsTranslucent;
+            if (!translucent)
                 OpaqueCount++;
-            _items[ItemCount++] = item;
+            keys[count] = new DrawSortKey(translucent, item.DrawOrder, item.Depth, count);
+            gathered[count++] = item;
         }
-        SortItems();
+        // An n log n sort of small keys, then each item copied once to its place.
+        keys.AsSpan(0, count).Sort();
+        var items = _items;
+        for (var i = 0; i < count; i++)
+            items[i] = gathered[keys[i].Index];
+        ItemCount = count;
     }
 
     /// <summary>The sky's colour for a ray at <paramref name="elevationRadians"/> above (positive) or below the horizon.</summary>
@@ -207,36 +229,5 @@ public sealed class RenderFrame
             _skyStops[count++] = new SkyStop(row, SkyColorAt(Sky, elevation));
         }
         SkyStopCount = count;
-    }
-
-    /// <summary>
-    /// Insertion sort: opaque before translucent; opaque by draw order, then nearest first; translucent farthest
-    /// first. Stable and allocation-free (the library sorts box a comparer),
-    /// and close to linear because the order barely changes from one frame to the next.
-    /// </summary>
-    private void SortItems()
-    {
-        var items = _items;
-        for (var i = 1; i < ItemCount; i++)
-        {
-            var item = items[i];
-            var j = i - 1;
-            while (j >= 0 && Before(item, items[j]))
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = item;
-        }
-    }
-
-    private static bool Before(in DrawItem a, in DrawItem b)
-    {
-        var translucent = a.IsTranslucent;
-        if (translucent != b.IsTranslucent)
-            return !translucent;
-        if (translucent)
-            return a.Depth > b.Depth;
-        return a.DrawOrder != b.DrawOrder ? a.DrawOrder < b.DrawOrder : a.Depth < b.Depth;
     }
 }

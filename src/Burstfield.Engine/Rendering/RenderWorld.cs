@@ -22,6 +22,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The live mesh renderers, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
+    /// <summary>The live mesh renderers as a span, for the frame build's loop; valid until one is enabled or disabled.</summary>
+    internal ReadOnlySpan<MeshRenderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
+
     /// <summary>The live cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 

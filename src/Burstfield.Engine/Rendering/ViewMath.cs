@@ -101,20 +101,8 @@ public static class ViewMath
     /// True when a sphere (centre in OpenGL view space, radius in metres) may be seen by a perspective camera;
     /// false only when it lies wholly outside one of the six planes.
     /// </summary>
-    public static bool SphereVisible(Vector3 viewCentre, float radius, float fieldOfViewDegrees, float aspect, float near, float far)
-    {
-        var depth = -viewCentre.Z;
-        if (depth + radius < near || depth - radius > far)
-            return false;
-        var tanY = MathF.Tan(fieldOfViewDegrees * (MathF.PI / 360f));
-        var tanX = tanY * aspect;
-        // Distance to a side plane through the eye: (|x| − depth·tan) / √(1 + tan²).
-        if ((MathF.Abs(viewCentre.X) - depth * tanX) > radius * MathF.Sqrt(1f + tanX * tanX))
-            return false;
-        if ((MathF.Abs(viewCentre.Y) - depth * tanY) > radius * MathF.Sqrt(1f + tanY * tanY))
-            return false;
-        return true;
-    }
+    public static bool SphereVisible(Vector3 viewCentre, float radius, float fieldOfViewDegrees, float aspect, float near, float far) =>
+        new ViewVolume(fieldOfViewDegrees, aspect, near, far).MaySee(viewCentre, radius);
 
     /// <summary>The drawing library's layout of a System.Numerics matrix: its transpose.</summary>
     public static Matrix4x4 ToColumnMajor(in Matrix4x4 matrix) => Matrix4x4.Transpose(matrix);

@@ -6,6 +6,7 @@ using Burstfield.Engine;
 using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Logging;
+using Burstfield.Engine.Rendering;
 using Burstfield.Engine.Rendering.Overlay;
 using Burstfield.Scenes;
 
@@ -117,7 +118,7 @@ internal static class GameLauncher
                 return 1;
             }
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"The window ran {Counted.Of(result.FramesRun, "frame")} in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second."));
+                $"The window ran {Counted.Of(result.FramesRun, "frame")} in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second{DrawCallFigures(result.DrawCalls)}."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
             log.Info(ShutdownLine(building.Result.Game.Engine, signals, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
@@ -148,6 +149,11 @@ internal static class GameLauncher
     /// The last line of a launch that ran: how the game comes to shut down. A quit the game asked for (its quit
     /// button, or a signal) wins over <paramref name="otherwise"/>, which tells the host's own end.
     /// </summary>
+    // "; draw calls: mean 118, max 240" for the exit line, or nothing when the renderer did not count them.
+    private static string DrawCallFigures(DrawCallTally? calls) => calls is { Frames: > 0 }
+        ? string.Create(CultureInfo.InvariantCulture, $"; draw calls: mean {calls.Mean:0}, max {calls.Max}")
+        : "";
+
     private static string ShutdownLine(EngineLoop engine, ShutdownSignals? signals, string? otherwise)
     {
         var why = signals?.Received is { } signal ? $"{ShutdownSignals.NameOf(signal)} received"

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burstfield.Engine.Logging;
+using Burstfield.Engine.Rendering.Overlay;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
@@ -21,7 +22,7 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// writes off (see <see cref="RenderFrame.Items"/>); the soft meshes fade their own edge in the shader.</para>
 /// <para>The draw path allocates no managed memory per frame.</para>
 /// </remarks>
-public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -47,13 +48,23 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The frame gathered last (for diagnostics).</summary>
     public RenderFrame LastFrame => _frame;
 
+    /// <summary>The meshes' draw calls per frame (one per drawn item; the sky and the overlays go through raylib's batch and are not counted).</summary>
+    public DrawCallTally DrawCalls { get; } = new();
+
+    /// <inheritdoc />
+    public void AppendDiagnostics(DiagnosticsLines lines) =>
+        lines.Add().Append("Draw calls "u8).Append(DrawCalls.Last).Append(" (max "u8).Append(DrawCalls.Max).Append(')');
+
     /// <inheritdoc />
     public void Render(EngineLoop engine)
     {
         if (_disposed)
             return;
         if (!_loaded)
+        {
             Load(engine.Log);
+            DiagnosticsOverlay.Of(engine).Register(this);
+        }
         var frame = _frame;
         frame.Build(engine);
 
@@ -62,6 +73,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (frame.HasCamera)
             DrawScene(frame);
         DrawOverlays(engine, frame);
+        DrawCalls.EndFrame();
     }
 
     /// <summary>Frees the GPU resources; call before the window closes. The renderer draws nothing afterwards.</summary>
@@ -171,6 +183,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
             Raylib.DrawMesh(meshes.Get(item.Mesh), _material, ViewMath.ToColumnMajor(meshes.ModelMatrix(item.Mesh, item.World)));
         }
+        DrawCalls.Add(items.Length);
     }
 
     private void SetFrameUniforms(RenderFrame frame)
