@@ -29,6 +29,18 @@ internal sealed record PlayFrameOptions
     /// <summary>Sample where the engine's frames go (see <see cref="PhaseSampler"/>); slows the engine side a little.</summary>
     public bool Phases { get; init; }
 
+    /// <summary>
+    /// Also time what the window's CPU does with each frame before handing it to OpenGL: the render build for the
+    /// game's camera and the overlays' draw lists (drawn into a canvas that only counts).
+    /// </summary>
+    public bool WindowSide { get; init; }
+
+    /// <summary>
+    /// Crowd factors, one measured run each (the cube spawner's interval divided by the factor for the run); empty
+    /// for a single run at the game's own rate. A benchmark setting only: the game has no such flag.
+    /// </summary>
+    public int[] Crowds { get; init; } = [];
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -40,6 +52,10 @@ internal sealed record PlayFrameOptions
           --level NAME          level to hold: a component type or object name on it, or its index
                                 (default CylindersCompetitorsControl)
           --phases              also sample where the engine's frames go (slows them a little)
+          --window-side         also time the window's CPU work of each frame: the render build for the
+                                game's camera and the overlays' draw lists (into a counting canvas)
+          --crowd N[,N...]      one run per factor, cubes spawned N times as often (1 is the game's rate),
+                                window side included; ends with a table of the runs (e.g. --crowd 1,2,4,8)
           --help                show this text
         """;
 
@@ -51,9 +67,14 @@ internal sealed record PlayFrameOptions
         {
             var arg = args[i];
             var value = i + 1 < args.Length ? args[i + 1] : null;
-            if (arg is "--phases" or "--help" or "-h")
+            if (arg is "--phases" or "--window-side" or "--help" or "-h")
             {
-                options = arg == "--phases" ? options with { Phases = true } : options with { Help = true };
+                options = arg switch
+                {
+                    "--phases" => options with { Phases = true },
+                    "--window-side" => options with { WindowSide = true },
+                    _ => options with { Help = true },
+                };
                 continue;
             }
             switch (arg)
@@ -67,6 +88,9 @@ internal sealed record PlayFrameOptions
                 case "--frames-per-round" when Count(value) is > 0 and var n:
                     options = options with { FramesPerRound = n };
                     break;
+                case "--crowd" when Factors(value) is { Length: > 0 } factors:
+                    options = options with { Crowds = factors, WindowSide = true };
+                    break;
                 case "--level" when !string.IsNullOrWhiteSpace(value):
                     options = options with { Level = value };
                     break;
@@ -77,6 +101,22 @@ internal sealed record PlayFrameOptions
             i++;
         }
         return true;
+    }
+
+    // A comma-separated list of factors from 1 to 64; empty when any is not one.
+    private static int[] Factors(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return [];
+        var parts = text.Split(',');
+        var factors = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            factors[i] = Count(parts[i]);
+            if (factors[i] is < 1 or > 64)
+                return [];
+        }
+        return factors;
     }
 
     private static int Count(string? text) =>

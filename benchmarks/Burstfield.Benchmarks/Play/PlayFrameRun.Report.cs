@@ -4,7 +4,7 @@ namespace Burstfield.Benchmarks.Play;
 
 internal sealed partial class PlayFrameRun
 {
-    private void Report()
+    private CrowdRow Report()
     {
         var t = _times;
         var frames = Math.Max(1, t.Frames);
@@ -38,6 +38,20 @@ internal sealed partial class PlayFrameRun
                           $"in the raw world {_rawStageMs * 1000 / frames:F1}");
         if (_sampler is not null)
             Console.WriteLine($"// Where the engine's frame goes, µs (sampled): {_sampler.Describe(t.EngineMicroseconds)}");
+        if (_window is { } window)
+        {
+            var (windowMin, windowMedian, windowMax) = t.WindowSideRatioPerRound();
+            var windowFrames = Math.Max(1, window.Frames);
+            Console.WriteLine($"// Window side, µs a frame: render build {t.BuildMicroseconds:F1} ({(double)window.Items / windowFrames:F1} meshes drawn, " +
+                              $"{(double)window.Culled / windowFrames:F1} culled), overlays' draw lists {t.OverlayMicroseconds:F1} " +
+                              $"({(double)window.Shapes / windowFrames:F1} shapes, {(double)window.Letters / windowFrames:F1} letters); " +
+                              $"allocated {(double)_windowBytes / frames:F1} B a frame; ratio per round {windowMin:F2} / {windowMedian:F2} / {windowMax:F2}");
+            Console.WriteLine($"Window side: engine {t.EngineMicroseconds:F1} + render build {t.BuildMicroseconds:F1} + overlays {t.OverlayMicroseconds:F1} µs " +
+                              $"against raw {t.RawMicroseconds:F1} µs a frame: {t.WindowSideRatio:F3}× (ratio of the means)");
+        }
         Console.WriteLine($"Play frame: engine {t.EngineMicroseconds:F1} µs against raw {t.RawMicroseconds:F1} µs a frame: {ratio:F3}× (ratio of the means)");
+        var items = _window is { } w ? (double)w.Items / Math.Max(1, w.Frames) : 0;
+        return new CrowdRow(_crowd, _census.Mean("cubes"), _census.Mean("engine bodies"), _census.Mean("awake (engine)"),
+            t.EngineMicroseconds, t.RawMicroseconds, t.BuildMicroseconds, t.OverlayMicroseconds, items);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Burstfield.Collectibles;
 using Burstfield.Core;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Timing;
@@ -20,6 +21,12 @@ internal sealed partial class PlayFrameRun
         if (_level < 0)
             throw new InvalidOperationException($"No level matches '{_options.Level}'. The levels: {DescribeLevels(levels)}.");
         _levelName = DescribeLevel(levels, _level);
+        if (_crowd != 1)
+        {
+            var spawner = _engine.FindFirst<CubesController>() ?? throw new InvalidOperationException("The play field has no cube spawner.");
+            spawner.TimerLimit /= _crowd;
+            Console.WriteLine($"// Crowd ×{_crowd}: a cube every {spawner.TimerLimit:F3} s of play");
+        }
         HoldLevel();
         Console.WriteLine($"// Level held: {_level} ({_levelName}); the levels: {DescribeLevels(levels)}");
     }

@@ -72,6 +72,8 @@ internal sealed partial class PlayFrameRun : IDisposable
     private readonly float[] _frameSizes;
     private readonly int[] _predictedSteps;
     private readonly float[] _predictedSizes;
+    private readonly WindowSideWork? _window;
+    private readonly int _crowd;
     private PhaseSampler? _sampler;
     private int _level = -1;
     private string _levelName = "";
@@ -100,6 +102,7 @@ internal sealed partial class PlayFrameRun : IDisposable
     private int _runsAtStart;
     private double _engineStageMs;
     private double _rawStageMs;
+    private long _windowBytes;
 
     public static int Run(ReadOnlySpan<string> args)
     {
@@ -114,16 +117,33 @@ internal sealed partial class PlayFrameRun : IDisposable
             Console.WriteLine(PlayFrameOptions.Usage);
             return 0;
         }
-        using var run = new PlayFrameRun(options);
+        if (options.Crowds.Length == 0)
+            return RunOnce(options, 1, out _);
+        var rows = new List<CrowdRow>();
+        var status = 0;
+        foreach (var crowd in options.Crowds)
+        {
+            Console.WriteLine($"// Crowd ×{crowd}:");
+            status = Math.Max(status, RunOnce(options, crowd, out var row));
+            rows.Add(row);
+        }
+        CrowdRow.PrintTable(rows);
+        return status;
+    }
+
+    private static int RunOnce(PlayFrameOptions options, int crowd, out CrowdRow row)
+    {
+        using var run = new PlayFrameRun(options, crowd);
         run.Setup();
         run.Measure();
-        run.Report();
+        row = run.Report();
         return run._log.ErrorCount == 0 ? 0 : 1;
     }
 
-    private PlayFrameRun(PlayFrameOptions options)
+    private PlayFrameRun(PlayFrameOptions options, int crowd)
     {
         _options = options;
+        _crowd = crowd;
         // A fixed seed, so that every launch plays the same game.
         var launch = new LaunchOptions { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true, Seed = Seed };
         _engine = new EngineLoop(_log, Seed);
@@ -135,6 +155,8 @@ internal sealed partial class PlayFrameRun : IDisposable
         _physics = PhysicsWorld.Of(_engine);
         _playing = _session.Setup.Assets.Playing;
         _mirror = new RawMirror(_physics);
+        if (options.WindowSide)
+            _window = new WindowSideWork(_engine);
         _times = new RoundTimes(options.Rounds);
         _frameSteps = new int[options.FramesPerRound];
         _frameSizes = new float[options.FramesPerRound];
@@ -194,11 +216,14 @@ internal sealed partial class PlayFrameRun : IDisposable
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         _sampler?.MoveMarkLast();
         _sampler?.Active = measured;
+        long buildTicks = 0, overlayTicks = 0, windowBytes = 0;
         var start = Stopwatch.GetTimestamp();
         for (var f = 0; f < frames; f++)
         {
             _frameSizes[f] = time.FixedStep;
             _host.Step();
+            if (_window is not null)
+                _window.Run(ref buildTicks, ref overlayTicks, ref windowBytes);
             var steps = _physics.StepCount;
             _frameSteps[f] = (int)(steps - lastStep);
             if (steps != lastStep)
@@ -209,9 +234,10 @@ internal sealed partial class PlayFrameRun : IDisposable
                 engineStages += StageSum(_physics.Jitter);
             }
         }
-        var engineTicks = Stopwatch.GetTimestamp() - start;
+        // The window's work is timed on its own inside the round and taken out of the engine's frames.
+        var engineTicks = Stopwatch.GetTimestamp() - start - buildTicks - overlayTicks;
         _sampler?.Active = false;
-        var engineBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var engineBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - windowBytes;
         var stepsRun = (int)(_physics.StepCount - stepsBefore);
 
         if (engineFirst)
@@ -224,7 +250,8 @@ internal sealed partial class PlayFrameRun : IDisposable
         }
         if (!measured)
             return;
-        _times.Add(engineTicks, rawTicks, frames, stepsRun, engineFirst);
+        _times.Add(engineTicks, rawTicks, frames, stepsRun, engineFirst, buildTicks, overlayTicks);
+        _windowBytes += windowBytes;
         _engineBytes += engineBytes;
         // A steady round: played from start to end, and a while after the last run start or change of level
         // (the obstacle sets take a couple of seconds to come in and to leave).

@@ -5,6 +5,7 @@ internal sealed class RoundTimes
 {
     private readonly long[] _engine;
     private readonly long[] _raw;
+    private readonly long[] _window;
     private readonly int[] _frames;
     private readonly int[] _steps;
     private readonly long[] _engineTicksFirst = new long[2];
@@ -14,6 +15,7 @@ internal sealed class RoundTimes
     {
         _engine = new long[capacity];
         _raw = new long[capacity];
+        _window = new long[capacity];
         _frames = new int[capacity];
         _steps = new int[capacity];
     }
@@ -26,14 +28,23 @@ internal sealed class RoundTimes
 
     public long Frames { get; private set; }
 
+    /// <summary>Ticks of the render build, all rounds (0 unless the window side is timed).</summary>
+    public long BuildTicks { get; private set; }
+
+    /// <summary>Ticks of the overlays' draw lists, all rounds (0 unless the window side is timed).</summary>
+    public long OverlayTicks { get; private set; }
+
     public long Steps { get; private set; }
 
     /// <summary>Engine time over raw time of the rounds the engine went first in, and of those the raw world went first in.</summary>
     public (double EngineFirst, double RawFirst) RatioByOrder =>
         ((double)_engineTicksFirst[0] / Math.Max(1, _rawTicksFirst[0]), (double)_engineTicksFirst[1] / Math.Max(1, _rawTicksFirst[1]));
 
-    public void Add(long engineTicks, long rawTicks, int frames, int steps, bool engineFirst)
+    public void Add(long engineTicks, long rawTicks, int frames, int steps, bool engineFirst, long buildTicks = 0, long overlayTicks = 0)
     {
+        _window[Count] = buildTicks + overlayTicks;
+        BuildTicks += buildTicks;
+        OverlayTicks += overlayTicks;
         var order = engineFirst ? 0 : 1;
         _engineTicksFirst[order] += engineTicks;
         _rawTicksFirst[order] += rawTicks;
@@ -55,6 +66,18 @@ internal sealed class RoundTimes
 
     /// <summary>Microseconds per frame of the raw side (its steps' time over the engine's frames), by the mean.</summary>
     public double RawMicroseconds => Microseconds(RawTicks) / Math.Max(1, Frames);
+
+    /// <summary>Microseconds per frame of the render build, by the mean.</summary>
+    public double BuildMicroseconds => Microseconds(BuildTicks) / Math.Max(1, Frames);
+
+    /// <summary>Microseconds per frame of the overlays' draw lists, by the mean.</summary>
+    public double OverlayMicroseconds => Microseconds(OverlayTicks) / Math.Max(1, Frames);
+
+    /// <summary>The engine's frames with the window's work over the raw side's steps, by the means.</summary>
+    public double WindowSideRatio => (double)(EngineTicks + BuildTicks + OverlayTicks) / Math.Max(1, RawTicks);
+
+    /// <summary>Per round with steps, the engine's frames with the window's work over the raw side's steps: minimum, median, maximum.</summary>
+    public (double Min, double Median, double Max) WindowSideRatioPerRound() => Spread(i => (double)(_engine[i] + _window[i]) / _raw[i]);
 
     /// <summary>Rounds that held at least one step (the others are frames of a game-over screen, game time standing still).</summary>
     public int RoundsWithSteps { get; private set; }

@@ -22,8 +22,15 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The live mesh renderers, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
-    /// <summary>The live mesh renderers as a span, for the frame build's loop; valid until one is enabled or disabled.</summary>
-    internal ReadOnlySpan<MeshRenderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
+    /// <summary>
+    /// The live mesh renderers as a span, in the same order as <see cref="Renderers"/>, for a loop over every one
+    /// of them each frame without a call through the list's interface per renderer.
+    /// </summary>
+    /// <remarks>
+    /// Valid until a renderer is enabled or disabled: take it afresh each frame and do not switch renderers on or off
+    /// while going through it (changing their alpha, material or transform is fine).
+    /// </remarks>
+    public ReadOnlySpan<MeshRenderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
 
     /// <summary>The live cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;

@@ -36,8 +36,8 @@ public sealed class CubesController : Component
     /// <summary>Radius of the spawn disc.</summary>
     public float Radius { get => _radius; init => _radius = value; }
 
-    /// <summary>Spawn interval in seconds of game time.</summary>
-    public float TimerLimit { get => _timerLimit; init => _timerLimit = value; }
+    /// <summary>Spawn interval in seconds of game time; a change counts from the next frame's clock test on.</summary>
+    public float TimerLimit { get => _timerLimit; set => _timerLimit = value; }
 
     /// <summary>Seconds since the last spawn.</summary>
     public float Timer => _timer;

@@ -72,13 +72,13 @@ public sealed class SightFade : Component
         var step = _fadeTime > 0f ? Time.UnscaledDelta / _fadeTime : 1f;
         var faded = _fadedAlpha;
         var layers = Layers;
-        var renderers = _world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        var sighted = length > TargetRadius;
+        var margin = Margin;
+        foreach (var renderer in _world.RendererSpan)
         {
-            var renderer = renderers[i];
             if ((layers & (1 << renderer.SceneObject.Layer)) == 0)
                 continue;
-            var blocking = length > TargetRadius && Blocks(renderer, from, to, Margin);
+            var blocking = sighted && Blocks(renderer, from, to, margin);
             var wanted = blocking ? faded : 1f;
             var alpha = renderer.Alpha;
             if (alpha == wanted)

@@ -32,6 +32,28 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void The_renderer_span_holds_the_live_renderers_in_the_list_order_after_every_change()
+    {
+        using var engine = new EngineLoop();
+        var world = RenderWorld.Of(engine);
+        var renderers = new MeshRenderer[5];
+        for (var i = 0; i < renderers.Length; i++)
+            renderers[i] = engine.CreateObject($"R{i}").Add<MeshRenderer>();
+        Assert.Equal(world.Renderers, world.RendererSpan.ToArray());
+
+        renderers[1].Enabled = false;
+        renderers[3].SceneObject.SetActive(false);
+        Assert.Equal(3, world.RendererSpan.Length);
+        Assert.Equal(world.Renderers, world.RendererSpan.ToArray());
+        renderers[1].Enabled = true;
+        renderers[4].SceneObject.Destroy();
+        engine.RunFrame(0.016f);
+        Assert.Equal(world.Renderers, world.RendererSpan.ToArray());
+        Assert.DoesNotContain(renderers[4], world.RendererSpan.ToArray());
+        Assert.Contains(renderers[1], world.RendererSpan.ToArray());
+    }
+
+    [Fact]
     public void The_main_camera_is_the_first_live_one_marked_main()
     {
         using var engine = new EngineLoop();
