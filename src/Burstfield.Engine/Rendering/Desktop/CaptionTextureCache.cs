@@ -6,7 +6,10 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// </summary>
 /// <remarks>
 /// Window's thread only: <see cref="BeginFrame"/> once a drawn frame, then <see cref="Get"/> for each widened line.
-/// A line whose key changes every frame (a caption growing) takes over a surface not drawn for two frames when it
+/// Sizes are matched by steps of 1/32 of an octave (about 2 %): a line whose size moves (a caption breathing or
+/// growing) is drawn scaled from the texture of a size within the step, and drawn again at its own size once the
+/// size holds still for two frames, so a settled caption is always drawn from a texture of its exact size.
+/// A line whose key changes every frame (a caption growing fast) takes over a surface not drawn for two frames when it
 /// is big enough, or frees it for a bigger one, so an animation keeps a few surfaces, not one per frame. Entries
 /// not drawn for <see cref="IdleFrames"/> frames are freed, and never more than <see cref="MaxEntries"/> are kept
 /// (the least recently drawn goes first). <see cref="Dispose"/> frees them all, before the window closes. A hit
@@ -25,7 +28,8 @@ internal sealed class CaptionTextureCache<TSurface> : IDisposable
         public byte[] Text = [];
         public int Length;
         public int Hash;
-        public float Size, Spread, Feather;
+        public int Step;
+        public float Size, Requested, Spread, Feather;
         public bool Filled;
         public TSurface Surface = default!;
         public int Width, Height;
@@ -59,21 +63,36 @@ internal sealed class CaptionTextureCache<TSurface> : IDisposable
     }
 
     /// <summary>
-    /// The surface holding the line, at least <paramref name="width"/> × <paramref name="height"/>;
-    /// <paramref name="stale"/> says it must be drawn again (new, or taken over from another line).
+    /// The surface holding the line, at least <paramref name="width"/> × <paramref name="height"/> (the line's box at
+    /// <paramref name="size"/>); <paramref name="stale"/> says it must be drawn again at <paramref name="drawnSize"/>
+    /// (new, taken over from another line, or its size settled). A surface that is not stale holds the line at
+    /// <paramref name="drawnSize"/>, within 2 % of <paramref name="size"/>, to draw scaled.
     /// </summary>
-    public TSurface Get(ReadOnlySpan<byte> utf8, float size, float spread, bool filled, float feather, int width, int height, out bool stale)
+    public TSurface Get(ReadOnlySpan<byte> utf8, float size, float spread, bool filled, float feather, int width, int height, out bool stale, out float drawnSize)
     {
-        var hash = Hash(utf8, size, spread, filled, feather);
+        var step = Step(size);
+        var hash = Hash(utf8, step, spread, filled, feather);
         foreach (var entry in _entries)
         {
-            if (entry.Hash == hash && entry.Size == size && entry.Spread == spread && entry.Filled == filled &&
-                entry.Feather == feather && utf8.SequenceEqual(entry.Text.AsSpan(0, entry.Length)) &&
-                entry.Width >= width && entry.Height >= height)
+            if (entry.Hash == hash && entry.Step == step && entry.Spread == spread && entry.Filled == filled &&
+                entry.Feather == feather && utf8.SequenceEqual(entry.Text.AsSpan(0, entry.Length)))
             {
-                entry.LastUsed = _frame;
-                stale = false;
-                return entry.Surface;
+                if (entry.Size == size || entry.Requested != size)
+                {
+                    entry.Requested = size;
+                    entry.LastUsed = _frame;
+                    stale = false;
+                    drawnSize = entry.Size;
+                    return entry.Surface;
+                }
+                if (entry.Width >= width && entry.Height >= height)
+                {
+                    entry.Size = size;
+                    entry.LastUsed = _frame;
+                    stale = true;
+                    drawnSize = size;
+                    return entry.Surface;
+                }
             }
         }
         var taken = TakeOver(width, height);
@@ -92,12 +111,15 @@ internal sealed class CaptionTextureCache<TSurface> : IDisposable
         utf8.CopyTo(taken.Text);
         taken.Length = utf8.Length;
         taken.Hash = hash;
+        taken.Step = step;
         taken.Size = size;
+        taken.Requested = size;
         taken.Spread = spread;
         taken.Filled = filled;
         taken.Feather = feather;
         taken.LastUsed = _frame;
         stale = true;
+        drawnSize = size;
         return taken.Surface;
     }
 
@@ -136,7 +158,9 @@ internal sealed class CaptionTextureCache<TSurface> : IDisposable
 
     private static int RoundUp(int value, int step) => (Math.Max(value, 1) + step - 1) / step * step;
 
-    private static int Hash(ReadOnlySpan<byte> utf8, float size, float spread, bool filled, float feather)
+    private static int Step(float size) => (int)MathF.Round(MathF.Log2(MathF.Max(size, 1e-3f)) * 32f);
+
+    private static int Hash(ReadOnlySpan<byte> utf8, int size, float spread, bool filled, float feather)
     {
         var hash = new HashCode();
         hash.AddBytes(utf8);

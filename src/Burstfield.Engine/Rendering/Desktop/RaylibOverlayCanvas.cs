@@ -195,10 +195,9 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
         feather = float.IsFinite(feather) ? MathF.Max(0f, MathF.Round(feather)) : 0f;
         // The mask is drawn with the line at whole pixels (pad, pad) of its texture, and the texture placed so that
         // point lands where DrawText would put the line: the same pixels as the copies drawn straight on the screen.
-        var pad = spread + feather + MathF.Ceiling(size * 0.25f) + 2f;
-        var width = (int)MathF.Ceiling(Metrics.Measure(utf8, size) + 2f * pad) + 1;
-        var height = (int)MathF.Ceiling(size + 2f * pad) + 1;
-        var surface = _captions.Get(utf8, size, spread, filled, feather, width, height, out var stale);
+        var surface = _captions.Get(utf8, size, spread, filled, feather, BoxWidth(utf8, size, spread, feather), BoxHeight(size, spread, feather),
+            out var stale, out var drawnSize);
+        var pad = Pad(drawnSize, spread, feather);
         if (stale)
         {
             if (_rotations > 0)
@@ -207,11 +206,21 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
                 TextWidening.DrawCopies(this, utf8, x, y, size, spread, filled, color);
                 return;
             }
-            DrawMask(surface, utf8, pad, size, spread, filled, feather);
+            DrawMask(surface, utf8, pad, drawnSize, spread, filled, feather);
         }
+        float width = BoxWidth(utf8, drawnSize, spread, feather), height = BoxHeight(drawnSize, spread, feather);
         var source = new Rectangle(0f, surface.Texture.Height - height, width, -height);
-        Raylib.DrawTextureRec(surface.Texture, source, new Vector2(MathF.Round(x) - pad, MathF.Round(y) - pad), ToRaylib(color));
+        var scale = size / drawnSize;
+        var target = new Rectangle(MathF.Round(x) - pad * scale, MathF.Round(y) - pad * scale, width * scale, height * scale);
+        Raylib.DrawTexturePro(surface.Texture, source, target, Vector2.Zero, 0f, ToRaylib(color));
     }
+
+    private static float Pad(float size, float spread, float feather) => spread + feather + MathF.Ceiling(size * 0.25f) + 2f;
+
+    private int BoxWidth(ReadOnlySpan<byte> utf8, float size, float spread, float feather) =>
+        (int)MathF.Ceiling(Metrics.Measure(utf8, size) + 2f * Pad(size, spread, feather)) + 1;
+
+    private static int BoxHeight(float size, float spread, float feather) => (int)MathF.Ceiling(size + 2f * Pad(size, spread, feather)) + 1;
 
     // The widened line's coverage into the alpha of a white texture: every copy raises it to the largest coverage
     // any gives (full for the widened letters, a third and two thirds for the two feather rings beyond).
@@ -239,7 +248,13 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
             Raylib.BeginScissorMode(_clipLeft, _clipTop, _clipWidth, _clipHeight);
     }
 
-    RenderTexture2D ICaptionSurfaces<RenderTexture2D>.Create(int width, int height) => Raylib.LoadRenderTexture(width, height);
+    RenderTexture2D ICaptionSurfaces<RenderTexture2D>.Create(int width, int height)
+    {
+        // Bilinear: drawn 1:1 at whole pixels it reads each texel as it is, drawn scaled (a size on the move) smooth.
+        var surface = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(surface.Texture, TextureFilter.Bilinear);
+        return surface;
+    }
 
     void ICaptionSurfaces<RenderTexture2D>.Free(RenderTexture2D surface) => Raylib.UnloadRenderTexture(surface);
 

@@ -27,7 +27,7 @@ public class CaptionTextureCacheTests
     {
         var width = (int)(size * text.Length * 0.6f) + 20;
         var height = (int)size + 20;
-        var surface = cache.Get(System.Text.Encoding.UTF8.GetBytes(text), size, 3f, false, 0f, width, height, out stale);
+        var surface = cache.Get(System.Text.Encoding.UTF8.GetBytes(text), size, 3f, false, 0f, width, height, out stale, out _);
         Assert.Contains(surface, surfaces.Live);
         Assert.True(surfaces.Sizes[surface].Width >= width && surfaces.Sizes[surface].Height >= height);
         return surface;
@@ -41,12 +41,12 @@ public class CaptionTextureCacheTests
         var text = "Burstfield"u8.ToArray();
 
         cache.BeginFrame();
-        var first = cache.Get(text, 40f, 3f, false, 0f, 300, 60, out var stale);
+        var first = cache.Get(text, 40f, 3f, false, 0f, 300, 60, out var stale, out _);
         Assert.True(stale);
         cache.BeginFrame();
-        Assert.Equal(first, cache.Get(text, 40f, 3f, false, 0f, 300, 60, out stale));
+        Assert.Equal(first, cache.Get(text, 40f, 3f, false, 0f, 300, 60, out stale, out _));
         Assert.False(stale);
-        Assert.Equal(0, SteadyAllocation.Measure(() => cache.Get(text, 40f, 3f, false, 0f, 300, 60, out _)));
+        Assert.Equal(0, SteadyAllocation.Measure(() => cache.Get(text, 40f, 3f, false, 0f, 300, 60, out _, out _)));
 
         foreach (var (line, size, spread, filled, feather) in new[]
                  {
@@ -54,8 +54,25 @@ public class CaptionTextureCacheTests
                      ("Burstfield", 40f, 3f, true, 0f), ("Burstfield", 40f, 3f, false, 2f),
                  })
         {
-            cache.Get(System.Text.Encoding.UTF8.GetBytes(line), size, spread, filled, feather, 300, 60, out stale);
+            cache.Get(System.Text.Encoding.UTF8.GetBytes(line), size, spread, filled, feather, 300, 60, out stale, out _);
             Assert.True(stale, $"{line} {size} {spread} {filled} {feather} was taken for the first line");
+        }
+    }
+
+    [Fact]
+    public void A_size_on_the_move_within_two_percent_is_drawn_scaled_and_drawn_again_at_its_own_size_once_it_holds_still()
+    {
+        var surfaces = new FakeSurfaces();
+        var cache = new CaptionTextureCache<int>(surfaces);
+        var text = "Burstfield"u8.ToArray();
+        float drawn;
+        bool stale;
+
+        foreach (var (size, wantStale, wantDrawn) in new[] { (100f, true, 100f), (100.8f, false, 100f), (100.4f, false, 100f), (100.4f, true, 100.4f), (100.4f, false, 100.4f), (104f, true, 104f) })
+        {
+            cache.BeginFrame();
+            cache.Get(text, size, 3f, false, 0f, 600, 130, out stale, out drawn);
+            Assert.Equal((wantStale, wantDrawn), (stale, drawn));
         }
     }
 
@@ -68,9 +85,8 @@ public class CaptionTextureCacheTests
         for (var frame = 0; frame < 60; frame++)
         {
             cache.BeginFrame();
-            Draw(cache, surfaces, "Burstfield", 10f + 190f * frame / 59f, out var stale);
-            Assert.True(stale);
-            Draw(cache, surfaces, "Play", 30f, out stale);
+            Draw(cache, surfaces, "Burstfield", 10f + 190f * frame / 59f, out _);
+            Draw(cache, surfaces, "Play", 30f, out var stale);
             Assert.Equal(frame == 0, stale);
             most = Math.Max(most, surfaces.Live.Count);
         }
