@@ -68,25 +68,32 @@ public static class DesktopHost
             (width, height) = (1280, 720);
         }
 
-        if (options.FontSizesAhead.Count > 0)
-            RaylibOverlayCanvas.RasteriseAhead(options.FontSizesAhead);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (options.VSync)
-            flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (options.Msaa)
+        // The overlay font's atlases are rasterised on workers from now on, while the window opens.
+        var fonts = RaylibOverlayCanvas.CreateFontSource(options.FontSizesAhead);
+        try
         {
-            if (OpenWithMultisampling(log, options, flags, width, height) is { } refused)
-                return refused;
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            if (options.VSync)
+                flags |= ConfigFlags.VSyncHint;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (options.Msaa)
+            {
+                if (OpenWithMultisampling(log, options, flags, width, height) is { } refused)
+                    return refused;
+            }
+            else
+            {
+                Raylib.SetConfigFlags(flags);
+                Raylib.InitWindow(width, height, options.Title);
+            }
+            if (!Raylib.IsWindowReady())
+                return new DesktopRunResult("The window could not be opened (see raylib's lines above).", 0, null);
+            return RunOpen(Made(engine), options, fonts);
         }
-        else
+        finally
         {
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(width, height, options.Title);
+            fonts.Dispose();
         }
-        if (!Raylib.IsWindowReady())
-            return new DesktopRunResult("The window could not be opened (see raylib's lines above).", 0, null);
-        return RunOpen(Made(engine), options);
     }
 
     // The loop, once made; a failure closes the window before it goes on up.
@@ -103,7 +110,7 @@ public static class DesktopHost
         }
     }
 
-    private static DesktopRunResult RunOpen(EngineLoop engine, DesktopOptions options)
+    private static DesktopRunResult RunOpen(EngineLoop engine, DesktopOptions options, FontAtlasWarmup fonts)
     {
 
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
@@ -123,6 +130,8 @@ public static class DesktopHost
                 Raylib.SetTargetFPS(options.TargetFps);
             engine.InputSource ??= new RaylibInputSource();
             engine.Renderer ??= new RaylibRenderer();
+            if (engine.Renderer is RaylibRenderer { Fonts: null } raylib)
+                raylib.Fonts = fonts;
             engine.LinkOpener ??= new BrowserLinkOpener(engine.Log);
             DiagnosticsOverlay.Of(engine);
 

@@ -3,17 +3,18 @@ using Raylib_cs;
 namespace Burstfield.Engine.Rendering.Desktop;
 
 /// <summary>
-/// Rasterises the overlay font at chosen pixel sizes on worker threads, ahead of the first frames that draw them.
+/// Rasterises the overlay font at the sizes asked on worker threads, so the window's thread only uploads atlases.
 /// </summary>
 /// <remarks>
-/// A font size costs its first frame the glyphs' rasterising and packing into an atlas (over 10 ms for a title's
-/// size); that half of the work needs no GL context, so it can run while the window opens. <see cref="Start"/>
-/// is called once, before the window opens, from any thread; the canvas, on the window's thread, takes a size
-/// with <see cref="TryTake"/> the first time it needs it (waiting if its rasterising is still under way) and only
-/// uploads the atlas. Sizes never taken are freed by <see cref="FreeUntaken"/> when the canvas goes. A font that
-/// cannot be read or rasterised leaves nothing to take: the canvas then loads the size itself, as without this.
+/// A font size costs the glyphs' rasterising and packing into an atlas (over 10 ms for a title's size); that work
+/// needs no GL context, so it runs on workers, from before the window opens (<see cref="Request"/> from any
+/// thread) and later whenever the canvas asks for a size it freed. The glyphs' own images are freed on the
+/// worker once packed, and the atlas image once uploaded by <see cref="TryTake"/> (window's thread only), so no
+/// CPU copy of a glyph outlives its upload. One instance per window, made and disposed by the window host;
+/// <see cref="Dispose"/> (after the canvas is gone) frees what was rasterised and never taken. A font that cannot
+/// be read or rasterised gives <see cref="FontAtlasTake.Failed"/>.
 /// </remarks>
-internal static unsafe class FontAtlasWarmup
+internal sealed unsafe class FontAtlasWarmup : IFontAtlasSource, IDisposable
 {
     // The padding raylib gives a font it loads itself, so a taken size draws exactly like a loaded one.
     private const int Padding = 4;
@@ -26,42 +27,64 @@ internal static unsafe class FontAtlasWarmup
         public readonly int Count = count;
     }
 
-    private static readonly object Gate = new();
-    private static readonly Dictionary<int, Task<Rasterised>> Pending = new();
-    private static string? _path;
+    private readonly object _gate = new();
+    private readonly Dictionary<int, Task<Rasterised>> _pending = new();
+    private readonly Task<byte[]?> _file;
+    private readonly int[] _codepoints;
+    private bool _disposed;
 
-    /// <summary>Starts rasterising <paramref name="fontPath"/> at each of <paramref name="pixelSizes"/> (1 to <paramref name="maxSize"/>), for <paramref name="codepoints"/>.</summary>
-    public static void Start(string fontPath, IReadOnlyList<int> pixelSizes, int[] codepoints, int maxSize)
+    /// <summary>Starts reading <paramref name="fontPath"/> on a worker; nothing is rasterised until <see cref="Request"/>.</summary>
+    public FontAtlasWarmup(string fontPath, int[] codepoints)
     {
-        lock (Gate)
+        FontPath = fontPath;
+        _codepoints = codepoints;
+        _file = Task.Run(() => File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : null);
+    }
+
+    /// <summary>The font file rasterised.</summary>
+    public string FontPath { get; }
+
+    /// <summary>How many sizes have been rasterised so far (for tests and the log).</summary>
+    public int Rasterisations { get; private set; }
+
+    /// <inheritdoc />
+    public void Request(int pixels)
+    {
+        if (pixels < 1)
+            return;
+        lock (_gate)
         {
-            if (_path is not null)
+            if (_disposed || _pending.ContainsKey(pixels))
                 return;
-            _path = fontPath;
-            var file = Task.Run(() => File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : null);
-            foreach (var size in pixelSizes)
-            {
-                if (size < 1 || size > maxSize || Pending.ContainsKey(size))
-                    continue;
-                Pending[size] = file.ContinueWith(read => Rasterise(read.Result, size, codepoints), TaskScheduler.Default);
-            }
+            Rasterisations++;
+            _pending[pixels] = _file.ContinueWith(read => Rasterise(read.Result, pixels, _codepoints), TaskScheduler.Default);
         }
     }
 
-    /// <summary>The font at <paramref name="pixels"/> when it was rasterised ahead for <paramref name="fontPath"/>; its atlas is uploaded here.</summary>
-    public static bool TryTake(string fontPath, int pixels, out Font font)
+    /// <inheritdoc />
+    public FontAtlasTake TryTake(int pixels, bool wait, out Font font)
     {
         font = default;
         Task<Rasterised>? pending;
-        lock (Gate)
+        lock (_gate)
         {
-            if (_path != fontPath || !Pending.Remove(pixels, out pending))
-                return false;
+            if (!_pending.TryGetValue(pixels, out pending))
+            {
+                if (_disposed)
+                    return FontAtlasTake.Failed;
+                Rasterisations++;
+                pending = _file.ContinueWith(read => Rasterise(read.Result, pixels, _codepoints), TaskScheduler.Default);
+                _pending[pixels] = pending;
+            }
+            if (!wait && !pending.IsCompleted)
+                return FontAtlasTake.NotReady;
+            _pending.Remove(pixels);
         }
         if (Wait(pending) is not { } made)
-            return false;
+            return FontAtlasTake.Failed;
         var texture = Raylib.LoadTextureFromImage(made.Atlas);
         Raylib.UnloadImage(made.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         font = new Font
         {
             BaseSize = pixels,
@@ -71,17 +94,21 @@ internal static unsafe class FontAtlasWarmup
             Recs = made.Recs,
             Glyphs = made.Glyphs,
         };
-        return true;
+        return FontAtlasTake.Taken;
     }
 
-    /// <summary>Frees the sizes rasterised ahead and never taken.</summary>
-    public static void FreeUntaken()
+    /// <inheritdoc />
+    public void Free(Font font) => Raylib.UnloadFont(font);
+
+    /// <summary>Frees the sizes rasterised and never taken; later requests do nothing.</summary>
+    public void Dispose()
     {
         List<Task<Rasterised>> left;
-        lock (Gate)
+        lock (_gate)
         {
-            left = new List<Task<Rasterised>>(Pending.Values);
-            Pending.Clear();
+            _disposed = true;
+            left = new List<Task<Rasterised>>(_pending.Values);
+            _pending.Clear();
         }
         foreach (var pending in left)
         {
@@ -118,6 +145,13 @@ internal static unsafe class FontAtlasWarmup
                 return default;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            // Packed into the atlas, the glyphs' own images are no longer needed: drawing reads only the atlas,
+            // the rectangles and each glyph's offsets and advance.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             return new Rasterised(glyphs, recs, atlas, codepoints.Length);
         }
     }

@@ -9,61 +9,81 @@ namespace Burstfield.Engine.Rendering.Desktop;
 
 /// <summary>Overlay drawing into the raylib window with the shipped TTF font (raylib's default font if it is missing).</summary>
 /// <remarks>
-/// The font is rasterised once per whole pixel size (8 to 256) on first use of that size (a few ms), so text is
-/// crisp at any size. Glyphs are placed one by one at the advances of <see cref="FontMetrics"/> for the same file,
-/// so text measured without a window lines up with what is drawn; no managed allocation per call.
+/// <para>Text is drawn from a fixed set of atlases (<see cref="FontLadder"/>: 12 to 256 px, each at most 1.5 times
+/// the one below), the one at or above the text's size, shrunk with bilinear filtering; so text of any size and
+/// any scale needs no new atlas. The atlases are rasterised on workers (<see cref="FontAtlasWarmup"/>, the ones up
+/// to 128 px while the loading screen shows), uploaded on first use and freed once unused for a while
+/// (<see cref="FontShelf"/>). Glyphs are placed one by one at the advances of <see cref="FontMetrics"/> for the
+/// same file, so text measured without a window lines up with what is drawn.</para>
+/// <para>A widened line (an outline, a shadow) is drawn once as a coverage mask into a render texture of its own
+/// and reused while its text, size and widening stay the same (<see cref="CaptionTextureCache{TSurface}"/>); each
+/// frame draws that texture tinted by the colour, one quad, so a translucent colour does not build up where the
+/// copies overlap. Window's thread only, between BeginDrawing and EndDrawing; <see cref="Dispose"/> before the
+/// window closes. No managed allocation per call in a steady frame.</para>
 /// </remarks>
-internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
+internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfaces<RenderTexture2D>, IDisposable
 {
     /// <summary>Where the font is looked for, relative to the application folder.</summary>
     public const string FontRelativePath = "Assets/Fonts/DejaVuSans-Bold.ttf";
 
-    private const int MaxFontSize = 256;
-
-    // Below this the rasteriser cannot fit the accented capitals in the size asked (raylib warns on the console for
-    // each), so smaller text is drawn from this size, shrunk.
-    private const int MinFontSize = 8;
-    private const int LoadsPerFrame = 1;
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private const int GlZero = 0;
     private const int GlOne = 1;
-    private const int GlDstAlpha = 0x0304;
-    private const int GlOneMinusDstAlpha = 0x0305;
     private const int GlAdd = 0x8006;
     private const int GlMax = 0x8008;
 
     private readonly Logger _log;
     private readonly string _fontPath;
-    private readonly Font[] _fonts = new Font[MaxFontSize + 1];
-    private readonly bool[] _loaded = new bool[MaxFontSize + 1];
+    private readonly FontAtlasWarmup? _ownFonts;
+    private readonly FontShelf _fonts;
+    private readonly CaptionTextureCache<RenderTexture2D> _captions;
     private FontMetrics? _metrics;
-    private int _loadsThisFrame;
-    private bool _fontMissing;
+    private bool _fontWarned;
     private bool _disposed;
-    private bool? _destinationAlpha;
+    private int _rotations;
+    private bool _clipping;
+    private int _clipLeft, _clipTop, _clipWidth, _clipHeight;
 
-    public RaylibOverlayCanvas(Logger log, string? fontPath = null)
+    /// <summary>A canvas drawing the font of <paramref name="fonts"/> (which stays its maker's to dispose), or its own rasteriser of the shipped font.</summary>
+    public RaylibOverlayCanvas(Logger log, FontAtlasWarmup? fonts = null)
     {
         _log = log;
-        _fontPath = fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath);
+        if (fonts is null)
+            fonts = _ownFonts = CreateFontSource([]);
+        _fontPath = fonts.FontPath;
+        _fonts = new FontShelf(fonts);
+        _captions = new CaptionTextureCache<RenderTexture2D>(this);
     }
 
     /// <summary>
-    /// Starts rasterising the font file at <paramref name="fontPath"/> (the shipped font when null) at
-    /// <paramref name="pixelSizes"/> on worker threads, so the first frames that draw those sizes only upload them.
+    /// A rasteriser of the shipped font that starts at once, on workers, on the atlases up to
+    /// <see cref="FontLadder.AheadUpTo"/> px and those <paramref name="pixelSizesAhead"/> are drawn from.
     /// </summary>
-    /// <remarks>Once per process, before or while the window opens; later calls do nothing.</remarks>
-    public static void RasteriseAhead(IReadOnlyList<int> pixelSizes, string? fontPath = null)
+    /// <remarks>Any thread, before or while the window opens; the caller disposes it after the canvas.</remarks>
+    public static FontAtlasWarmup CreateFontSource(IReadOnlyList<int> pixelSizesAhead, string? fontPath = null)
     {
-        var sizes = new int[pixelSizes.Count];
-        for (var i = 0; i < sizes.Length; i++)
-            sizes[i] = Math.Clamp(pixelSizes[i], MinFontSize, MaxFontSize);
-        FontAtlasWarmup.Start(fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath), sizes, Codepoints, MaxFontSize);
+        var source = new FontAtlasWarmup(fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath), Codepoints);
+        foreach (var size in pixelSizesAhead)
+            source.Request(FontLadder.Sizes[FontLadder.RungFor(size)]);
+        foreach (var size in FontLadder.Sizes)
+        {
+            if (size <= FontLadder.AheadUpTo)
+                source.Request(size);
+        }
+        return source;
     }
 
-    /// <summary>Starts a drawn frame: the budget of font sizes rasterised in one frame is renewed.</summary>
-    public void BeginFrame() => _loadsThisFrame = 0;
+    /// <summary>Starts a drawn frame: atlases and caption textures unused for a while are freed.</summary>
+    public void BeginFrame()
+    {
+        _fonts.BeginFrame();
+        _captions.BeginFrame();
+    }
+
+    /// <summary>Font atlases uploaded so far and held now, caption textures made so far and held now.</summary>
+    public (int AtlasUploads, int Atlases, int CaptionTexturesMade, int CaptionTextures) TextResources =>
+        (_fonts.Uploads, _fonts.Loaded, _captions.Created, _captions.Count);
 
     public int Width { get; set; } = 1;
 
@@ -108,13 +128,18 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
 
     public void PushRotation(float originX, float originY, float degrees)
     {
+        _rotations++;
         Rlgl.PushMatrix();
         Rlgl.Translatef(originX, originY, 0f);
         Rlgl.Rotatef(degrees, 0f, 0f, 1f);
         Rlgl.Translatef(-originX, -originY, 0f);
     }
 
-    public void PopRotation() => Rlgl.PopMatrix();
+    public void PopRotation()
+    {
+        _rotations = Math.Max(0, _rotations - 1);
+        Rlgl.PopMatrix();
+    }
 
     public void BeginClip(float x, float y, float width, float height)
     {
@@ -122,10 +147,15 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         var top = (int)MathF.Floor(y);
         var right = (int)MathF.Ceiling(x + MathF.Max(0f, width));
         var bottom = (int)MathF.Ceiling(y + MathF.Max(0f, height));
+        (_clipping, _clipLeft, _clipTop, _clipWidth, _clipHeight) = (true, left, top, right - left, bottom - top);
         Raylib.BeginScissorMode(left, top, right - left, bottom - top);
     }
 
-    public void EndClip() => Raylib.EndScissorMode();
+    public void EndClip()
+    {
+        _clipping = false;
+        Raylib.EndScissorMode();
+    }
 
     // Enough straight pieces that no edge is off the true circle by more than about a quarter pixel.
     private static int SegmentsFor(float radius, float sweepDegrees)
@@ -140,8 +170,8 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         if (utf8.IsEmpty || !(size > 0f) || color.A == 0)
             return;
         // Each glyph goes where our metrics put it, so the layout measured without a window is what is drawn;
-        // pen positions are rounded to whole pixels and a whole-pixel size draws the glyphs unscaled.
-        var font = FontFor(size, out var drawSize);
+        // pen positions are rounded to whole pixels, the glyphs scaled from the atlas to the size asked.
+        var font = FontFor(size);
         var metrics = Metrics;
         var tint = ToRaylib(color);
         var left = MathF.Round(x);
@@ -152,7 +182,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
             var codepoint = FontMetrics.NextCodepoint(utf8, out var used);
             utf8 = utf8[used..];
             if (codepoint > ' ')
-                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(left + MathF.Round(pen), top), drawSize, tint);
+                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(left + MathF.Round(pen), top), size, tint);
             pen += metrics.Advance(codepoint, size);
         }
     }
@@ -163,43 +193,70 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
             return;
         spread = float.IsFinite(spread) ? MathF.Max(0f, MathF.Round(spread)) : 0f;
         feather = float.IsFinite(feather) ? MathF.Max(0f, MathF.Round(feather)) : 0f;
-        if (!HasDestinationAlpha || (color.A == 255 && feather == 0f))
+        // The mask is drawn with the line at whole pixels (pad, pad) of its texture, and the texture placed so that
+        // point lands where DrawText would put the line: the same pixels as the copies drawn straight on the screen.
+        var surface = _captions.Get(utf8, size, spread, filled, feather, BoxWidth(utf8, size, spread, feather), BoxHeight(size, spread, feather),
+            out var stale, out var drawnSize);
+        var pad = Pad(drawnSize, spread, feather);
+        if (stale)
         {
-            TextWidening.DrawCopies(this, utf8, x, y, size, spread, filled, color);
-            return;
+            if (_rotations > 0)
+            {
+                // A texture pass would lose the turned matrix: drawn straight, as copies (no feather).
+                TextWidening.DrawCopies(this, utf8, x, y, size, spread, filled, color);
+                return;
+            }
+            DrawMask(surface, utf8, pad, drawnSize, spread, filled, feather);
         }
-        // Drawn as one shape through the back buffer's alpha: clear the alpha under the line, let the copies raise
-        // it to the largest coverage any of them gives (the colour's alpha for the widened letters, less for the
-        // two feather rings beyond), then blend the colour in by that alpha and leave the alpha opaque again.
-        var pad = spread + feather + 2f;
-        var box = new Rectangle(MathF.Floor(x - pad), MathF.Floor(y - pad),
-            MathF.Ceiling(Metrics.Measure(utf8, size) + 2f * pad) + 1f, MathF.Ceiling(size + 2f * pad) + 1f);
-        Rlgl.DrawRenderBatchActive();
+        float width = BoxWidth(utf8, drawnSize, spread, feather), height = BoxHeight(drawnSize, spread, feather);
+        var source = new Rectangle(0f, surface.Texture.Height - height, width, -height);
+        var scale = size / drawnSize;
+        var target = new Rectangle(MathF.Round(x) - pad * scale, MathF.Round(y) - pad * scale, width * scale, height * scale);
+        Raylib.DrawTexturePro(surface.Texture, source, target, Vector2.Zero, 0f, ToRaylib(color));
+    }
+
+    private static float Pad(float size, float spread, float feather) => spread + feather + MathF.Ceiling(size * 0.25f) + 2f;
+
+    private int BoxWidth(ReadOnlySpan<byte> utf8, float size, float spread, float feather) =>
+        (int)MathF.Ceiling(Metrics.Measure(utf8, size) + 2f * Pad(size, spread, feather)) + 1;
+
+    private static int BoxHeight(float size, float spread, float feather) => (int)MathF.Ceiling(size + 2f * Pad(size, spread, feather)) + 1;
+
+    // The widened line's coverage into the alpha of a white texture: every copy raises it to the largest coverage
+    // any gives (full for the widened letters, a third and two thirds for the two feather rings beyond).
+    private void DrawMask(RenderTexture2D surface, ReadOnlySpan<byte> utf8, float pad, float size, float spread, bool filled, float feather)
+    {
+        if (_clipping)
+            Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(surface);
+        Raylib.ClearBackground(new RlColor(255, 255, 255, 0));
         Rlgl.ColorMask(false, false, false, true);
-        Blend(GlOne, GlZero, GlOne, GlZero, GlAdd, GlAdd);
-        Raylib.DrawRectangleRec(box, new RlColor(0, 0, 0, 0));
-        Blend(GlOne, GlZero, GlOne, GlOne, GlAdd, GlMax);
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlAdd, GlMax);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        var white = new Color(255, 255, 255, 255);
         if (feather > 0f)
         {
-            TextWidening.DrawCopies(this, utf8, x, y, size, spread + feather, false, color.WithAlpha((byte)(color.A / 3)));
-            TextWidening.DrawCopies(this, utf8, x, y, size, spread + MathF.Ceiling(feather * 0.5f), false, color.WithAlpha((byte)(color.A * 2 / 3)));
+            TextWidening.DrawCopies(this, utf8, pad, pad, size, spread + feather, false, white.WithAlpha(255 / 3));
+            TextWidening.DrawCopies(this, utf8, pad, pad, size, spread + MathF.Ceiling(feather * 0.5f), false, white.WithAlpha(255 * 2 / 3));
         }
-        TextWidening.DrawCopies(this, utf8, x, y, size, spread, filled, color);
+        TextWidening.DrawCopies(this, utf8, pad, pad, size, spread, filled, white);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
-        Blend(GlDstAlpha, GlOneMinusDstAlpha, GlOne, GlZero, GlAdd, GlAdd);
-        Raylib.DrawRectangleRec(box, new RlColor(color.R, color.G, color.B, (byte)255));
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        if (_clipping)
+            Raylib.BeginScissorMode(_clipLeft, _clipTop, _clipWidth, _clipHeight);
     }
 
-    // Whether the window's back buffer keeps an alpha channel to mask with; asked once, on the drawing thread.
-    private bool HasDestinationAlpha => _destinationAlpha ??= GlDriver.FramebufferAlphaBits() >= 8;
-
-    private static void Blend(int sourceRgb, int destinationRgb, int sourceAlpha, int destinationAlpha, int equationRgb, int equationAlpha)
+    RenderTexture2D ICaptionSurfaces<RenderTexture2D>.Create(int width, int height)
     {
-        Rlgl.SetBlendFactorsSeparate(sourceRgb, destinationRgb, sourceAlpha, destinationAlpha, equationRgb, equationAlpha);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        // Bilinear: drawn 1:1 at whole pixels it reads each texel as it is, drawn scaled (a size on the move) smooth.
+        var surface = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(surface.Texture, TextureFilter.Bilinear);
+        return surface;
     }
+
+    void ICaptionSurfaces<RenderTexture2D>.Free(RenderTexture2D surface) => Raylib.UnloadRenderTexture(surface);
 
     public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float size)
     {
@@ -215,59 +272,23 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        FontAtlasWarmup.FreeUntaken();
-        for (var i = 0; i < _fonts.Length; i++)
-        {
-            if (_loaded[i])
-                Raylib.UnloadFont(_fonts[i]);
-            _loaded[i] = false;
-        }
+        _captions.Dispose();
+        _fonts.Dispose();
+        _ownFonts?.Dispose();
     }
 
-    private Font FontFor(float size, out float drawSize)
+    private Font FontFor(float size)
     {
-        // Above the largest cached size the largest font is drawn enlarged, below the smallest the smallest shrunk.
-        var pixels = Math.Clamp((int)MathF.Round(size), MinFontSize, MaxFontSize);
-        drawSize = size;
-        if (_fontMissing)
-            return Raylib.GetFontDefault();
-        if (_loaded[pixels])
-            return _fonts[pixels];
-        // One new size is rasterised per frame, so a caption growing through many sizes does not stall a frame;
-        // until its turn comes the nearest loaded size (larger first) is drawn scaled.
-        if (_loadsThisFrame >= LoadsPerFrame && Nearest(pixels) is var near && near > 0)
-            return _fonts[near];
-        _loadsThisFrame++;
-        if (!File.Exists(_fontPath))
+        if (_fonts.TryGet(size, out var font))
+            return font;
+        if (!_fontWarned)
         {
-            _log.Warning($"Font '{_fontPath}' not found: overlay text uses raylib's default font.");
-            _fontMissing = true;
-            return Raylib.GetFontDefault();
+            _fontWarned = true;
+            _log.Warning(File.Exists(_fontPath)
+                ? $"Font '{_fontPath}' could not be loaded: overlay text uses raylib's default font."
+                : $"Font '{_fontPath}' not found: overlay text uses raylib's default font.");
         }
-        if (!FontAtlasWarmup.TryTake(_fontPath, pixels, out var font))
-            font = Raylib.LoadFontEx(_fontPath, pixels, Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(font))
-        {
-            _log.Warning($"Font '{_fontPath}' could not be loaded: overlay text uses raylib's default font.");
-            _fontMissing = true;
-            return Raylib.GetFontDefault();
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[pixels] = font;
-        _loaded[pixels] = true;
-        return font;
-    }
-
-    private int Nearest(int pixels)
-    {
-        for (var step = 1; step <= MaxFontSize; step++)
-        {
-            if (pixels + step <= MaxFontSize && _loaded[pixels + step])
-                return pixels + step;
-            if (pixels - step >= MinFontSize && _loaded[pixels - step])
-                return pixels - step;
-        }
-        return 0;
+        return Raylib.GetFontDefault();
     }
 
     internal static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);

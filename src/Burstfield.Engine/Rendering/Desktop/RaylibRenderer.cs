@@ -42,6 +42,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
     private bool _disposed;
     private int _locLightDir, _locLightColor, _locAmbientSky, _locAmbientGround, _locFogColor, _locFogParams, _locCameraPos, _locSurface;
 
+    /// <summary>
+    /// The overlay font's rasteriser the window host started before the window opened (null: the canvas makes its
+    /// own). Set before the first frame; it stays the host's to dispose, after this renderer.
+    /// </summary>
+    internal FontAtlasWarmup? Fonts { get; set; }
+
+    /// <summary>The overlay canvas, once the first frame has made it (for tests and diagnostics).</summary>
+    internal RaylibOverlayCanvas? Canvas => _canvas;
+
     /// <summary>Whether the lit shader compiled (false: raylib's default material is used). Valid after the first frame.</summary>
     public bool IsLit => _lit;
 
@@ -94,7 +103,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         _loaded = true;
         _log = log;
         _meshes = new PrimitiveMeshes();
-        _canvas = new RaylibOverlayCanvas(log);
+        _canvas = new RaylibOverlayCanvas(log, Fonts);
         _material = Raylib.LoadMaterialDefault();
         var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (!Raylib.IsShaderValid(shader))

@@ -19,7 +19,7 @@ public interface IOverlayCanvas
     /// <remarks>
     /// The desktop canvas draws the shipped font with the advances of <see cref="Interface.FontMetrics"/>
     /// (baseline <see cref="Interface.FontMetrics.AscentPixels"/> below y, pen positions on whole pixels), so a
-    /// line laid out without a window lands where the layout says. A whole-pixel size draws crisp.
+    /// line laid out without a window lands where the layout says, at any size, from a fixed set of atlases.
     /// </remarks>
     void DrawText(ReadOnlySpan<byte> utf8, float x, float y, float size, Color color);
 
@@ -30,8 +30,9 @@ public interface IOverlayCanvas
     /// <paramref name="feather"/> pixels beyond the spread fade out, for a soft shadow.
     /// </summary>
     /// <remarks>
-    /// The desktop canvas draws the union of the copies as one shape through the back buffer's alpha, so a
-    /// translucent colour (a shadow, a fade) does not build up where copies overlap, and feathers the edge. A
+    /// The desktop canvas draws the union of the copies once as a mask into a texture it keeps, and draws that
+    /// tinted by the colour, so a translucent colour (a shadow, a fade) does not build up where copies overlap; it
+    /// feathers the edge. A
     /// canvas without it draws the copies one over another with <see cref="DrawText"/> and no feather, which is the
     /// same shape for an opaque colour.
     /// </remarks>
