@@ -36,6 +36,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private bool _failureReported;
     private long _framesMixed;
 
+    // Device thread only.
+    private bool _priorityTried;
+
     // Main thread to device thread: set before the stream stops, so a callback already running mixes nothing more.
     private int _closing;
 
@@ -83,6 +86,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
                 return new SilentOutput(voices, "the sound device refused a stream");
             }
             var output = new RaylibAudioOutput(voices, log) { _stream = stream, _open = true };
+            // The device thread's first mix would otherwise compile the mixing code while the device waits. Nothing
+            // plays yet, so this mix is silence and moves no voice.
+            Span<float> warmUp = stackalloc float[512];
+            voices.Mix(warmUp);
             Raylib.SetAudioStreamCallback(stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)output._feedPointer);
             Raylib.PlayAudioStream(stream);
             return output;
@@ -131,6 +138,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
         try
         {
+            if (!_priorityTried)
+            {
+                _priorityTried = true;
+                AudioThreadPriority.TryRaise();
+            }
             _voices.Mix(output);
             Interlocked.Add(ref _framesMixed, frameCount);
         }
