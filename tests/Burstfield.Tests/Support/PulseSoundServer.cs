@@ -63,13 +63,15 @@ internal sealed class PulseSoundServer : IDisposable
             $"load-module module-native-protocol-unix auth-anonymous=1 socket={Path.Combine(run.FullName, "native")}\n" +
             $"load-module module-null-sink sink_name={SinkName} rate={SampleRate} channels=2\n" +
             $"set-default-sink {SinkName}\n");
+        // A busy machine would starve the sink's own thread as readily as the game's: the daemon asks for the raised
+        // priority a sound server has (granted to root; elsewhere it runs on without it).
         var start = new ProcessStartInfo(pulseaudio)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         foreach (var arg in new[] { "-n", "-F", script, "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no",
-                     "--realtime=no", "--high-priority=no", "--log-target=stderr" })
+                     "--realtime=no", "--high-priority=yes", "--log-target=stderr" })
             start.ArgumentList.Add(arg);
         SetPrivateFolders(start, folder);
         var daemon = Process.Start(start)!;
