@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Builds everything with warnings as errors and runs every test, the window smoke test included.
 # On a fresh Debian machine, run as root, it first installs what the window test needs
-# (a virtual X server, Mesa's software OpenGL, xauth and the X libraries the window layer loads).
+# (a virtual X server, Mesa's software OpenGL, xauth and the X libraries the window layer loads) and what the
+# sound test needs (a PulseAudio daemon to play into and its tools to record from it).
 set -euo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxtst6)
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxtst6 pulseaudio pulseaudio-utils)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
@@ -16,7 +17,7 @@ if [ ${#missing[@]} -gt 0 ]; then
     apt-get update -qq
     DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
   else
-    echo "The window smoke test needs these packages: ${missing[*]} (install them, or run this as root on Debian)." >&2
+    echo "The window tests need these packages: ${missing[*]} (install them, or run this as root on Debian)." >&2
   fi
 fi
 

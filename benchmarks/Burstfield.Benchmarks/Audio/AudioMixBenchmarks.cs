@@ -5,8 +5,8 @@ using Logger = Burstfield.Engine.Logging.Logger;
 namespace Burstfield.Benchmarks.Audio;
 
 /// <summary>
-/// One second of 48 kHz stereo mixed from 16 looping voices, in the 1,024-frame blocks the raylib stream asks
-/// for. The mean divided by one second is the share of a core that sound takes.
+/// One second of 48 kHz stereo mixed from 16 looping voices, in 1,024-frame blocks (the sound device's thread
+/// asks for up to 512 frames at a time, so a real mix applies its commands a little more often). The mean divided by one second is the share of a core that sound takes.
 /// </summary>
 /// <remarks>
 /// <para>Voices play through the Music and Effects groups at low levels (so the soft clip is on its fast path,

@@ -6,7 +6,8 @@ namespace Burstfield.Engine.Audio;
 /// <remarks>
 /// <para>Obtained with <see cref="Of"/> (added to the loop on first use, which every <see cref="AudioSource"/>
 /// does). The host picks the output before the first frame with <see cref="UseOutput"/>: the desktop host a
-/// raylib stream (or a silent output when there is no sound device), the headless host a silent output. If no
+/// raylib stream mixed on the sound device's thread (or a silent output when there is no sound device), the
+/// headless host a silent output. If no
 /// one picked one, the first frame falls back to a silent output. Either way one information line says which
 /// output is used.</para>
 /// <para>In <see cref="EndFrame"/> (after the after-frame callbacks, before rendering) the output is pumped with
