@@ -150,6 +150,14 @@ public sealed partial class ChartRunner : Component
         Update(delta);
     }
 
+    /// <summary>
+    /// Binds the runner now (its chart frozen, its tracks' properties and its cues' operations looked up), even
+    /// while its object is inactive, instead of when the object first goes live: a screen or an obstacle set built
+    /// at load then allocates nothing the first time it comes in. Plays nothing and writes nothing; false when the
+    /// runner cannot bind (logged once, as at its first frame).
+    /// </summary>
+    public bool Prepare() => EnsureBound();
+
     /// <inheritdoc />
     protected override void OnCreated() => EnsureBound();
 

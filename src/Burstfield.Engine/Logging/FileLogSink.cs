@@ -1,3 +1,4 @@
+using System.Globalization;
 using Burstfield.Engine.Files;
 
 namespace Burstfield.Engine.Logging;
@@ -13,6 +14,8 @@ namespace Burstfield.Engine.Logging;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    // The time stamp is formatted here rather than into a new string, so a line in play allocates nothing.
+    private readonly char[] _stamp = new char[32];
 
     private FileLogSink(StreamWriter writer) => _writer = writer;
 
@@ -77,7 +80,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         try
         {
-            _writer.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff"));
+            if (DateTime.UtcNow.TryFormat(_stamp, out var written, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
+                _writer.Write(_stamp, 0, written);
             _writer.Write(line.Level switch { LogLevel.Info => " INFO  ", LogLevel.Warning => " WARN  ", _ => " ERROR " });
             _writer.WriteLine(line.Message);
         }

@@ -22,7 +22,21 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateGeometry(Vector3 scale)
     {
+        var size = SizeAt(scale);
+        return new BoxShape(size.X, size.Y, size.Z);
+    }
+
+    internal override bool Reshape(RigidBodyShape geometry, Vector3 scale)
+    {
+        if (geometry is not BoxShape box)
+            return false;
+        box.Size = SizeAt(scale).ToJitter();
+        return true;
+    }
+
+    private Vector3 SizeAt(Vector3 scale)
+    {
         var size = _size * new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
-        return new BoxShape(CheckedSize("size x", size.X), CheckedSize("size y", size.Y), CheckedSize("size z", size.Z));
+        return new Vector3(CheckedSize("size x", size.X), CheckedSize("size y", size.Y), CheckedSize("size z", size.Z));
     }
 }

@@ -37,6 +37,21 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateGeometry(Vector3 scale)
     {
+        var (radius, length) = SizesAt(scale);
+        return new CapsuleShape(radius, length);
+    }
+
+    internal override bool Reshape(RigidBodyShape geometry, Vector3 scale)
+    {
+        if (geometry is not CapsuleShape capsule)
+            return false;
+        (capsule.Radius, capsule.Length) = SizesAt(scale);
+        return true;
+    }
+
+    // The radius and the length of the straight part between the two caps.
+    private (float Radius, float Length) SizesAt(Vector3 scale)
+    {
         var radius = CheckedSize("radius", _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
         var height = _height * MathF.Abs(scale.Y);
         if (!float.IsFinite(height) || height < 0f)
@@ -44,6 +59,6 @@ public sealed class CapsuleCollider : Collider
             Log.Warning($"{Describe()} has height {height}; using a sphere instead.");
             height = 0f;
         }
-        return new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
+        return (radius, MathF.Max(0f, height - 2f * radius));
     }
 }

@@ -34,6 +34,8 @@ public abstract class Collider : Component
     // geometry, scale and pose reuses it instead of making a new one (pooled objects come and go all the time).
     internal ColliderShape? SpareShape;
     internal PhysicsBody? SpareShapeBody;
+    // The shape a rebuild has just taken out of the world, offered to the rebuild to be reshaped.
+    internal ColliderShape? ReshapedShape;
     internal PhysicsBody? Attached;
     internal PhysicsBody? OwnStatic;
     internal PhysicsWorld? World;
@@ -121,6 +123,13 @@ public abstract class Collider : Component
 
     /// <summary>Builds the library shape for this collider at the given world scale (sizes already validated).</summary>
     internal abstract RigidBodyShape CreateGeometry(Vector3 scale);
+
+    /// <summary>
+    /// Gives <paramref name="geometry"/>, a shape this collider built earlier and now out of the world, the sizes
+    /// for the given world scale, as <see cref="CreateGeometry"/> would make them; false when it is not of this
+    /// collider's kind. A shape that grows and shrinks every step (an obstacle wobbling in) then makes no garbage.
+    /// </summary>
+    internal abstract bool Reshape(RigidBodyShape geometry, Vector3 scale);
 
     /// <inheritdoc />
     protected override void OnEnabled() => (World ??= PhysicsWorld.Of(Engine)).ColliderEnabled(this);

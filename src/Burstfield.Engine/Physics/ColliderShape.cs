@@ -8,7 +8,7 @@ namespace Burstfield.Engine.Physics;
 /// with a way back to the collider for the collision filters and queries.
 /// </summary>
 /// <remarks>
-/// Made when the collider joins a body and replaced whenever its geometry changes; <see cref="IsTrigger"/> is
+/// Made when the collider joins a body and reshaped (or replaced) whenever its geometry changes; <see cref="IsTrigger"/> is
 /// fixed for the shape's life, so filters running on worker threads read a stable value.
 /// </remarks>
 internal sealed class ColliderShape : TransformedShape
@@ -24,13 +24,21 @@ internal sealed class ColliderShape : TransformedShape
 
     public bool IsTrigger { get; }
 
+    /// <summary>Puts the (reshaped) geometry at a new place in the body's frame; the mass is worked out again.</summary>
+    public void Place(in JVector translation, in JMatrix rotation)
+    {
+        Translation = translation;
+        Transformation = rotation;
+        _massKnown = false;
+    }
+
     private bool _massKnown;
     private JSymmetricMatrix _inertia;
     private float _mass;
 
     /// <summary>
     /// Mass and inertia of the placed geometry at density 1, worked out once: for a placed shape the library
-    /// integrates them numerically, which costs time and memory every call, and a shape never changes.
+    /// integrates them numerically, which costs time and memory every call, and a shape changes only when its collider is reshaped.
     /// </summary>
     public void MassInertia(out JSymmetricMatrix inertia, out float mass)
     {

@@ -32,7 +32,18 @@ public sealed class CylinderCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateGeometry(Vector3 scale) => new CylinderShape(
-        CheckedSize("height", _height * MathF.Abs(scale.Y)),
-        CheckedSize("radius", _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
+    internal override RigidBodyShape CreateGeometry(Vector3 scale) => new CylinderShape(HeightAt(scale), RadiusAt(scale));
+
+    internal override bool Reshape(RigidBodyShape geometry, Vector3 scale)
+    {
+        if (geometry is not CylinderShape cylinder)
+            return false;
+        cylinder.Height = HeightAt(scale);
+        cylinder.Radius = RadiusAt(scale);
+        return true;
+    }
+
+    private float HeightAt(Vector3 scale) => CheckedSize("height", _height * MathF.Abs(scale.Y));
+
+    private float RadiusAt(Vector3 scale) => CheckedSize("radius", _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
 }

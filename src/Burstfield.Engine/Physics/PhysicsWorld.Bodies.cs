@@ -203,7 +203,10 @@ public sealed partial class PhysicsWorld
         var body = collider.Attached;
         if (body is null || _disposed)
             return;
+        var old = collider.Shape;
         DetachCollider(collider, updateBody: false);
+        // The shape just taken out is reshaped and put back rather than a new one made.
+        collider.ReshapedShape = old;
         if (body.StaticOwner == collider)
             AttachStatic(collider);
         else
@@ -238,7 +241,9 @@ public sealed partial class PhysicsWorld
         collider.World = this;
         if (collider.Id == 0)
             collider.Id = ++_nextColliderId;
-        var shape = SpareShapeFits(collider, body) ? collider.SpareShape! : BuildShape(collider, body);
+        var reshaped = collider.ReshapedShape;
+        collider.ReshapedShape = null;
+        var shape = SpareShapeFits(collider, body) ? collider.SpareShape! : BuildShape(collider, body, reshaped);
         collider.SpareShape = shape;
         collider.SpareShapeBody = body;
         IntoLibrary();
@@ -305,7 +310,7 @@ public sealed partial class PhysicsWorld
 
     // The collider's geometry at its world scale, placed in the body's frame: centre offset, and for a collider on
     // a child object, the child's pose relative to the body.
-    private static ColliderShape BuildShape(Collider collider, PhysicsBody body)
+    private static ColliderShape BuildShape(Collider collider, PhysicsBody body, ColliderShape? reshaped = null)
     {
         var transform = collider.Transform;
         var scale = transform.LossyScale;
@@ -318,8 +323,14 @@ public sealed partial class PhysicsWorld
         collider.PoseUsedRotation = relativeRotation;
         collider.SeenVersion = transform.Version;
 
-        var geometry = collider.CreateGeometry(scale);
         var translation = relativePosition + Vector3.Transform(collider.Center * scale, relativeRotation);
+        if (reshaped is not null && reshaped.Owner == collider && reshaped.IsTrigger == collider.IsTrigger
+            && reshaped.RigidBody is null && collider.Reshape(reshaped.OriginalShape, scale))
+        {
+            reshaped.Place(translation.ToJitter(), relativeRotation.ToJitterMatrix());
+            return reshaped;
+        }
+        var geometry = collider.CreateGeometry(scale);
         return new ColliderShape(collider, geometry, translation.ToJitter(), relativeRotation.ToJitterMatrix());
     }
 

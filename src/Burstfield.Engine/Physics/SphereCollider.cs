@@ -20,6 +20,15 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateGeometry(Vector3 scale) =>
-        new SphereShape(CheckedSize("radius", _radius * MaxAbs(scale)));
+    internal override RigidBodyShape CreateGeometry(Vector3 scale) => new SphereShape(RadiusAt(scale));
+
+    internal override bool Reshape(RigidBodyShape geometry, Vector3 scale)
+    {
+        if (geometry is not SphereShape sphere)
+            return false;
+        sphere.Radius = RadiusAt(scale);
+        return true;
+    }
+
+    private float RadiusAt(Vector3 scale) => CheckedSize("radius", _radius * MaxAbs(scale));
 }

@@ -23,11 +23,18 @@ public abstract class GameEvent
     /// <summary>Calls every listener registered now, once each, in the order added.</summary>
     public void Raise()
     {
-        var listeners = _listeners.Snapshot();
-        for (var i = 0; i < listeners.Length; i++)
+        var listeners = _listeners.BeginRaise();
+        try
         {
-            try { listeners[i](); }
-            catch (Exception e) { ListenerList<Action>.ReportFailure(this, listeners[i], e); }
+            for (var i = 0; i < listeners.Length; i++)
+            {
+                try { listeners[i](); }
+                catch (Exception e) { ListenerList<Action>.ReportFailure(this, listeners[i], e); }
+            }
+        }
+        finally
+        {
+            _listeners.EndRaise();
         }
     }
 }

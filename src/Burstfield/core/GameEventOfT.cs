@@ -17,11 +17,18 @@ public abstract class GameEvent<T>
     /// <summary>Calls every listener registered now with <paramref name="value"/>, once each, in the order added.</summary>
     public void Raise(T value)
     {
-        var listeners = _listeners.Snapshot();
-        for (var i = 0; i < listeners.Length; i++)
+        var listeners = _listeners.BeginRaise();
+        try
         {
-            try { listeners[i](value); }
-            catch (Exception e) { ListenerList<Action<T>>.ReportFailure(this, listeners[i], e); }
+            for (var i = 0; i < listeners.Length; i++)
+            {
+                try { listeners[i](value); }
+                catch (Exception e) { ListenerList<Action<T>>.ReportFailure(this, listeners[i], e); }
+            }
+        }
+        finally
+        {
+            _listeners.EndRaise();
         }
     }
 }

@@ -5,16 +5,18 @@ namespace Burstfield.Core;
 
 /// <summary>The ordered listeners of one game event, and the snapshot that a raise walks.</summary>
 /// <remarks>
-/// A raise takes <see cref="Snapshot"/> once and calls exactly those listeners. The snapshot array is never
-/// changed once handed out: after an add or a remove the next raise builds a new one, so a raise in progress
-/// (or an outer raise, when a listener raises the same event again) keeps walking the array it started with,
-/// and a raise with no change since the last one allocates nothing.
+/// A raise takes <see cref="BeginRaise"/> once, calls exactly those listeners and ends with <see cref="EndRaise"/>.
+/// A snapshot is never changed while a raise walks it: after an add or a remove the next raise copies the
+/// listeners again, into the same array when no raise is under way (so pooled objects adding and removing
+/// themselves allocate nothing), into a new one when an outer raise is still walking the old one.
 /// </remarks>
 internal sealed class ListenerList<THandler> where THandler : Delegate
 {
     // Pooled objects add and remove themselves all through a run: room for a few hundred from the start.
     private readonly List<THandler> _listeners = new(256);
-    private THandler[] _snapshot = [];
+    private THandler[] _snapshot = new THandler[256];
+    private int _snapshotCount;
+    private int _raising;
     private bool _changed;
 
     public int Count => _listeners.Count;
@@ -46,16 +48,28 @@ internal sealed class ListenerList<THandler> where THandler : Delegate
         }
     }
 
-    /// <summary>The listeners registered now, in the order added. Never modified after it is returned.</summary>
-    public THandler[] Snapshot()
+    /// <summary>
+    /// The listeners registered now, in the order added, unchanged until the matching <see cref="EndRaise"/>;
+    /// every call must be matched by one.
+    /// </summary>
+    public ReadOnlySpan<THandler> BeginRaise()
     {
         if (_changed)
         {
-            _snapshot = _listeners.ToArray();
+            if (_raising > 0 || _snapshot.Length < _listeners.Count)
+                _snapshot = new THandler[Math.Max(_listeners.Count, _snapshot.Length)];
+            else
+                Array.Clear(_snapshot, _listeners.Count, _snapshotCount - Math.Min(_snapshotCount, _listeners.Count));
+            _listeners.CopyTo(_snapshot);
+            _snapshotCount = _listeners.Count;
             _changed = false;
         }
-        return _snapshot;
+        _raising++;
+        return _snapshot.AsSpan(0, _snapshotCount);
     }
+
+    /// <summary>Ends the raise begun by the matching <see cref="BeginRaise"/>.</summary>
+    public void EndRaise() => _raising--;
 
     /// <summary>Logs a listener's exception; the raise then goes on with the next listener.</summary>
     public static void ReportFailure(object gameEvent, THandler listener, Exception e)

@@ -13,8 +13,11 @@ internal static class CollectiblesTuning
     /// <summary>Cubes drop anywhere within 7 m of the field's centre, well inside its 12 m edge.</summary>
     public const float SpawnRadius = 7f;
 
-    /// <summary>Cubes made before play; a run rarely needs more, and the pool grows if it does.</summary>
-    public const int CubesAtStart = 40;
+    /// <summary>
+    /// Cubes made before play: the crowd a long run reaches (a 200,000-frame autoplay launch peaks at 77, in its run to
+    /// level 17) with room to spare, so the pool does not grow in play; it still grows if a run ever needs more.
+    /// </summary>
+    public const int CubesAtStart = 96;
 
     // ----- Cubes -----
 

@@ -92,6 +92,7 @@ public sealed record PlayFieldScene(GameSpine Spine, PlayFieldObjects Look, Play
             Camera = look.Camera,
             DeviceData = assets.Device,
         });
+        PreparedAhead.Charts(scene);
         built(new PlayFieldScene(spine, look, player, rig, collectibles, screen));
     }
 
