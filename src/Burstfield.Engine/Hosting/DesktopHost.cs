@@ -122,7 +122,7 @@ public static class DesktopHost
             if (options.TargetFps > 0)
                 Raylib.SetTargetFPS(options.TargetFps);
             engine.InputSource ??= new RaylibInputSource();
-            engine.Renderer ??= new RaylibRenderer();
+            engine.Renderer ??= new RaylibRenderer(options.MeshDrawPath);
             engine.LinkOpener ??= new BrowserLinkOpener(engine.Log);
             DiagnosticsOverlay.Of(engine);
 
