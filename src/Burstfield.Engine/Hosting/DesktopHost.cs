@@ -129,7 +129,7 @@ public static class DesktopHost
             if (options.TargetFps > 0)
                 Raylib.SetTargetFPS(options.TargetFps);
             engine.InputSource ??= new RaylibInputSource();
-            engine.Renderer ??= new RaylibRenderer();
+            engine.Renderer ??= new RaylibRenderer(options.MeshDrawPath);
             if (engine.Renderer is RaylibRenderer { Fonts: null } raylib)
                 raylib.Fonts = fonts;
             engine.LinkOpener ??= new BrowserLinkOpener(engine.Log);

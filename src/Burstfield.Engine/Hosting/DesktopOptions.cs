@@ -1,3 +1,5 @@
+using Burstfield.Engine.Rendering.Desktop;
+
 namespace Burstfield.Engine.Hosting;
 
 /// <summary>How <see cref="DesktopHost"/>.Run opens its window and when it stops.</summary>
@@ -54,4 +56,10 @@ public sealed record DesktopOptions
     /// device, the game runs silent with the same timing.
     /// </summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>
+    /// How the window's renderer draws the meshes (when the loop has no renderer of its own): one call a mesh, or
+    /// one instanced call a run of one mesh. Default <see cref="RaylibRenderer.DefaultPath"/>; the picture is the same.
+    /// </summary>
+    public MeshDrawPath MeshDrawPath { get; init; } = RaylibRenderer.DefaultPath;
 }

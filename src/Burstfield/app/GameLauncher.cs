@@ -7,6 +7,7 @@ using Burstfield.Engine.Files;
 using Burstfield.Engine.Hosting;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Rendering;
+using Burstfield.Engine.Rendering.Desktop;
 using Burstfield.Engine.Rendering.Overlay;
 using Burstfield.Scenes;
 
@@ -94,6 +95,7 @@ internal static class GameLauncher
                 Msaa = !options.NoMsaa,
                 TargetFps = options.MaxFps ?? DefaultMaxFps,
                 VSync = options.MaxFps is null,
+                MeshDrawPath = options.DrawPath ?? RaylibRenderer.DefaultPath,
                 FontSizesAhead = options.UsesBoot ? BootScene.TextPixelSizes(options.Width, options.Height) : [],
             }, log);
         }

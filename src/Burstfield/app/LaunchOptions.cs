@@ -1,4 +1,5 @@
 using System.Globalization;
+using Burstfield.Engine.Rendering.Desktop;
 
 namespace Burstfield.App;
 
@@ -50,6 +51,9 @@ public sealed record LaunchOptions
     /// 60 with vertical sync.
     /// </summary>
     public int? MaxFps { get; init; }
+
+    /// <summary>How the window draws its meshes (--draw-path plain|instanced), or null for the renderer's usual path.</summary>
+    public MeshDrawPath? DrawPath { get; init; }
 
     /// <summary>Start a run at launch (prepare, then play), skipping the menus.</summary>
     public bool QuickPlay { get; init; }
@@ -118,6 +122,8 @@ public sealed record LaunchOptions
           --level N           with --quick-play: start on level N (0 the empty field, 1 the capsules, ...); a
                               practice run that leaves the bests and the save file alone
           --max-fps N         cap the window at N frames per second (0: no cap), vertical sync off
+          --draw-path PATH    how the window draws its meshes: instanced (the usual: one call a run of one
+                              mesh) or plain (one call a mesh); the picture is the same
           --autoplay          let the bot play run after run (with --headless, a summary is printed at exit)
           --no-attract        the bot never plays behind a waiting main screen (attract mode)
           --attract           attract mode also without a window (it is on in a window, off headless)
@@ -212,6 +218,18 @@ public sealed record LaunchOptions
                             throw new FormatException($"--max-fps expects 0 (no cap) or a whole number from {MinFpsCap} to {MaxFpsCap}, not '{fpsText}'");
                         options = options with { MaxFps = fps };
                         break;
+                    case "--draw-path":
+                        var pathText = Value();
+                        options = options with
+                        {
+                            DrawPath = pathText switch
+                            {
+                                "plain" => MeshDrawPath.Plain,
+                                "instanced" => MeshDrawPath.Instanced,
+                                _ => throw new FormatException($"--draw-path expects plain or instanced, not '{pathText}'"),
+                            },
+                        };
+                        break;
                     case "--autoplay":
                         options = options with { Autoplay = true, QuickPlay = true };
                         break;
@@ -305,6 +323,11 @@ public sealed record LaunchOptions
         if (options.Loader is not null && options.QuickPlay)
         {
             error = "--loader needs the menus; it cannot be used with --quick-play or --autoplay (they start on the field at once)";
+            return false;
+        }
+        if (options.DrawPath is not null && options.Headless)
+        {
+            error = "--draw-path chooses how the window draws; it cannot be used with --headless (nothing is drawn)";
             return false;
         }
         if (options.MaxFps is not null && options.Headless)

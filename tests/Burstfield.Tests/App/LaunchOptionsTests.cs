@@ -1,4 +1,5 @@
 using Burstfield.App;
+using Burstfield.Engine.Rendering.Desktop;
 
 namespace Burstfield.Tests.App;
 
@@ -36,6 +37,11 @@ public class LaunchOptionsTests
         Assert.Equal((LoaderKind.Frames, true), (o.Loader, o.UsesBoot));
         Assert.True(LaunchOptions.TryParse(["--write-controls", "--headless", "--data-dir", "/tmp/bf"], out o, out _)); // writes and exits: no run to check
         Assert.True(o.WriteControls && o.DataDir == "/tmp/bf");
+        Assert.Null(o.DrawPath); // the renderer's usual path
+        Assert.True(LaunchOptions.TryParse(["--draw-path", "plain"], out o, out _));
+        Assert.Equal(MeshDrawPath.Plain, o.DrawPath);
+        Assert.True(LaunchOptions.TryParse(["--autoplay", "--draw-path", "instanced"], out o, out _));
+        Assert.Equal(MeshDrawPath.Instanced, o.DrawPath);
     }
 
     [Theory]
@@ -83,6 +89,8 @@ public class LaunchOptionsTests
     [InlineData("--level expects a whole number of at least 0, not 'two'", "--quick-play", "--level", "two")]
     [InlineData("--level 4: the levels run from 0 to 3", "--quick-play", "--level", "4")]
     [InlineData("--level 99999999999999999999: the levels run from 0 to 3", "--quick-play", "--level", "99999999999999999999")]
+    [InlineData("--draw-path expects plain or instanced, not 'fast'", "--draw-path", "fast")]
+    [InlineData("--draw-path chooses how the window draws; it cannot be used with --headless (nothing is drawn)", "--headless", "--frames", "5", "--draw-path", "plain")]
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '9'", "--max-fps", "9")]
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '1001'", "--max-fps", "1001")]
     [InlineData("--max-fps expects 0 (no cap) or a whole number from 10 to 1000, not '-1'", "--max-fps", "-1")]

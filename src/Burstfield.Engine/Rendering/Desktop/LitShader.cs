@@ -1,6 +1,6 @@
 namespace Burstfield.Engine.Rendering.Desktop;
 
-/// <summary>The GLSL 330 source of the one lit shader.</summary>
+/// <summary>The GLSL 330 source of the lit shader, drawn one mesh a call (plain) or many instances a call (instanced).</summary>
 /// <remarks>
 /// Lighting is done in (approximately, gamma 2) linear light and written back in sRGB: Lambert from the sun, a hemispherical ambient
 /// (sky colour on faces pointing up, ground colour on faces pointing down), a soft sun highlight scaled by the
@@ -13,6 +13,7 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// </remarks>
 internal static class LitShader
 {
+    /// <summary>The plain vertex stage: one mesh a draw, its matrices set by raylib.</summary>
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -37,13 +38,81 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>The instanced variant's vertex stage: the model matrix, colour and surface come with each instance.</summary>
+    /// <remarks>
+    /// Attributes at fixed places (<see cref="InstanceTransformLocation"/> and on), clear of raylib's own mesh
+    /// attributes. The normal is turned by the inverse transpose of the model matrix's 3 × 3 part, worked out as its
+    /// cofactor matrix (the inverse transpose times the determinant, the determinant's sign put back), so rotated,
+    /// unevenly scaled and mirrored instances are lit as the plain path lights them; the fragment stage normalises.
+    /// </remarks>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceSurface;
+        uniform mat4 matView;
+        uniform mat4 matViewProjection;
+        out vec3 fragWorldPos;
+        out vec3 fragViewPos;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        flat out vec4 fragColor;
+        flat out vec3 fragSurface;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorldPos = world.xyz;
+            fragViewPos = (matView * world).xyz;
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float side = dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
+            fragNormal = cofactor * vertexNormal * side;
+            fragColor = instanceColor;
+            fragSurface = instanceSurface.xyz;
+            gl_Position = matViewProjection * world;
+        }
+        """;
+
+    /// <summary>First attribute place of the instanced variant's model matrix (four columns, four places).</summary>
+    public const int InstanceTransformLocation = 8;
+
+    /// <summary>Attribute place of the instanced variant's colour (sRGB, 0..1).</summary>
+    public const int InstanceColorLocation = 12;
+
+    /// <summary>Attribute place of the instanced variant's surface: emission, gloss, soft shape.</summary>
+    public const int InstanceSurfaceLocation = 13;
+
+    /// <summary>The plain fragment stage: colour and surface are uniforms set before each draw.</summary>
+    public const string Fragment = FragmentHead + """
+
+        uniform vec4 colDiffuse;
+        uniform vec3 surface;       // emission, gloss, soft shape (0 none, 1 disc, 2 rounded square)
+
+        """ + FragmentBody;
+
+    /// <summary>The instanced fragment stage: the same lighting, colour and surface taken from the instance.</summary>
+    public const string InstancedFragment = FragmentHead + """
+
+        flat in vec4 fragColor;
+        flat in vec3 fragSurface;
+        #define colDiffuse fragColor
+        #define surface fragSurface
+
+        """ + FragmentBody;
+
+    private const string FragmentHead = """
         #version 330
         in vec3 fragWorldPos;
         in vec3 fragViewPos;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
-        uniform vec4 colDiffuse;
+        """;
+
+    private const string FragmentBody = """
         uniform vec3 lightDir;      // direction the sunlight travels, world space, unit length
         uniform vec3 lightColor;    // linear, already times intensity
         uniform vec3 ambientSky;    // linear
@@ -51,7 +120,6 @@ internal static class LitShader
         uniform vec3 fogColor;      // sRGB
         uniform vec3 fogParams;     // start, end, 1 when on
         uniform vec3 cameraPos;
-        uniform vec3 surface;       // emission, gloss, soft shape (0 none, 1 disc, 2 rounded square)
         uniform vec2 softShape;     // faded share of the half-size, corner radius of the square's core
         out vec4 finalColor;
 

@@ -20,6 +20,9 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// instead, so the game still shows.</para>
 /// <para>Opaque meshes are drawn first, then the translucent ones farthest first with alpha blending and depth
 /// writes off (see <see cref="RenderFrame.Items"/>); the soft meshes fade their own edge in the shader.</para>
+/// <para>Meshes go out one draw call each (<see cref="MeshDrawPath.Plain"/>) or one instanced call a run of one mesh
+/// (<see cref="MeshDrawPath.Instanced"/>, see <see cref="DrawBatches"/>), chosen when the renderer is made; both
+/// give the same picture.</para>
 /// <para>The draw path allocates no managed memory per frame.</para>
 /// </remarks>
 public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, IDisposable
@@ -33,14 +36,30 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
     private const int GlFuncAdd = 0x8006;
 
     private readonly RenderFrame _frame = new();
+    private readonly DrawBatches _batches = new();
     private Logger _log = Logger.Shared;
     private PrimitiveMeshes? _meshes;
     private RaylibOverlayCanvas? _canvas;
     private RlMaterial _material;
+    private LitProgram? _plain;
+    private LitProgram? _instanced;
+    private InstanceBuffer? _instances;
     private bool _lit;
     private bool _loaded;
     private bool _disposed;
-    private int _locLightDir, _locLightColor, _locAmbientSky, _locAmbientGround, _locFogColor, _locFogParams, _locCameraPos, _locSurface;
+    private int _locSurface, _locView, _locViewProjection;
+
+    /// <summary>A renderer drawing its meshes by <paramref name="path"/>.</summary>
+    public RaylibRenderer(MeshDrawPath path = DefaultPath) => Path = path;
+
+    /// <summary>The path used unless told otherwise: the one that measured quicker (see the README's Performance section).</summary>
+    public const MeshDrawPath DefaultPath = MeshDrawPath.Instanced;
+
+    /// <summary>The path asked for when the renderer was made.</summary>
+    public MeshDrawPath Path { get; }
+
+    /// <summary>Whether meshes are drawn instanced (the path asked for, and its shader compiled). Valid after the first frame.</summary>
+    public bool IsInstanced => _instanced is not null;
 
     /// <summary>
     /// The overlay font's rasteriser the window host started before the window opened (null: the canvas makes its
@@ -57,7 +76,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
     /// <summary>The frame gathered last (for diagnostics).</summary>
     public RenderFrame LastFrame => _frame;
 
-    /// <summary>The meshes' draw calls per frame (one per drawn item; the sky and the overlays go through raylib's batch and are not counted).</summary>
+    /// <summary>The meshes' draw calls per frame (one per drawn item, or per run when instanced; the sky and the overlays go through raylib's batch and are not counted).</summary>
     public DrawCallTally DrawCalls { get; } = new();
 
     /// <inheritdoc />
@@ -95,6 +114,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
             return;
         _meshes?.Dispose();
         _canvas?.Dispose();
+        _instances?.Dispose();
+        _instanced?.Unload();
+        // Frees the plain program with it.
         Raylib.UnloadMaterial(_material);
     }
 
@@ -105,24 +127,26 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         _meshes = new PrimitiveMeshes();
         _canvas = new RaylibOverlayCanvas(log, Fonts);
         _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(shader))
+        _plain = LitProgram.TryLoad(LitShader.Vertex, LitShader.Fragment);
+        if (_plain is null)
         {
             log.Error("The lit shader did not compile (see raylib's lines above): meshes are drawn unlit with raylib's default material.");
             return;
         }
-        _material.Shader = shader;
+        _material.Shader = _plain.Shader;
         _lit = true;
-        _locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        _locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
-        _locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
-        _locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
-        _locCameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
-        _locSurface = Raylib.GetShaderLocation(shader, "surface");
-        var softShape = new Vector2(PrimitiveMeshInfo.SoftEdge, PrimitiveMeshInfo.SoftSquareCorner);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "softShape"), &softShape, ShaderUniformDataType.Vec2);
+        _locSurface = _plain.Location("surface");
+        if (Path != MeshDrawPath.Instanced)
+            return;
+        _instanced = LitProgram.TryLoad(LitShader.InstancedVertex, LitShader.InstancedFragment);
+        if (_instanced is null)
+        {
+            log.Warning("The instanced lit shader did not compile (see raylib's lines above): meshes are drawn one call each.");
+            return;
+        }
+        _locView = _instanced.Location("matView");
+        _locViewProjection = _instanced.Location("matViewProjection");
+        _instances = new InstanceBuffer();
     }
 
     private static void DrawSky(RenderFrame frame)
@@ -142,8 +166,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
 
     private void DrawScene(RenderFrame frame)
     {
-        if (_lit)
-            SetFrameUniforms(frame);
+        _plain?.SetFrame(frame);
+        _instanced?.SetFrame(frame);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -155,7 +179,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
-        DrawItems(frame.OpaqueItems);
+        var instanced = _instanced is not null;
+        if (instanced)
+        {
+            _batches.Build(frame);
+            FillInstances(frame);
+            BeginInstanced(frame);
+            DrawRuns(_batches.OpaqueBatches);
+        }
+        else
+        {
+            DrawItems(frame.OpaqueItems);
+        }
         if (frame.TranslucentItems.Length > 0)
         {
             // Blended over what is already drawn, tested against its depth but not writing any, so translucent
@@ -163,11 +198,20 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
             Rlgl.DisableDepthMask();
-            DrawItems(frame.TranslucentItems);
+            if (instanced)
+            {
+                // A blend mode change flushes raylib's batch, which leaves its own program bound.
+                Rlgl.EnableShader(_instanced!.Shader.Id);
+                DrawRuns(_batches.TranslucentBatches);
+            }
+            else
+                DrawItems(frame.TranslucentItems);
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
 
+        if (instanced)
+            EndInstanced();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
@@ -181,13 +225,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
             map->Color = RaylibOverlayCanvas.ToRaylib(item.Color);
             if (_lit)
             {
-                var shape = item.Mesh switch
-                {
-                    PrimitiveMesh.SoftDisc => 1f,
-                    PrimitiveMesh.SoftSquare => 2f,
-                    _ => 0f,
-                };
-                var surface = new Vector3(item.Emission, item.Gloss, shape);
+                var surface = new Vector3(item.Emission, item.Gloss, LitProgram.SoftShape(item.Mesh));
                 Raylib.SetShaderValue(_material.Shader, _locSurface, &surface, ShaderUniformDataType.Vec3);
             }
             Raylib.DrawMesh(meshes.Get(item.Mesh), _material, ViewMath.ToColumnMajor(meshes.ModelMatrix(item.Mesh, item.World)));
@@ -195,24 +233,57 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         DrawCalls.Add(items.Length);
     }
 
-    private void SetFrameUniforms(RenderFrame frame)
+    // Every item's instance, in the order the runs draw them, sent to the GPU in one go.
+    private void FillInstances(RenderFrame frame)
     {
-        var shader = _material.Shader;
-        var sky = frame.Sky;
-        var lightDir = frame.LightDirection;
-        var lightColor = Linear(frame.LightColor) * frame.LightIntensity;
-        var ambientSky = Linear(frame.Ambient);
-        var ambientGround = Linear(frame.GroundAmbient);
-        var fogColor = sky.FogColor.ToVector3();
-        var fogParams = new Vector3(sky.FogStart, sky.FogEnd, sky.FogEnabled && sky.FogEnd > sky.FogStart ? 1f : 0f);
-        var cameraPos = frame.CameraPosition;
-        Raylib.SetShaderValue(shader, _locLightDir, &lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locLightColor, &lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locAmbientSky, &ambientSky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locAmbientGround, &ambientGround, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locFogColor, &fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locFogParams, &fogParams, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locCameraPos, &cameraPos, ShaderUniformDataType.Vec3);
+        var meshes = _meshes!;
+        var items = frame.Items;
+        var order = _batches.Order;
+        var data = _instances!.Reserve(order.Length);
+        for (var i = 0; i < order.Length; i++)
+        {
+            ref readonly var item = ref items[order[i]];
+            ref var instance = ref data[i];
+            instance.Model = meshes.ModelMatrix(item.Mesh, item.World);
+            var c = item.Color;
+            // As raylib turns a material colour into colDiffuse: each byte over 255.
+            instance.Color = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            instance.Surface = new Vector4(item.Emission, item.Gloss, LitProgram.SoftShape(item.Mesh), 0f);
+        }
+        _instances.Upload(order.Length);
+    }
+
+    private void BeginInstanced(RenderFrame frame)
+    {
+        Rlgl.EnableShader(_instanced!.Shader.Id);
+        Rlgl.SetUniformMatrix(_locView, ViewMath.ToColumnMajor(frame.View));
+        Rlgl.SetUniformMatrix(_locViewProjection, ViewMath.ToColumnMajor(frame.View * frame.Projection));
+    }
+
+    private void DrawRuns(ReadOnlySpan<DrawBatch> batches)
+    {
+        var meshes = _meshes!;
+        var instances = _instances!;
+        foreach (ref readonly var batch in batches)
+        {
+            ref readonly var mesh = ref meshes.Get(batch.Mesh);
+            if (!instances.Bind(batch.Mesh, mesh, batch.Start))
+                continue;
+            if (mesh.Indices != null)
+                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
+            else
+                Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, batch.Count);
+        }
+        Rlgl.DisableVertexArray();
+        DrawCalls.Add(batches.Length);
+    }
+
+    private static void EndInstanced()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
     }
 
     private void DrawOverlays(EngineLoop engine, RenderFrame frame)
@@ -237,12 +308,5 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
                     _log.Error($"Overlay {drawer.GetType().Name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             }
         }
-    }
-
-    /// <summary>The shader's linear light: gamma 2.</summary>
-    private static Vector3 Linear(Color color)
-    {
-        var c = color.ToVector3();
-        return c * c;
     }
 }
