@@ -1,25 +1,29 @@
+using System.Numerics;
+
 namespace Burstfield.Engine.Rendering;
 
 /// <summary>
-/// Where one gathered item goes in the frame's drawing order, as plain integers: opaque items first by draw order
-/// then nearest first, then translucent ones farthest first; equal keys keep the order they were gathered in
-/// (the render world's list order), so the order is total and the same on every run whatever the sort.
+/// Where one gathered item goes in the frame's drawing order: opaque items by draw order then nearest first,
+/// translucent ones (a group of their own, drawn after) farthest first; equal keys keep the order they were
+/// gathered in (the render world's list order), so the order is total and the same on every run whatever the sort.
 /// </summary>
-/// <remarks>Made by <see cref="RenderFrame.Build"/> for each item it keeps, sorted, then dropped; a plain value.</remarks>
+/// <remarks>
+/// A frame's keys are single integers wherever they fit, which sort several times faster than fields compared one
+/// by one: a translucent item's is its turned depth above its gathered index; an opaque one's its draw order (less
+/// the frame's lowest), turned depth and index packed in as few bits as the frame needs. When the frame's draw
+/// orders spread too wide for that, its opaque items fall back to this struct's three fields, in the same order.
+/// Made by <see cref="RenderFrame.Build"/> for each item it keeps, sorted, then dropped; plain values.
+/// </remarks>
 internal readonly struct DrawSortKey : IComparable<DrawSortKey>
 {
-    // Above every draw order, so all translucent items come after the opaque ones as one group.
-    private const long TranslucentGroup = (long)int.MaxValue + 1;
-
-    private readonly long _group;
+    private readonly int _drawOrder;
     private readonly uint _depth;
 
-    /// <summary>The key of the item gathered at <paramref name="index"/>.</summary>
-    public DrawSortKey(bool translucent, int drawOrder, float depth, int index)
+    /// <summary>The key of the opaque item gathered at <paramref name="index"/>.</summary>
+    public DrawSortKey(int drawOrder, float depth, int index)
     {
-        _group = translucent ? TranslucentGroup : drawOrder;
-        var ascending = Ascending(depth);
-        _depth = translucent ? ~ascending : ascending;
+        _drawOrder = drawOrder;
+        _depth = Ascending(depth);
         Index = index;
     }
 
@@ -29,12 +33,48 @@ internal readonly struct DrawSortKey : IComparable<DrawSortKey>
     /// <inheritdoc />
     public int CompareTo(DrawSortKey other)
     {
-        if (_group != other._group)
-            return _group < other._group ? -1 : 1;
+        if (_drawOrder != other._drawOrder)
+            return _drawOrder < other._drawOrder ? -1 : 1;
         if (_depth != other._depth)
             return _depth < other._depth ? -1 : 1;
         return Index < other.Index ? -1 : Index > other.Index ? 1 : 0;
     }
+
+    /// <summary>The whole key of the translucent item gathered at <paramref name="index"/>: farthest first.</summary>
+    public static ulong Translucent(float depth, int index) => ((ulong)~Ascending(depth) << 32) | (uint)index;
+
+    /// <summary>
+    /// An opaque item's depth and index, nearest first, waiting for its draw order (<see cref="TryAddOrders"/>);
+    /// its low 32 bits are the index until then.
+    /// </summary>
+    public static ulong OpaqueTail(float depth, int index) => ((ulong)Ascending(depth) << 32) | (uint)index;
+
+    /// <summary>The mask of the index in the opaque keys of a frame of <paramref name="count"/> items.</summary>
+    public static ulong IndexMask(int count) => (1UL << IndexBits(count)) - 1;
+
+    /// <summary>
+    /// Packs each opaque item's draw order into its key (<see cref="OpaqueTail"/>), the index narrowed to what
+    /// <paramref name="count"/> items need; false, and the keys left as they were, when the span from
+    /// <paramref name="lowest"/> to <paramref name="highest"/> does not fit in the bits left.
+    /// </summary>
+    public static bool TryAddOrders(Span<ulong> keys, ReadOnlySpan<DrawItem> gathered, int lowest, int highest, int count)
+    {
+        var indexBits = IndexBits(count);
+        var span = (ulong)((long)highest - lowest);
+        if (span >> (32 - indexBits) != 0)
+            return false;
+        var orderShift = 32 + indexBits;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var index = (uint)key;
+            var order = (ulong)((long)gathered[(int)index].DrawOrder - lowest);
+            keys[i] = (order << orderShift) | ((key >> 32) << indexBits) | index;
+        }
+        return true;
+    }
+
+    private static int IndexBits(int count) => count <= 1 ? 0 : 32 - BitOperations.LeadingZeroCount((uint)(count - 1));
 
     // A float's bits turned so that unsigned order is numeric order: 0 and -0 are one key, and NaN (which a
     // renderer at a broken pose can give) comes after +infinity, so it still has a fixed place.

@@ -15,9 +15,12 @@ public sealed class RenderFrame
     private static readonly SkySettings DefaultSky = new();
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
     private DrawItem[] _items = new DrawItem[64];
-    // This frame's items in the order gathered, and their sort keys; sorted into _items.
+    // This frame's items in the order gathered, and the sort keys of its opaque and its translucent ones, each
+    // key a single integer ending in the item's gathered index (see DrawSortKey); sorted into _items.
     private DrawItem[] _gathered = new DrawItem[64];
-    private DrawSortKey[] _keys = new DrawSortKey[64];
+    private ulong[] _opaqueKeys = new ulong[64];
+    private ulong[] _translucentKeys = new ulong[64];
+    private DrawSortKey[] _wideKeys = [];
     private readonly SkyStop[] _skyStops = new SkyStop[SkyBands + 2];
 
     /// <summary>True when a main camera was found; without one nothing 3D is drawn.</summary>
@@ -94,8 +97,8 @@ public sealed class RenderFrame
     /// <remarks>
     /// Called once a drawn frame, after the frame's updates. A renderer's world matrix and bounds are remade only
     /// when its transform or mesh changed (see <see cref="Objects.Transform.Version"/>); the rest costs a view transform
-    /// and a cull test. The order is sorted afresh each frame, in n log n, from keys that break every tie by the
-    /// render world's list order.
+    /// and a cull test. The order is sorted afresh each frame, in n log n, from integer keys that break every tie by
+    /// the render world's list order (see <see cref="DrawSortKey"/>).
     /// </remarks>
     public void Build(EngineLoop engine)
     {
@@ -153,13 +156,19 @@ public sealed class RenderFrame
             var size = Math.Max(renderers.Length, _items.Length * 2);
             _items = new DrawItem[size];
             _gathered = new DrawItem[size];
-            _keys = new DrawSortKey[size];
+            _opaqueKeys = new ulong[size];
+            _translucentKeys = new ulong[size];
         }
         var view = View;
         var volume = new ViewVolume(camera.FieldOfView, Aspect, near, far);
         var gathered = _gathered;
-        var keys = _keys;
+        var opaqueKeys = _opaqueKeys;
+        var translucentKeys = _translucentKeys;
         var count = 0;
+        var opaqueCount = 0;
+        var translucentCount = 0;
+        var lowestOrder = int.MaxValue;
+        var highestOrder = int.MinValue;
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
@@ -178,19 +187,58 @@ public sealed class RenderFrame
             // Nothing to blend: leave it out.
             if (color.A == 0)
                 continue;
-            var item = new DrawItem(renderer.Mesh, matrix, color, material.Emission, material.Gloss, renderer.DrawOrder, -centre.Z);
-            var translucent = item.IsTranslucent;
-            if (!translucent)
-                OpaqueCount++;
-            keys[count] = new DrawSortKey(translucent, item.DrawOrder, item.Depth, count);
-            gathered[count++] = item;
+            var drawOrder = renderer.DrawOrder;
+            var depth = -centre.Z;
+            ref var item = ref gathered[count];
+            item = new DrawItem(renderer.Mesh, matrix, color, material.Emission, material.Gloss, drawOrder, depth);
+            if (item.IsTranslucent)
+            {
+                translucentKeys[translucentCount++] = DrawSortKey.Translucent(depth, count);
+            }
+            else
+            {
+                // The draw order goes into the key later, once the frame's span of them is known.
+                opaqueKeys[opaqueCount++] = DrawSortKey.OpaqueTail(depth, count);
+                lowestOrder = Math.Min(lowestOrder, drawOrder);
+                highestOrder = Math.Max(highestOrder, drawOrder);
+            }
+            count++;
         }
-        // An n log n sort of small keys, then each item copied once to its place.
-        keys.AsSpan(0, count).Sort();
-        var items = _items;
-        for (var i = 0; i < count; i++)
-            items[i] = gathered[keys[i].Index];
+        OpaqueCount = opaqueCount;
         ItemCount = count;
+        var items = _items;
+        if (opaqueCount > 0 && !DrawSortKey.TryAddOrders(opaqueKeys.AsSpan(0, opaqueCount), gathered.AsSpan(0, count), lowestOrder, highestOrder, count))
+        {
+            SortWide(opaqueCount);
+        }
+        else
+        {
+            opaqueKeys.AsSpan(0, opaqueCount).Sort();
+            var indexMask = DrawSortKey.IndexMask(count);
+            for (var i = 0; i < opaqueCount; i++)
+                items[i] = gathered[(int)(opaqueKeys[i] & indexMask)];
+        }
+        translucentKeys.AsSpan(0, translucentCount).Sort();
+        for (var i = 0; i < translucentCount; i++)
+            items[opaqueCount + i] = gathered[(int)(uint)translucentKeys[i]];
+    }
+
+    // The opaque items' order when their draw orders spread too wide to share one integer with depth and index:
+    // the same order, from keys of three fields.
+    private void SortWide(int opaqueCount)
+    {
+        if (_wideKeys.Length < opaqueCount)
+            _wideKeys = new DrawSortKey[_items.Length];
+        var keys = _wideKeys.AsSpan(0, opaqueCount);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var index = (int)(uint)_opaqueKeys[i];
+            ref readonly var item = ref _gathered[index];
+            keys[i] = new DrawSortKey(item.DrawOrder, item.Depth, index);
+        }
+        keys.Sort();
+        for (var i = 0; i < opaqueCount; i++)
+            _items[i] = _gathered[keys[i].Index];
     }
 
     /// <summary>The sky's colour for a ray at <paramref name="elevationRadians"/> above (positive) or below the horizon.</summary>

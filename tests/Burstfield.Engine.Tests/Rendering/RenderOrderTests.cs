@@ -14,17 +14,21 @@ public class RenderOrderTests
 {
     private sealed record Scene(EngineLoop Engine, List<MeshRenderer> Renderers, List<Transform> Movers, Random Random);
 
-    // count, share of translucent renderers in percent, distinct depths (few: many equal depths), distinct draw orders
+    // count, share of translucent renderers in percent, distinct depths (few: many equal depths), distinct draw
+    // orders and the step between two of them (seed 6 spreads them too far to share an integer key with depth and
+    // index, so the frame sorts its opaque items another way; seed 7 fills that key's draw order bits)
     [Theory]
-    [InlineData(1, 40, 0, 6, 3)]
-    [InlineData(2, 60, 100, 4, 1)]
-    [InlineData(3, 300, 30, 5, 4)]
-    [InlineData(4, 300, 30, 1, 1)]
-    [InlineData(5, 1300, 25, 40, 6)]
+    [InlineData(1, 40, 0, 6, 3, 1)]
+    [InlineData(2, 60, 100, 4, 1, 1)]
+    [InlineData(3, 300, 30, 5, 4, 1)]
+    [InlineData(4, 300, 30, 1, 1, 1)]
+    [InlineData(5, 1300, 25, 40, 6, 1)]
+    [InlineData(6, 1300, 25, 40, 6, 400_000_000)]
+    [InlineData(7, 300, 30, 5, 3, 1 << 21)]
     public void The_drawing_order_follows_the_rule_with_equal_keys_in_the_render_world_order(
-        int seed, int count, int translucentPercent, int depths, int orders)
+        int seed, int count, int translucentPercent, int depths, int orders, int orderStep)
     {
-        var scene = Build(seed, count, translucentPercent, depths, orders);
+        var scene = Build(seed, count, translucentPercent, depths, orders, orderStep);
         using var engine = scene.Engine;
         var frame = new RenderFrame();
 
@@ -36,7 +40,7 @@ public class RenderOrderTests
         }
     }
 
-    private static Scene Build(int seed, int count, int translucentPercent, int depths, int orders)
+    private static Scene Build(int seed, int count, int translucentPercent, int depths, int orders, int orderStep)
     {
         var random = new Random(seed);
         var engine = new EngineLoop();
@@ -60,7 +64,7 @@ public class RenderOrderTests
             var translucent = random.Next(100) < translucentPercent;
             renderer.Mesh = translucent && random.Next(2) == 0 ? meshes[3 + random.Next(2)] : meshes[random.Next(3)];
             renderer.Material = new Material(Color.FromRgb((byte)(i & 255), (byte)(i >> 8), 7, translucent && !PrimitiveMeshInfo.HasSoftEdge(renderer.Mesh) ? (byte)128 : (byte)255));
-            renderer.DrawOrder = random.Next(orders) - orders / 2;
+            renderer.DrawOrder = (random.Next(orders) - orders / 2) * orderStep;
             renderers.Add(renderer);
         }
         // Switching some off and on again reorders the render world's list (a removal moves the last one in).
