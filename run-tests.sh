@@ -27,16 +27,17 @@ set +e
 dotnet test Burstfield.slnx -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
-# One closing line for the whole run, summed over the test assemblies.
-awk '/(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+/ {
-       for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1) }
-     } END { gsub(",", "", p); printf "%d passed, %d failed\n", p, f }' "$log"
-
 # The long-session memory check (about 3.5 minutes): a launch on the menus and one playing, side by side in
 # windows at 1920x1080 under a virtual X server; it fails when either one's memory grows by more than 5 % after
 # its first minute.
+memory="window memory flat"
 if ! tools/window-memory.sh --minutes 3; then
-  echo "The window memory check failed (see above)." >&2
+  memory="window memory check FAILED (see above)"
   [ "$status" = 0 ] && status=1
 fi
+
+# One closing line for the whole run, summed over the test assemblies, with the memory check's verdict.
+awk -v memory="$memory" '/(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+/ {
+       for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1) }
+     } END { gsub(",", "", p); printf "%d passed, %d failed; %s\n", p, f, memory }' "$log"
 exit "$status"
