@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds everything with warnings as errors and runs every test, the window smoke test included.
+# Builds everything with warnings as errors and runs every test, the window smoke test included, then the
+# window memory check (tools/window-memory.sh).
 # On a fresh Debian machine, run as root, it first installs what the window test needs
 # (a virtual X server, Mesa's software OpenGL, xauth and the X libraries the window layer loads) and what the
 # sound test needs (a PulseAudio daemon to play into and its tools to record from it).
@@ -27,7 +28,17 @@ set +e
 dotnet test Burstfield.slnx -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
-# One closing line for the whole run, summed over the test assemblies.
+# The long-session memory check (about 3.5 minutes): a launch on the menus and one playing, side by side in
+# windows at 1920x1080 under a virtual X server; it fails when either one's memory grows by more than 5 % after
+# its first minute.
+memory="window memory flat"
+if ! tools/window-memory.sh --minutes 3; then
+  memory="window memory check FAILED (see above)"
+  [ "$status" = 0 ] && status=1
+fi
+
+# The memory check's verdict, then one closing line for the whole run, summed over the test assemblies.
+echo "Window memory: ${memory}."
 awk '/(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+/ {
        for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1) }
      } END { gsub(",", "", p); printf "%d passed, %d failed\n", p, f }' "$log"

@@ -24,18 +24,19 @@ Directory.CreateDirectory(folder);
 Console.WriteLine($"{"clip",-16} {"ch",2} {"sec",7} {"peak dB",8} {"rms dB",7} {"lufs",6} {"knee ppm",8} {"joint",7} {"p99.9",7}  clicks (time×how far above the sound around)");
 foreach (var clip in sounds.All)
 {
-    WaveFile.Write(Path.Combine(folder, clip.Name + ".wav"), clip.Samples, clip.Channels, clip.SampleRate);
+    var samples = clip.ToFloats();
+    WaveFile.Write(Path.Combine(folder, clip.Name + ".wav"), samples, clip.Channels, clip.SampleRate);
     var joint = "";
     if (clip.Duration > 10)
     {
         var half = clip.SampleRate / 2 * clip.Channels;
-        var seam = clip.Samples[^half..].Concat(clip.Samples[..half]).ToArray();
+        var seam = samples[^half..].Concat(samples[..half]).ToArray();
         WaveFile.Write(Path.Combine(folder, clip.Name + ".joint.wav"), seam, clip.Channels, clip.SampleRate);
-        var (jump, typical) = Levels.Joint(clip.Samples, clip.Channels);
+        var (jump, typical) = Levels.Joint(samples, clip.Channels);
         joint = $"{jump,7:F4} {typical,7:F4}";
     }
-    Console.WriteLine($"{clip.Name,-16} {clip.Channels,2} {clip.Duration,7:F3} {Levels.Db(Levels.Peak(clip.Samples)),8:F1} "
-                      + $"{Levels.Db(Levels.Rms(clip.Samples)),7:F1} {Levels.Loudness(clip.Samples, clip.Channels),6:F1} "
-                      + $"{Levels.Over(clip.Samples, 0.6f),8:F0} {joint,-16} "
-                      + string.Join(" ", Clicks.Worst(clip.Samples, clip.Channels, clip.SampleRate).Select(c => $"{c.Seconds:F3}s×{c.Ratio:F0}")));
+    Console.WriteLine($"{clip.Name,-16} {clip.Channels,2} {clip.Duration,7:F3} {Levels.Db(Levels.Peak(samples)),8:F1} "
+                      + $"{Levels.Db(Levels.Rms(samples)),7:F1} {Levels.Loudness(samples, clip.Channels),6:F1} "
+                      + $"{Levels.Over(samples, 0.6f),8:F0} {joint,-16} "
+                      + string.Join(" ", Clicks.Worst(samples, clip.Channels, clip.SampleRate).Select(c => $"{c.Seconds:F3}s×{c.Ratio:F0}")));
 }

@@ -11,7 +11,7 @@ internal struct Voice
     // No gain ramp on the first block: a new voice starts at its level, so the clip's first samples come out as they are.
     public bool Fresh;
     public AudioClip? Clip;
-    public float[] Samples;
+    public short[] Samples;
     public int Channels;
     public long FrameCount;
     public int ClipRate;

@@ -91,7 +91,7 @@ public sealed partial class VoiceMixer
                 voice.Fresh = true;
                 voice.Loop = command.Loop;
                 voice.Clip = clip;
-                voice.Samples = clip.Samples;
+                voice.Samples = clip.Pcm;
                 voice.Channels = clip.Channels;
                 voice.FrameCount = clip.FrameCount;
                 voice.ClipRate = clip.SampleRate;
@@ -182,38 +182,42 @@ public sealed partial class VoiceMixer
         voice.Gain = target;
     }
 
-    private static void AddStereo(ReadOnlySpan<float> source, Span<float> destination, ref float gain, ref int ramp, float step, float target)
+    // The gain is carried as the clip's gain; each 16-bit sample is scaled to −1..1 with it in one product.
+    private static void AddStereo(ReadOnlySpan<short> source, Span<float> destination, ref float gain, ref int ramp, float step, float target)
     {
+        const float scale = AudioClip.PcmScale;
         var i = 0;
         for (; ramp > 0 && i < source.Length; i += 2, ramp--)
         {
-            destination[i] += source[i] * gain;
-            destination[i + 1] += source[i + 1] * gain;
+            var g = gain * scale;
+            destination[i] += source[i] * g;
+            destination[i + 1] += source[i + 1] * g;
             gain += step;
         }
         if (ramp == 0)
             gain = target;
-        var g = gain;
+        var steady = gain * scale;
         for (; i < source.Length; i++)
-            destination[i] += source[i] * g;
+            destination[i] += source[i] * steady;
     }
 
-    private static void AddMono(ReadOnlySpan<float> source, Span<float> destination, ref float gain, ref int ramp, float step, float target)
+    private static void AddMono(ReadOnlySpan<short> source, Span<float> destination, ref float gain, ref int ramp, float step, float target)
     {
+        const float scale = AudioClip.PcmScale;
         var i = 0;
         for (; ramp > 0 && i < source.Length; i++, ramp--)
         {
-            var s = source[i] * gain;
+            var s = source[i] * (gain * scale);
             destination[2 * i] += s;
             destination[2 * i + 1] += s;
             gain += step;
         }
         if (ramp == 0)
             gain = target;
-        var g = gain;
+        var steady = gain * scale;
         for (; i < source.Length; i++)
         {
-            var s = source[i] * g;
+            var s = source[i] * steady;
             destination[2 * i] += s;
             destination[2 * i + 1] += s;
         }
@@ -240,12 +244,12 @@ public sealed partial class VoiceMixer
             float left, right;
             if (channels == 2)
             {
-                left = Lerp(samples[index * 2], samples[next * 2], t);
-                right = Lerp(samples[index * 2 + 1], samples[next * 2 + 1], t);
+                left = Lerp(samples[index * 2], samples[next * 2], t) * AudioClip.PcmScale;
+                right = Lerp(samples[index * 2 + 1], samples[next * 2 + 1], t) * AudioClip.PcmScale;
             }
             else
             {
-                left = right = Lerp(samples[index], samples[next], t);
+                left = right = Lerp(samples[index], samples[next], t) * AudioClip.PcmScale;
             }
             output[frame * 2] += left * gain;
             output[frame * 2 + 1] += right * gain;

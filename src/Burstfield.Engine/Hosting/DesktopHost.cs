@@ -121,9 +121,12 @@ public static class DesktopHost
         var audio = AudioSystem.Of(engine);
         try
         {
-            audio.UseOutput(options.Audio
-                ? RaylibAudioOutput.Open(audio.Voices, engine.Log)
-                : new SilentOutput(audio.Voices, "sound is switched off"));
+            // The sound device opens on a worker while the first frame is drawn (5-15 ms that are no part of
+            // putting the window on screen); the voices wait for it.
+            if (options.Audio)
+                audio.UseOutputWhenOpen(Task.Run(() => RaylibAudioOutput.Open(audio.Voices, engine.Log)));
+            else
+                audio.UseOutput(new SilentOutput(audio.Voices, "sound is switched off"));
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(160, 120);
             if (options.TargetFps > 0)

@@ -44,9 +44,13 @@ internal sealed class MixRig : IDisposable
         return new AudioClip("ramp", samples, channels, sampleRate);
     }
 
-    public static float Ramp(int frame, int frames) => 0.1f + 0.7f * frame / frames;
+    /// <summary>Frame <paramref name="frame"/>'s value of <see cref="RampClip"/>, as the clip's 16-bit sample holds it.</summary>
+    public static float Ramp(int frame, int frames) => Held(0.1f + 0.7f * frame / frames);
 
-    /// <summary>A clip holding one value on both channels.</summary>
+    /// <summary><paramref name="value"/> as a clip's 16-bit sample holds it (within half a step, 1.5e-5).</summary>
+    public static float Held(float value) => AudioClip.ToPcm(value) * AudioClip.PcmScale;
+
+    /// <summary>A clip holding one value on both channels (as 16-bit samples: <see cref="Held"/>(value)).</summary>
     public static AudioClip Constant(int frames, float value, int channels = 2)
     {
         var samples = new float[frames * channels];

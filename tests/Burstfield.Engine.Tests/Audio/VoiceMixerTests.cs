@@ -86,7 +86,7 @@ public class VoiceMixerTests
         rig.Voices.Stop(first);
 
         var output = rig.Mix(100);
-        Assert.All(output, s => Assert.Equal(0.25f, s, 6));
+        Assert.All(output, s => Assert.Equal(MixRig.Held(0.25f), s, 6));
         Assert.True(rig.Voices.IsPlaying(second));
     }
 
@@ -100,9 +100,9 @@ public class VoiceMixerTests
         rig.Voices.Start(clip, null, 1f, loop: false, oneShot: true);
         var second = rig.Mix(250);
 
-        Assert.All(first, s => Assert.Equal(0.2f, s, 6));
-        Assert.All(second[..400], s => Assert.Equal(0.4f, s, 6));   // the first's last 200 frames over the second's first
-        Assert.All(second[400..], s => Assert.Equal(0.2f, s, 6));   // the second alone
+        Assert.All(first, s => Assert.Equal(MixRig.Held(0.2f), s, 6));
+        Assert.All(second[..400], s => Assert.Equal(2 * MixRig.Held(0.2f), s, 6));   // the first's last 200 frames over the second's first
+        Assert.All(second[400..], s => Assert.Equal(MixRig.Held(0.2f), s, 6));   // the second alone
         Assert.Equal(1, rig.Voices.ActiveCount);
     }
 
@@ -135,7 +135,7 @@ public class VoiceMixerTests
         rig.Mixer.SetFloat(AudioMixer.MusicGameVolume, -80f);
         var output = rig.Mix(512);
 
-        Assert.Equal(0.4f, output[0], 6);
+        Assert.Equal(MixRig.Held(0.4f), output[0], 6);
         Assert.Equal(0.2f, output[VoiceMixer.RampFrames / 2 * 2], 2);
         for (var i = 1; i < VoiceMixer.RampFrames; i++)
             Assert.True(output[i * 2] < output[(i - 1) * 2], $"frame {i} did not fall");
@@ -206,7 +206,7 @@ public class VoiceMixerTests
 
     [Theory]
     [InlineData(1, 0.5f, 0.5f)]         // below the knee: unchanged
-    [InlineData(1, 0.95f, 0.946212f)]   // 0.9 + 0.1·tanh(0.5)
+    [InlineData(1, 0.95f, 0.946212f)]   // 0.9 + 0.1·tanh(0.5) (0.95 held in 16 bits bends to within 1e-5 of it)
     [InlineData(16, 1f, 1f)]
     [InlineData(16, -1f, -1f)]
     public void The_mix_passes_quiet_samples_and_bends_loud_ones_below_full_scale(int voices, float value, float expected)
@@ -217,7 +217,8 @@ public class VoiceMixerTests
 
         var output = rig.Mix(100);
 
-        Assert.All(output, s => Assert.Equal(expected, s, 5));
+        // Within the 16-bit step of the clip's samples (3e-5).
+        Assert.All(output, s => Assert.Equal(expected, s, 4));
         Assert.All(output, s => Assert.InRange(s, -1f, 1f));
     }
 
@@ -244,7 +245,7 @@ public class VoiceMixerTests
         Assert.False(refused.IsSet);
         Assert.True(rig.Voices.IsPlaying(music) && rig.Voices.IsPlaying(loop));
         Assert.Contains("all 4 voices are busy", Assert.Single(rig.Capture.Messages(LogLevel.Warning)));
-        Assert.All(rig.Mix(64), s => Assert.Equal(0.4f, s, 5));
+        Assert.All(rig.Mix(64), s => Assert.Equal(4 * MixRig.Held(0.1f), s, 5));
     }
 
     [Fact]
@@ -268,11 +269,11 @@ public class VoiceMixerTests
         for (var i = 0; i < VoiceMixer.CommandCapacity + 50; i++)
             rig.Voices.SetVolume(voice, i < VoiceMixer.CommandCapacity - 1 ? 0.2f : 0.9f);
 
-        Assert.All(rig.Mix(16), s => Assert.Equal(0.5f * 0.2f, s, 6)); // the start and 1,023 changes got through
+        Assert.All(rig.Mix(16), s => Assert.Equal(MixRig.Held(0.5f) * 0.2f, s, 6)); // the start and 1,023 changes got through
         rig.Voices.SetVolume(voice, 0.4f);
         rig.Mix(VoiceMixer.RampFrames);
 
-        Assert.All(rig.Mix(16), s => Assert.Equal(0.5f * 0.4f, s, 6));
+        Assert.All(rig.Mix(16), s => Assert.Equal(MixRig.Held(0.5f) * 0.4f, s, 6));
         Assert.Single(rig.Capture.Messages(LogLevel.Error));
     }
 }

@@ -63,7 +63,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>
     /// Opens raylib's audio device and a stream fed by <paramref name="voices"/>. When there is no sound device
     /// (raylib's and the system's own lines about it are kept off the console) or the stream cannot be made, returns a
-    /// <see cref="SilentOutput"/> instead, so the game plays on with the same timing. Main thread.
+    /// <see cref="SilentOutput"/> instead, so the game plays on with the same timing. Any one thread (the desktop
+    /// host opens it on a worker while the window draws its first frame: raylib's audio shares nothing with its
+    /// drawing); the output is then used on the main thread.
     /// </summary>
     public static IAudioOutput Open(VoiceMixer voices, Logger log)
     {

@@ -20,7 +20,7 @@ namespace Burstfield.App.Sound;
 /// file is trusted blindly: the magic, the format version, the key, the clip count and sizes, the file's exact
 /// length and a SHA-256 of all of it are checked, and a file that fails any check is made again.</para>
 /// <para>A write goes through a temporary file renamed over the old one, so an interrupted write leaves no half file behind.
-/// The samples are stored as they are in memory, little-endian 32-bit floats; a big-endian machine goes without
+/// The samples are stored as they are in memory, little-endian 16-bit PCM; a big-endian machine goes without
 /// the cache.</para>
 /// </remarks>
 public sealed class SoundCache
@@ -32,7 +32,7 @@ public sealed class SoundCache
     public const string FileSuffix = ".cache";
 
     /// <summary>Bumped whenever the layout of the file changes.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     private static readonly byte[] Magic = "BFSOUNDS"u8.ToArray();
     private const int PrefixLength = 16; // magic, format version, header length
@@ -188,7 +188,7 @@ public sealed class SoundCache
             if (shape.Item2 is not (1 or 2) || shape.Item3 <= 0 || shape.Item4 is < 0 or > MaxSamplesPerClip || shape.Item4 % shape.Item2 != 0)
                 return Refuse("its header is damaged", out problem);
             shapes[i] = shape;
-            expected += 4L * shape.Item4;
+            expected += sizeof(short) * (long)shape.Item4;
         }
         if (reader.BaseStream.Position != reader.BaseStream.Length)
             return Refuse("its header is damaged", out problem);
@@ -201,7 +201,7 @@ public sealed class SoundCache
         for (var i = 0; i < count; i++)
         {
             // Every sample is written by the reads just below, so the array need not be cleared first.
-            var samples = GC.AllocateUninitializedArray<float>(shapes[i].Samples);
+            var samples = GC.AllocateUninitializedArray<short>(shapes[i].Samples);
             var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
             // In blocks, so that the progress moves through the long music clips too.
             for (var at = 0; at < bytes.Length; at += ReadBlock)
@@ -257,7 +257,7 @@ public sealed class SoundCache
                 writer.Write(clip.Name);
                 writer.Write(clip.Channels);
                 writer.Write(clip.SampleRate);
-                writer.Write(clip.Samples.Length);
+                writer.Write(clip.Pcm.Length);
             }
         }
         var header = headerStream.ToArray();
@@ -281,7 +281,7 @@ public sealed class SoundCache
                 Put(prefix);
                 Put(header);
                 foreach (var clip in clips)
-                    Put(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                    Put(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
                 Span<byte> sum = stackalloc byte[HashLength];
                 hash.GetHashAndReset(sum);
                 stream.Write(sum);

@@ -29,9 +29,10 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
         var clip = _sounds.Find(name);
         Assert.NotNull(clip);
         Assert.Equal((AudioClip.DefaultSampleRate, channels), (clip.SampleRate, clip.Channels));
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
-        Assert.InRange(clip.Samples.Max(MathF.Abs), 0.05f, 0.9f);
-        Assert.True(Rms(clip.Samples) > 0.02, $"{name} is all but silent");
+        var samples = clip.ToFloats();
+        Assert.All(samples, s => Assert.True(float.IsFinite(s)));
+        Assert.InRange(samples.Max(MathF.Abs), 0.05f, 0.9f);
+        Assert.True(Rms(samples) > 0.02, $"{name} is all but silent");
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     {
         var clip = _sounds.Find(name)!;
         Assert.True(clip.Duration >= 30f, $"{name} lasts {clip.Duration} s");
-        var db = 20 * Math.Log10(Rms(clip.Samples));
+        var db = 20 * Math.Log10(Rms(clip.ToFloats()));
         Assert.InRange(db, -20, -16);
     }
 
@@ -65,7 +66,8 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     public void Music_when_looped_steps_from_last_frame_to_first_no_more_than_around_the_join(string name)
     {
         var clip = _sounds.Find(name)!;
-        var joined = clip.Samples[^(clip.SampleRate / 10 * 2)..].Concat(clip.Samples[..(clip.SampleRate / 10 * 2)]).ToArray();
+        var samples = clip.ToFloats();
+        var joined = samples[^(clip.SampleRate / 10 * 2)..].Concat(samples[..(clip.SampleRate / 10 * 2)]).ToArray();
         var seam = joined.Length / 2;
         for (var c = 0; c < 2; c++)
         {
@@ -85,7 +87,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     {
         var clip = _sounds.Find(name)!;
         Assert.True(clip.Duration < 2.5f, $"{name} lasts {clip.Duration} s");
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         var tail = s[^(clip.Channels * clip.SampleRate * 3 / 1000)..];
         Assert.True(tail.Max(MathF.Abs) < 0.02f, $"{name} is still loud in its last 3 ms");
         Assert.True(MathF.Abs(s[^1]) < 1e-3f && MathF.Abs(s[0]) < 0.02f, $"{name} starts or stops on a step");
@@ -99,7 +101,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
         Assert.Same(family[0], _sounds.PointCaught);
         Assert.Same(family[0], _sounds.PointCaughtAt(-3));
         Assert.Same(family[^1], _sounds.PointCaughtAt(100));
-        var pitches = family.Select(c => Crossings(c.Samples)).ToArray();
+        var pitches = family.Select(c => Crossings(c.ToFloats())).ToArray();
         Assert.Equal(pitches.Order(), pitches);
         Assert.Equal(pitches.Length, pitches.Distinct().Count());
     }
@@ -126,5 +128,5 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     }
 
     private static string Hash(AudioClip clip) =>
-        $"{clip.Name}:{Convert.ToHexString(SHA256.HashData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan())))}";
+        $"{clip.Name}:{Convert.ToHexString(SHA256.HashData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Pcm.AsSpan())))}";
 }

@@ -41,7 +41,7 @@ public sealed class SoundCacheTests : IDisposable
         for (var i = 0; i < expected.Length; i++)
         {
             Assert.Equal((expected[i].Name, expected[i].Channels, expected[i].SampleRate), (actual[i].Name, actual[i].Channels, actual[i].SampleRate));
-            Assert.Equal(expected[i].Samples, actual[i].Samples);
+            Assert.Equal(expected[i].Pcm, actual[i].Pcm);
         }
     }
 
@@ -203,7 +203,7 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(1f, shares[^1]);
         Assert.True(shares.Count(s => s is > 0f and < 0.5f) >= 5, string.Join(" ", shares));
         // And against a clip made again here, not only the copy kept in memory.
-        Assert.Equal(SoundEffects.Button().Samples, GameSounds.FromClips(read!, TimeSpan.Zero).Button.Samples);
+        Assert.Equal(SoundEffects.Button().Pcm, GameSounds.FromClips(read!, TimeSpan.Zero).Button.Pcm);
     }
 
     // What can be put over the header: a byte cleared, a lone continuation bit, a byte set, and a run of set bytes
