@@ -35,12 +35,11 @@ internal sealed class ListenerList<THandler> where THandler : Delegate
     {
         if (listener is null)
             return;
-        var target = listener.Target;
-        var method = listener.Method;
+        // A single-target delegate equals another with the same target and method; asking for the Method itself
+        // would look up (and allocate) its reflection object the first time each handler is removed.
         for (var i = _listeners.Count - 1; i >= 0; i--)
         {
-            var candidate = _listeners[i];
-            if (ReferenceEquals(candidate.Target, target) && candidate.Method.Equals(method))
+            if (_listeners[i].Equals(listener))
             {
                 _listeners.RemoveAt(i);
                 _changed = true;

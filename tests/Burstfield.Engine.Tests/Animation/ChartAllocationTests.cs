@@ -80,4 +80,76 @@ public class ChartAllocationTests
         Assert.Equal(100, ChartSystem.Of(loop.Engine).RunnerCount);
         Assert.All(logs, log => Assert.True(log.Hits > 0 && log.Others > 0 && log.Ends > 0));
     }
+
+    /// <summary>Sets "Coming" on the object's chart each time it is enabled, as a level set does.</summary>
+    private sealed class Comer : Component
+    {
+        protected override void OnEnabled() => SceneObject.Get<ChartRunner>()!.SetTrigger("Coming");
+    }
+
+    private static (SceneObject Set, ChartRunner Runner, CueLog Log) LevelSet(TestLoop loop, MotionChart chart, string name, bool active)
+    {
+        using (loop.Engine.BeginBuild())
+        {
+            var set = loop.Engine.CreateObject(name);
+            set.SetActive(active);
+            var log = set.Add<CueLog>();
+            set.Add<Comer>();
+            return (set, set.Add(new ChartRunner { Chart = chart }), log);
+        }
+    }
+
+    [Fact]
+    public void A_chart_prepared_while_its_object_is_inactive_comes_in_without_allocating_and_plays_as_usual()
+    {
+        using var loop = new TestLoop();
+        var chart = ChartRig.LevelSet();
+        // One set the whole way first (bound at its first coming in), so what follows runs compiled code only.
+        var first = LevelSet(loop, chart, "First", active: true);
+        loop.Run(40);
+        first.Runner.SetTrigger("Leaving");
+        loop.Run(40);
+        first.Set.SetActive(false);
+        const int Rounds = 4;
+        var sets = new (SceneObject Set, ChartRunner Runner, CueLog Log)[Rounds];
+        for (var i = 0; i < Rounds; i++)
+        {
+            sets[i] = LevelSet(loop, chart, "Set" + i, active: false);
+            Assert.False(sets[i].Runner.IsBound);
+            Assert.True(sets[i].Runner.Prepare());
+            Assert.True(sets[i].Runner.IsBound);
+        }
+
+        var round = 0;
+        var states = new string[Rounds * 3];
+        var positions = new float[Rounds * 3];
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            var (set, runner, _) = sets[round];
+            set.SetActive(true);
+            loop.Run(2);
+            states[round * 3] = runner.CurrentState();
+            positions[round * 3] = set.Transform.LocalPosition.X;
+            loop.Run(40);
+            states[round * 3 + 1] = runner.CurrentState();
+            positions[round * 3 + 1] = set.Transform.LocalPosition.X;
+            runner.SetTrigger("Leaving");
+            loop.Run(40);
+            states[round * 3 + 2] = runner.CurrentState();
+            positions[round * 3 + 2] = set.Transform.LocalPosition.X;
+            round++;
+        }, Rounds);
+
+        Assert.Equal(0, allocated);
+        for (var i = 0; i < round; i++)
+        {
+            Assert.Equal("Base Layer.Coming", states[i * 3]);
+            Assert.InRange(positions[i * 3], -10f, -8f);
+            Assert.Equal("Base Layer.Idle", states[i * 3 + 1]);
+            Assert.Equal(0f, positions[i * 3 + 1], 3);
+            Assert.Equal("Base Layer.Leaving", states[i * 3 + 2]);
+            Assert.Equal(10f, positions[i * 3 + 2], 3);
+            Assert.Equal(1, sets[i].Log.Hits);
+        }
+    }
 }

@@ -238,4 +238,105 @@ public class GameEventTests
         Assert.Equal(0, allocated);
         Assert.Equal(8 + 8000, _counted);
     }
+
+    private sealed class Tally
+    {
+        public int Count;
+        public void One() => Count++;
+        public void OneBool(bool value) => Count++;
+        public void Two() => Count += 2;
+        public void TwoBool(bool value) => Count += 2;
+    }
+
+    [Fact]
+    public void Raising_after_a_listener_came_or_went_allocates_nothing()
+    {
+        // As pooled objects do all through a run: one adds itself, the event is raised, it goes again.
+        var tally = new Tally();
+        Action two = tally.Two; // made once, as a component keeps its handlers
+        Action<bool> twoBool = tally.TwoBool;
+        var plain = new GameOverEvent();
+        var withArgument = new PlayingEvent();
+        for (var i = 0; i < 4; i++)
+        {
+            plain.AddListener(tally.One);
+            withArgument.AddListener(tally.OneBool);
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            plain.AddListener(two);
+            withArgument.AddListener(twoBool);
+            plain.Raise();
+            withArgument.Raise(true);
+            plain.RemoveListener(two);
+            withArgument.RemoveListener(twoBool);
+            plain.Raise();
+            withArgument.Raise(false);
+        }
+
+        var counts = new List<int>();
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            counts.Clear();
+            for (var i = 0; i < 500; i++)
+            {
+                tally.Count = 0;
+                plain.AddListener(two);
+                withArgument.AddListener(twoBool);
+                plain.Raise();
+                withArgument.Raise(true);
+                plain.RemoveListener(two);
+                withArgument.RemoveListener(twoBool);
+                plain.Raise();
+                withArgument.Raise(false);
+                if (counts.Count < 8)
+                    counts.Add(tally.Count);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        // Each pass: 4 + 2 on each event with the extra listener, 4 on each without it.
+        Assert.All(counts, count => Assert.Equal(2 * 6 + 2 * 4, count));
+    }
+
+    [Theory]
+    [InlineData("add")]
+    [InlineData("remove")]
+    public void A_raise_calls_exactly_the_listeners_registered_when_it_began_in_order_even_through_a_nested_raise(string change)
+    {
+        // The first listener changes the list and raises the event again from inside; every raise walks the
+        // listeners as they were when it began, the nested one seeing the change and the outer one not.
+        var calls = new List<string>();
+        var ev = new GameOverEvent();
+        var depth = 0;
+        var extra = new Recorder("extra", calls);
+        var second = new Recorder("second", calls);
+        ev.AddListener(() =>
+        {
+            calls.Add($"first@{depth}");
+            if (depth >= 2)
+                return;
+            depth++;
+            if (change == "add")
+                ev.AddListener(extra.Handle);
+            else
+                ev.RemoveListener(second.Handle);
+            ev.Raise();
+            depth--;
+        });
+        ev.AddListener(second.Handle);
+        ev.AddListener(new Recorder("third", calls).Handle);
+        depth = 2;
+        ev.Raise(); // a raise with no change first, so the next one starts from a copy already made
+        Assert.Equal(["first@2", "second", "third"], calls);
+
+        calls.Clear();
+        depth = 0;
+        ev.Raise();
+
+        string[] expected = change == "add"
+            ? ["first@0", "first@1", "first@2", "second", "third", "extra", "extra", "second", "third", "extra", "second", "third"]
+            : ["first@0", "first@1", "first@2", "third", "third", "second", "third"];
+        Assert.Equal(expected, calls);
+    }
 }
