@@ -209,10 +209,50 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
             DrawMask(surface, utf8, pad, drawnSize, spread, filled, feather);
         }
         float width = BoxWidth(utf8, drawnSize, spread, feather), height = BoxHeight(drawnSize, spread, feather);
-        var source = new Rectangle(0f, surface.Texture.Height - height, width, -height);
+        // Only the part of the box the letters can reach is drawn: the rest of it is clear, and blending clear
+        // texels over the screen costs software GL as much as any others.
+        var (left, top, right, bottom) = InkBox(utf8, pad, drawnSize, spread + feather + 2f, width, height);
+        if (right <= left || bottom <= top)
+            return;
+        var texHeight = surface.Texture.Height;
+        var source = new Rectangle(left, texHeight - bottom, right - left, -(bottom - top));
         var scale = size / drawnSize;
-        var target = new Rectangle(MathF.Round(x) - pad * scale, MathF.Round(y) - pad * scale, width * scale, height * scale);
+        var target = new Rectangle(MathF.Round(x) + (left - pad) * scale, MathF.Round(y) + (top - pad) * scale, (right - left) * scale, (bottom - top) * scale);
         Raylib.DrawTexturePro(surface.Texture, source, target, Vector2.Zero, 0f, ToRaylib(color));
+    }
+
+    // The whole texels of a mask box (width × height, the line at pad, pad) its glyphs' quads cover as DrawText
+    // places them, grown by reach on every side for the widening and the filter.
+    private (float Left, float Top, float Right, float Bottom) InkBox(ReadOnlySpan<byte> utf8, float pad, float size, float reach, float width, float height)
+    {
+        var font = FontFor(size);
+        var metrics = Metrics;
+        var scale = size / MathF.Max(1, font.BaseSize);
+        var padding = font.GlyphPadding * scale;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        var pen = 0f;
+        while (!utf8.IsEmpty)
+        {
+            var codepoint = FontMetrics.NextCodepoint(utf8, out var used);
+            utf8 = utf8[used..];
+            if (codepoint > ' ')
+            {
+                var index = Raylib.GetGlyphIndex(font, codepoint);
+                var glyph = font.Glyphs[index];
+                var rec = font.Recs[index];
+                var gx = pad + MathF.Round(pen) + glyph.OffsetX * scale - padding;
+                var gy = pad + glyph.OffsetY * scale - padding;
+                left = MathF.Min(left, gx);
+                top = MathF.Min(top, gy);
+                right = MathF.Max(right, gx + rec.Width * scale + 2f * padding);
+                bottom = MathF.Max(bottom, gy + rec.Height * scale + 2f * padding);
+            }
+            pen += metrics.Advance(codepoint, size);
+        }
+        if (left > right)
+            return (0f, 0f, 0f, 0f);
+        return (MathF.Max(0f, MathF.Floor(left - reach)), MathF.Max(0f, MathF.Floor(top - reach)),
+            MathF.Min(width, MathF.Ceiling(right + reach)), MathF.Min(height, MathF.Ceiling(bottom + reach)));
     }
 
     private static float Pad(float size, float spread, float feather) => spread + feather + MathF.Ceiling(size * 0.25f) + 2f;

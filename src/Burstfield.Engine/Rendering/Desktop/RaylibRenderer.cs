@@ -97,9 +97,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         frame.Build(engine);
 
         Raylib.ClearBackground(RaylibOverlayCanvas.ToRaylib(frame.Sky.HorizonColor));
-        DrawSky(frame);
         if (frame.HasCamera)
             DrawScene(frame);
+        else
+            DrawSky(frame);
         DrawOverlays(engine, frame);
         DrawCalls.EndFrame();
     }
@@ -149,19 +150,42 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         _instances = new InstanceBuffer();
     }
 
+    // raylib's 2D projection maps z = -1 (the depth its own 2D shapes start at) to the far end of the depth
+    // range, which the depth buffer is cleared to: drawn there with the depth test on, the sky fills only what
+    // the opaque meshes left open.
+    private const float SkyDepth = -1f;
+
+    /// <summary>The sky's gradient bands, one quad each (the corners and colours of raylib's vertical gradient rectangle), at <see cref="SkyDepth"/>.</summary>
     private static void DrawSky(RenderFrame frame)
     {
+        const float z = SkyDepth;
         var stops = frame.SkyStops;
-        var width = frame.Width;
+        float width = frame.Width;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i + 1 < stops.Length; i++)
         {
-            var top = (int)MathF.Floor(stops[i].Row);
-            var bottom = (int)MathF.Ceiling(stops[i + 1].Row);
+            float top = MathF.Floor(stops[i].Row);
+            float bottom = MathF.Ceiling(stops[i + 1].Row);
             if (bottom <= top)
                 continue;
-            Raylib.DrawRectangleGradientV(0, top, width, bottom - top,
-                RaylibOverlayCanvas.ToRaylib(stops[i].Color), RaylibOverlayCanvas.ToRaylib(stops[i + 1].Color));
+            var upper = stops[i].Color;
+            var lower = stops[i + 1].Color;
+            Rlgl.Normal3f(0f, 0f, 1f);
+            Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(0f, top, z);
+            Rlgl.Color4ub(lower.R, lower.G, lower.B, lower.A);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(0f, bottom, z);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(width, bottom, z);
+            Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(width, top, z);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawScene(RenderFrame frame)
@@ -170,14 +194,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         _instanced?.SetFrame(frame);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(ViewMath.ToColumnMajor(frame.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(ViewMath.ToColumnMajor(frame.View));
         Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(CullFront);
+        Begin3D(frame);
 
         var instanced = _instanced is not null;
         if (instanced)
@@ -186,13 +204,24 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
             FillInstances(frame);
             BeginInstanced(frame);
             DrawRuns(_batches.OpaqueBatches);
+            EndInstanced();
         }
         else
         {
             DrawItems(frame.OpaqueItems);
         }
+
+        // The sky after the opaque meshes, on the far plane and depth-tested, so only the pixels they leave open
+        // are shaded (on software GL its bands cost as much as a lit mesh over the whole screen); the opaque
+        // meshes blend nothing, so the picture is the same as with the sky drawn first.
+        End3D();
+        Rlgl.SetCullFace(CullBack);
+        DrawSky(frame);
+        Rlgl.DrawRenderBatchActive();
+
         if (frame.TranslucentItems.Length > 0)
         {
+            Begin3D(frame);
             // Blended over what is already drawn, tested against its depth but not writing any, so translucent
             // meshes never hide each other; the window's alpha stays as it was.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
@@ -200,20 +229,42 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
             Rlgl.DisableDepthMask();
             if (instanced)
             {
-                // A blend mode change flushes raylib's batch, which leaves its own program bound.
-                Rlgl.EnableShader(_instanced!.Shader.Id);
+                // After the blend mode change (which flushes raylib's batch and leaves its own program bound).
+                BeginInstanced(frame);
                 DrawRuns(_batches.TranslucentBatches);
+                EndInstanced();
             }
             else
                 DrawItems(frame.TranslucentItems);
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
+            End3D();
         }
 
-        if (instanced)
-            EndInstanced();
         Rlgl.SetCullFace(CullBack);
-        Raylib.EndMode3D();
+        Rlgl.DisableDepthTest();
+    }
+
+    // The game camera's projection and view, meshes culled front (see the remarks).
+    private static void Begin3D(RenderFrame frame)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(ViewMath.ToColumnMajor(frame.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(ViewMath.ToColumnMajor(frame.View));
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    // Back to raylib's 2D projection (what EndMode3D does, leaving the depth test as it is).
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private void DrawItems(ReadOnlySpan<DrawItem> items)
