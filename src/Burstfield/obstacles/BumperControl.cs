@@ -22,6 +22,8 @@ namespace Burstfield.Obstacles;
 /// </remarks>
 public sealed class BumperControl : Component
 {
+    // Made once: a bumper listens anew each time its set comes in.
+    private readonly Action _gameoverState;
     private Transform? _superToroid;
     private Transform? _trigger;
     private float _force;
@@ -76,19 +78,22 @@ public sealed class BumperControl : Component
     protected override void OnEnabled()
     {
         _gameoverEvent = PlayController.Instance?.m_gameoverEvent;
-        _gameoverEvent?.AddListener(GameoverState);
+        _gameoverEvent?.AddListener(_gameoverState);
     }
 
     /// <inheritdoc />
     protected override void OnDisabled()
     {
-        _gameoverEvent?.RemoveListener(GameoverState);
+        _gameoverEvent?.RemoveListener(_gameoverState);
         _gameoverEvent = null;
         _isGameover = false;
     }
 
     /// <inheritdoc />
     protected override void OnFrame() => CheckInactiveScale();
+
+    /// <summary>Creates the bumper's component.</summary>
+    public BumperControl() => _gameoverState = GameoverState;
 
     private void GameoverState() => _isGameover = true;
 

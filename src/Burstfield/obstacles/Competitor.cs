@@ -48,6 +48,8 @@ public sealed partial class Competitor : Component, ICollisionEntryHandler
     private Vector3 _newPos;
     private Vector3 _initPos;
     private GameOverReinitLevel? _reinitLevel;
+    // Made once: a competitor listens anew each time it drops in.
+    private readonly Action _resetMe;
     private float _testYLimit;
     private bool _isInteracting;
     private AudioSource? _audioSource;
@@ -108,6 +110,9 @@ public sealed partial class Competitor : Component, ICollisionEntryHandler
     /// <summary>The player's transform found on creation.</summary>
     public Transform? Player => _player;
 
+    /// <summary>Creates the competitor's component.</summary>
+    public Competitor() => _resetMe = ResetMe;
+
     /// <inheritdoc />
     protected override void OnCreated()
     {
@@ -127,13 +132,13 @@ public sealed partial class Competitor : Component, ICollisionEntryHandler
     {
         SetRandomPosition();
         _reinitLevel = LevelController.Instance?.m_gameOverReinitLevel;
-        _reinitLevel?.AddListener(ResetMe);
+        _reinitLevel?.AddListener(_resetMe);
     }
 
     /// <inheritdoc />
     protected override void OnDisabled()
     {
-        _reinitLevel?.RemoveListener(ResetMe);
+        _reinitLevel?.RemoveListener(_resetMe);
         _reinitLevel = null;
     }
 

@@ -43,8 +43,17 @@ public abstract class LevelSetControl : Component
 
     private readonly bool _resetsChildren;
 
+    // The handlers, made once: a set listens anew each time it comes in.
+    private readonly Action _inactivate;
+    private readonly Action _resetMe;
+
     /// <summary>A set controller; <paramref name="resetsChildren"/>: whether a reset deactivates <see cref="Children"/>.</summary>
-    private protected LevelSetControl(bool resetsChildren = true) => _resetsChildren = resetsChildren;
+    private protected LevelSetControl(bool resetsChildren = true)
+    {
+        _resetsChildren = resetsChildren;
+        _inactivate = Inactivate;
+        _resetMe = ResetMe;
+    }
 
     /// <summary>True while the set listens to the level events.</summary>
     public bool IsListening => _inactivateLevel is not null;
@@ -57,16 +66,16 @@ public abstract class LevelSetControl : Component
         if (levels is null)
             return;
         _inactivateLevel = levels.m_inactivateLevel;
-        _inactivateLevel.AddListener(Inactivate);
+        _inactivateLevel.AddListener(_inactivate);
         _reinitLevel = levels.m_gameOverReinitLevel;
-        _reinitLevel.AddListener(ResetMe);
+        _reinitLevel.AddListener(_resetMe);
     }
 
     /// <inheritdoc />
     protected override void OnDisabled()
     {
-        _inactivateLevel?.RemoveListener(Inactivate);
-        _reinitLevel?.RemoveListener(ResetMe);
+        _inactivateLevel?.RemoveListener(_inactivate);
+        _reinitLevel?.RemoveListener(_resetMe);
         _inactivateLevel = null;
         _reinitLevel = null;
     }

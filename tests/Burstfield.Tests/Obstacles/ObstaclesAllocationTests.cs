@@ -58,4 +58,32 @@ public class ObstaclesAllocationTests
         Assert.True(chasing > competitors.Count * 300, $"the competitors chased ({chasing} competitor frames)");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Sets_of_bumpers_and_competitors_coming_in_again_and_leaving_allocate_nothing()
+    {
+        using var engine = new EngineLoop(new Logger(), seed: 7);
+        GameSession.Start(engine, Autoplay);
+        var host = new HeadlessHost(engine);
+        host.Run(2);
+        var levels = LevelController.Instance!;
+        var sets = new[] { levels.ObjectsOf(2)[0], levels.ObjectsOf(3)[0] };
+        var listening = new List<LevelSetControl>();
+        foreach (var set in sets)
+            set.GetAllInChildren(listening, includeInactive: true);
+        var physics = PhysicsWorld.Of(engine);
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            foreach (var set in sets)
+                set.SetActive(true);
+            foreach (var set in sets)
+                set.SetActive(false);
+        }, () => physics.LibraryAllocatedBytes);
+
+        Assert.NotEmpty(listening);
+        foreach (var set in sets)
+            set.SetActive(true);
+        Assert.All(listening, control => Assert.True(control.IsListening));
+        Assert.Equal(0, allocated);
+    }
 }
