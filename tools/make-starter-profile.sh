@@ -3,10 +3,10 @@
 # without a profile of its own (the very first launch) starts from.
 #
 # Builds the game (Release), then launches its window a few times under a virtual X server on one fresh data
-# folder, each launch to the first frame in which the main screen takes input (--exit-when-ready), so the
-# runtime's profile holds what a real launch compiles first: the window's opening, the loading screen and the
-# main screen. The profile of the last launch is copied into the game's assets. Run it again after changing
-# what the launch runs (the runtime plays a recorded method only while its assembly is the one recorded), and
+# folder, each launch to its first frame (--frames 1: the window opened, the loading screen drawn once), so the
+# runtime's profile holds what a real launch compiles before its first frame, and nothing the cores would be
+# busy with after it (a profile of launches to the main screen made the first frame slower). The profile of
+# the last launch is copied into the game's assets. Run it again after changing what the launch runs (the runtime plays a recorded method only while its assembly is the one recorded), and
 # commit the new file.
 #
 # Usage: tools/make-starter-profile.sh [--launches N] [--display :N]
@@ -59,7 +59,7 @@ done
 # One data folder for all the launches: each one plays the profile the one before wrote and writes its own.
 mkdir "$work/data"
 for i in $(seq "$launches"); do
-  DISPLAY=$display "$game" --exit-when-ready --data-dir "$work/data" >"$work/launch.log" 2>&1 \
+  DISPLAY=$display "$game" --frames 1 --data-dir "$work/data" >"$work/launch.log" 2>&1 \
     || { echo "make-starter-profile: launch $i failed:" >&2; cat "$work/launch.log" >&2; exit 1; }
 done
 mkdir -p "$(dirname "$target")"
