@@ -44,13 +44,14 @@ internal static class StartupProfile
             return;
         }
         if (kind == FileKind.Missing)
-            CopyStarter(starter ?? Path.Combine(AppContext.BaseDirectory, StarterRelativePath), path, log);
+            Seed(starter ?? Path.Combine(AppContext.BaseDirectory, StarterRelativePath), path, log);
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile(FileName);
     }
 
-    // The starter becomes the folder's first profile; the runtime rewrites it with this launch's own at the end.
-    private static void CopyStarter(string starter, string path, Logger log)
+    /// <summary>Copies <paramref name="starter"/> to <paramref name="path"/>, which must not exist, as the folder's first
+    /// profile (the runtime rewrites it with the launch's own); a starter that cannot be used is one warning.</summary>
+    internal static void Seed(string starter, string path, Logger log)
     {
         if (RegularFile.KindOf(starter) == FileKind.Missing)
             return;
