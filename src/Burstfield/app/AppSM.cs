@@ -156,7 +156,7 @@ public sealed class AppSM : Component
                 CheckLoadingScenes();
                 break;
             case States.Ready:
-                if (AnyFailed())
+                if (_watch.AnyFailed(_aoList))
                     break;
                 var game = Engine.Scenes.Get(GameSceneToActivate);
                 if (game is not null && AppStateData is not { IsMainscreenanimReady: false })
@@ -166,12 +166,8 @@ public sealed class AppSM : Component
                         LoadingObject.Destroy();
                     TransitionToState(state, States.PreparePlay);
                 }
-                else if (FirstUnfinished() is { } pending)
-                    _watch.WaitingFor(pending);
-                else if (game is null)
-                    _watch.WaitingForScene(GameSceneToActivate);
                 else
-                    _watch.WaitingForMainScreen();
+                    _watch.WaitingToStart(_aoList, game is not null, GameSceneToActivate);
                 break;
             case States.PreparePlay:
                 _timer += Engine.Time.Delta;
@@ -189,22 +185,6 @@ public sealed class AppSM : Component
                 Engine.Log.Error("AppSM > OnStateUpdate : default");
                 break;
         }
-    }
-
-    private SceneLoading? FirstUnfinished()
-    {
-        foreach (var operation in _aoList)
-            if (operation is { IsDone: false })
-                return operation;
-        return null;
-    }
-
-    private bool AnyFailed()
-    {
-        foreach (var operation in _aoList)
-            if (_watch.Failed(operation))
-                return true;
-        return false;
     }
 
     private void ShowBar()

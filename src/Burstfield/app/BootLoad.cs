@@ -148,17 +148,12 @@ public sealed class BootLoad : Component
         // However long it takes: a slow load is said once in the log and the loading screen stays up meanwhile.
         while (!Engine.Scenes.IsLoaded(GameSceneToActivate) || AppStateData is { IsMainscreenanimReady: false })
         {
-            if (AnyFailed())
+            if (_watch.AnyFailed(_operations))
                 yield break;
-            if (FirstUnfinished() is { } pending)
-                _watch.WaitingFor(pending);
-            else if (!Engine.Scenes.IsLoaded(GameSceneToActivate))
-                _watch.WaitingForScene(GameSceneToActivate);
-            else
-                _watch.WaitingForMainScreen();
+            _watch.WaitingToStart(_operations, Engine.Scenes.IsLoaded(GameSceneToActivate), GameSceneToActivate);
             yield return Wait.NextFrame;
         }
-        if (AnyFailed())
+        if (_watch.AnyFailed(_operations))
             yield break;
 
         if (Engine.Scenes.Get(GameSceneToActivate) is { } game)
@@ -176,22 +171,6 @@ public sealed class BootLoad : Component
             if (operation.Name == name)
                 return operation;
         return null;
-    }
-
-    private SceneLoading? FirstUnfinished()
-    {
-        foreach (var operation in _operations)
-            if (!operation.IsDone)
-                return operation;
-        return null;
-    }
-
-    private bool AnyFailed()
-    {
-        foreach (var operation in _operations)
-            if (_watch.Failed(operation))
-                return true;
-        return false;
     }
 
     private void SetDots(int count)

@@ -219,15 +219,9 @@ public sealed record LaunchOptions
                         options = options with { MaxFps = fps };
                         break;
                     case "--draw-path":
-                        var pathText = Value();
                         options = options with
                         {
-                            DrawPath = pathText switch
-                            {
-                                "plain" => MeshDrawPath.Plain,
-                                "instanced" => MeshDrawPath.Instanced,
-                                _ => throw new FormatException($"--draw-path expects plain or instanced, not '{pathText}'"),
-                            },
+                            DrawPath = OneOf(arg, Value(), ("plain", MeshDrawPath.Plain), ("instanced", MeshDrawPath.Instanced)),
                         };
                         break;
                     case "--autoplay":
@@ -249,15 +243,9 @@ public sealed record LaunchOptions
                         options = options with { ExitWhenReady = true };
                         break;
                     case "--loader":
-                        var loaderText = Value();
                         options = options with
                         {
-                            Loader = loaderText switch
-                            {
-                                "routine" => LoaderKind.Routine,
-                                "frames" => LoaderKind.Frames,
-                                _ => throw new FormatException($"--loader expects routine or frames, not '{loaderText}'"),
-                            },
+                            Loader = OneOf(arg, Value(), ("routine", LoaderKind.Routine), ("frames", LoaderKind.Frames)),
                         };
                         break;
                     case "--log-input":
@@ -359,6 +347,12 @@ public sealed record LaunchOptions
         1 => $"--level {level}: the game has 1 level, so only --level 0 is possible",
         _ => $"--level {level}: the levels run from 0 to {count - 1}",
     };
+
+    // The value of a flag that takes one of two words.
+    private static T OneOf<T>(string flag, string text, (string Word, T Value) first, (string Word, T Value) second) =>
+        text == first.Word ? first.Value
+        : text == second.Word ? second.Value
+        : throw new FormatException($"{flag} expects {first.Word} or {second.Word}, not '{text}'");
 
     private static int PositiveInt(string flag, string text)
     {

@@ -9,10 +9,10 @@ namespace Burstfield.App;
 /// and exit status 1, so the loading screen is never left up with nothing coming.
 /// </summary>
 /// <remarks>
-/// Call order: <see cref="Begin"/> when the first load is asked for, then, each frame the loader waits, one of the
-/// <c>WaitingFor…</c> calls and <see cref="Failed"/> for the loads it waits on. Time base: the loader's clock (the
-/// wall clock; a test gives a manual one), from <see cref="Begin"/>. Lifetime: that of its loader. A frame that
-/// waits allocates nothing: the line is written once.
+/// Call order: <see cref="Begin"/> when the first load is asked for, then, each frame the loader waits,
+/// <see cref="WaitingFor"/> or <see cref="WaitingToStart"/> and <see cref="Failed"/> or <see cref="AnyFailed"/> for the
+/// loads it waits on. Time base: the loader's clock (the wall clock; a test gives a manual one), from
+/// <see cref="Begin"/>. Lifetime: that of its loader. A frame that waits allocates nothing: the line is written once.
 /// </remarks>
 internal sealed class LoadingWatch
 {
@@ -54,18 +54,21 @@ internal sealed class LoadingWatch
             : $"the scene '{loading.Name}' to load");
     }
 
-    /// <summary>The loader waits for the scene <paramref name="name"/> to be loaded.</summary>
-    public void WaitingForScene(string name)
+    /// <summary>
+    /// The loader, every load asked for, waits to start: for the first of <paramref name="loads"/> not done, else for
+    /// the scene <paramref name="scene"/> while <paramref name="sceneLoaded"/> is false, else for the main screen.
+    /// </summary>
+    public void WaitingToStart(IReadOnlyList<SceneLoading?> loads, bool sceneLoaded, string scene)
     {
-        if (PastTimeOut())
-            Tell($"the scene '{name}' to load");
-    }
-
-    /// <summary>The loader waits for the main screen to say it is ready.</summary>
-    public void WaitingForMainScreen()
-    {
-        if (PastTimeOut())
-            Tell("the main screen to say it is ready");
+        if (!PastTimeOut())
+            return;
+        for (var i = 0; i < loads.Count; i++)
+            if (loads[i] is { IsDone: false } pending)
+            {
+                WaitingFor(pending);
+                return;
+            }
+        Tell(sceneLoaded ? "the main screen to say it is ready" : $"the scene '{scene}' to load");
     }
 
     /// <summary>When <paramref name="loading"/> has failed (a step or its build threw), ends the launch and returns true.</summary>
@@ -79,6 +82,15 @@ internal sealed class LoadingWatch
             failure = string.Concat(failure.AsSpan(0, MaxFailureLength), "…");
         End($"the scene '{loading.Name}' could not be made: {failure.ReplaceLineEndings(" ")}");
         return true;
+    }
+
+    /// <summary>When one of <paramref name="loads"/> has failed, ends the launch and returns true.</summary>
+    public bool AnyFailed(IReadOnlyList<SceneLoading?> loads)
+    {
+        for (var i = 0; i < loads.Count; i++)
+            if (Failed(loads[i]))
+                return true;
+        return false;
     }
 
     /// <summary>Ends the launch: the scene <paramref name="name"/>, which the game cannot do without, cannot be loaded.</summary>
