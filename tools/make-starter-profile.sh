@@ -15,6 +15,8 @@
 set -euo pipefail
 
 here=$(cd "$(dirname "$0")/.." && pwd)
+# shellcheck source=tools/virtual-display.sh
+. "$here/tools/virtual-display.sh"
 launches=3
 display=
 
@@ -36,25 +38,13 @@ game="$here/src/Burstfield/bin/Release/net10.0/Burstfield"
 target="$here/src/Burstfield/Assets/starter.jitprofile"
 
 work=$(mktemp -d)
-xpid=
 cleanup() {
-  if [ -n "$xpid" ]; then kill "$xpid" 2>/dev/null || true; wait "$xpid" 2>/dev/null || true; fi
+  stop_virtual_display
   rm -rf "$work"
 }
 trap cleanup EXIT
 
-if [ -z "$display" ]; then
-  for n in $(seq 140 240); do
-    if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
-  done
-fi
-"$xvfb" "$display" -screen 0 1280x800x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
-xpid=$!
-for _ in $(seq 50); do
-  [ -e "/tmp/.X11-unix/X${display#:}" ] && break
-  kill -0 "$xpid" 2>/dev/null || { echo "make-starter-profile: Xvfb could not start on $display:" >&2; cat "$work/xvfb.log" >&2; exit 2; }
-  sleep 0.1
-done
+start_virtual_display make-starter-profile 1280x800x24 "$work/xvfb.log"
 
 # One data folder for all the launches: each one plays the profile the one before wrote and writes its own.
 mkdir "$work/data"

@@ -21,6 +21,8 @@
 set -euo pipefail
 
 here=$(cd "$(dirname "$0")/.." && pwd)
+# shellcheck source=tools/virtual-display.sh
+. "$here/tools/virtual-display.sh"
 minutes=3
 interval=5
 size=1920x1080
@@ -50,28 +52,16 @@ height=${size#*x}
 
 work=$(mktemp -d)
 pids=()
-xpid=
 cleanup() {
   for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
   for p in "${pids[@]}"; do wait "$p" 2>/dev/null || true; done
-  if [ -n "$xpid" ]; then kill "$xpid" 2>/dev/null || true; wait "$xpid" 2>/dev/null || true; fi
+  stop_virtual_display
   rm -rf "$work"
 }
 trap cleanup EXIT
 
 # The X server: on the number given, or the first free one from 140 up.
-if [ -z "$display" ]; then
-  for n in $(seq 140 240); do
-    if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
-  done
-fi
-"$xvfb" "$display" -screen 0 "$((width + 64))x$((height + 64))x24" -nolisten tcp >"$work/xvfb.log" 2>&1 &
-xpid=$!
-for _ in $(seq 50); do
-  [ -e "/tmp/.X11-unix/X${display#:}" ] && break
-  kill -0 "$xpid" 2>/dev/null || { echo "window-memory: Xvfb could not start on $display:" >&2; cat "$work/xvfb.log" >&2; exit 2; }
-  sleep 0.1
-done
+start_virtual_display window-memory "$((width + 64))x$((height + 64))x24" "$work/xvfb.log"
 
 names=(menus play)
 args_menus=()
