@@ -1,6 +1,7 @@
 using Burstfield.Collectibles;
 using Burstfield.Core;
 using Burstfield.Engine.Interface;
+using Burstfield.Engine.Mathematics;
 using Burstfield.Engine.Objects;
 using Burstfield.Engine.Rendering;
 
@@ -118,8 +119,7 @@ public sealed class BonusPointer : Component
         var wanted = place.Shown ? 1f : 0f;
         if (_alpha != wanted)
         {
-            var step = Time.UnscaledDelta / FadeTime;
-            _alpha = _alpha < wanted ? MathF.Min(wanted, _alpha + step) : MathF.Max(wanted, _alpha - step);
+            _alpha = Scalar.MoveTowards(_alpha, wanted, Time.UnscaledDelta / FadeTime);
             Face.Alpha = _alpha;
         }
     }

@@ -1,6 +1,7 @@
 using Burstfield.App;
 using Burstfield.Core;
 using Burstfield.Engine.Interface;
+using Burstfield.Engine.Mathematics;
 using Burstfield.Engine.Objects;
 
 namespace Burstfield.UI;
@@ -86,8 +87,7 @@ public sealed class FirstRunHint : Component
         var wanted = IsShowing ? 1f : 0f;
         if (_alpha == wanted)
             return;
-        var delta = Time.UnscaledDelta;
-        _alpha = _alpha < wanted ? MathF.Min(wanted, _alpha + (delta / FadeInTime)) : MathF.Max(wanted, _alpha - (delta / FadeOutTime));
+        _alpha = Scalar.MoveTowards(_alpha, wanted, Time.UnscaledDelta / (_alpha < wanted ? FadeInTime : FadeOutTime));
         Panel.Alpha = _alpha;
     }
 
