@@ -26,17 +26,14 @@ internal sealed class AllocationTicks : EventListener
             return;
         lock (_gate)
             _names[e.EventName] = _names.GetValueOrDefault(e.EventName) + 1;
+        // The bulk type events arrive as one blob each in an EventListener: only their count above is kept.
         if (e.EventName.StartsWith("BulkType", StringComparison.Ordinal))
-        {
-            Types(e);
             return;
-        }
         string type;
         if (e.EventName.StartsWith("GCSampledObjectAllocation", StringComparison.Ordinal))
         {
             var id = Convert.ToUInt64(e.Payload![e.PayloadNames.IndexOf("TypeID")], System.Globalization.CultureInfo.InvariantCulture);
-            lock (_gate)
-                type = "sampled " + (_typeNames.TryGetValue(id, out var name) ? name : id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            type = "sampled " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         else if (e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal))
         {
@@ -54,14 +51,6 @@ internal sealed class AllocationTicks : EventListener
     }
 
     private readonly Dictionary<string, int> _names = new();
-    private readonly Dictionary<ulong, string> _typeNames = new();
-
-    private void Types(EventWrittenEventArgs e)
-    {
-        // The bulk payload arrives as one blob in an EventListener; pull the names out of it by hand is not
-        // worth it: keep the raw count only.
-    }
-
     /// <summary>Writes the types seen, most ticks first.</summary>
     public void Report(TextWriter output)
     {

@@ -29,9 +29,6 @@ internal sealed class WindowSideWork
         _canvas = new CountingCanvas(engine.Screen.Width, engine.Screen.Height);
     }
 
-    /// <summary>The last render build (for the report's counts).</summary>
-    public RenderFrame Frame => _frame;
-
     /// <summary>Shapes and letters asked of the canvas since the run began.</summary>
     public long Shapes { get; private set; }
 

@@ -254,9 +254,6 @@ public sealed class RenderFrame
     private static float Ratio(float degrees, float full) =>
         full > 0f && float.IsFinite(full) ? Math.Clamp(degrees / full, 0f, 1f) : 1f;
 
-    /// <summary>The radius of a sphere around the origin that holds the unit mesh.</summary>
-    public static float BoundingRadius(PrimitiveMesh mesh) => PrimitiveMeshInfo.BoundingRadius(mesh);
-
     private void BuildSky(Quaternion rotation, float fieldOfView)
     {
         var count = 0;

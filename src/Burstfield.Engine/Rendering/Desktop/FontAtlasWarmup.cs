@@ -44,9 +44,6 @@ internal sealed unsafe class FontAtlasWarmup : IFontAtlasSource, IDisposable
     /// <summary>The font file rasterised.</summary>
     public string FontPath { get; }
 
-    /// <summary>How many sizes have been rasterised so far (for tests and the log).</summary>
-    public int Rasterisations { get; private set; }
-
     /// <inheritdoc />
     public void Request(int pixels)
     {
@@ -56,7 +53,6 @@ internal sealed unsafe class FontAtlasWarmup : IFontAtlasSource, IDisposable
         {
             if (_disposed || _pending.ContainsKey(pixels))
                 return;
-            Rasterisations++;
             _pending[pixels] = _file.ContinueWith(read => Rasterise(read.Result, pixels, _codepoints), TaskScheduler.Default);
         }
     }
@@ -72,7 +68,6 @@ internal sealed unsafe class FontAtlasWarmup : IFontAtlasSource, IDisposable
             {
                 if (_disposed)
                     return FontAtlasTake.Failed;
-                Rasterisations++;
                 pending = _file.ContinueWith(read => Rasterise(read.Result, pixels, _codepoints), TaskScheduler.Default);
                 _pending[pixels] = pending;
             }

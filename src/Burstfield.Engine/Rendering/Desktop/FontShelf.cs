@@ -24,9 +24,6 @@ internal sealed class FontShelf : IDisposable
 
     public FontShelf(IFontAtlasSource source) => _source = source;
 
-    /// <summary>Atlases uploaded since the shelf was made.</summary>
-    public int Uploads { get; private set; }
-
     /// <summary>Atlases on the GPU now.</summary>
     public int Loaded { get; private set; }
 
@@ -59,7 +56,6 @@ internal sealed class FontShelf : IDisposable
                 case FontAtlasTake.Taken:
                     _fonts[rung] = made;
                     _loaded[rung] = true;
-                    Uploads++;
                     Loaded++;
                     break;
                 case FontAtlasTake.NotReady when stand >= 0:

@@ -15,9 +15,6 @@ public static unsafe class GlDriver
 {
     private const uint GlRenderer = 0x1F01;
     private const uint GlSamples = 0x80A9;
-    private const uint GlFramebuffer = 0x8D40;
-    private const uint GlBackLeft = 0x0402;
-    private const uint GlAttachmentAlphaSize = 0x8215;
 
     /// <summary>The driver's renderer name (for example "llvmpipe (LLVM 15.0.6, 256 bits)"), or null when unknown.</summary>
     public static string? Renderer()
@@ -38,17 +35,6 @@ public static unsafe class GlDriver
         var samples = 0;
         getIntegerv(GlSamples, &samples);
         return samples;
-    }
-
-    /// <summary>Bits of alpha in the window's back buffer (0 without an alpha channel, or when unknown).</summary>
-    public static int FramebufferAlphaBits()
-    {
-        var query = (delegate* unmanaged<uint, uint, uint, int*, void>)Function("glad_glGetFramebufferAttachmentParameteriv");
-        if (query is null)
-            return 0;
-        var bits = 0;
-        query(GlFramebuffer, GlBackLeft, GlAttachmentAlphaSize, &bits);
-        return bits;
     }
 
     /// <summary>True for renderer names of drivers that draw on the processor (software rasterisers).</summary>

@@ -81,10 +81,6 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
         _captions.BeginFrame();
     }
 
-    /// <summary>Font atlases uploaded so far and held now, caption textures made so far and held now.</summary>
-    public (int AtlasUploads, int Atlases, int CaptionTexturesMade, int CaptionTextures) TextResources =>
-        (_fonts.Uploads, _fonts.Loaded, _captions.Created, _captions.Count);
-
     public int Width { get; set; } = 1;
 
     public int Height { get; set; } = 1;

@@ -58,17 +58,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
     /// <summary>The path asked for when the renderer was made.</summary>
     public MeshDrawPath Path { get; }
 
-    /// <summary>Whether meshes are drawn instanced (the path asked for, and its shader compiled). Valid after the first frame.</summary>
-    public bool IsInstanced => _instanced is not null;
-
     /// <summary>
     /// The overlay font's rasteriser the window host started before the window opened (null: the canvas makes its
     /// own). Set before the first frame; it stays the host's to dispose, after this renderer.
     /// </summary>
     internal FontAtlasWarmup? Fonts { get; set; }
-
-    /// <summary>The overlay canvas, once the first frame has made it (for tests and diagnostics).</summary>
-    internal RaylibOverlayCanvas? Canvas => _canvas;
 
     /// <summary>Whether the lit shader compiled (false: raylib's default material is used). Valid after the first frame.</summary>
     public bool IsLit => _lit;
