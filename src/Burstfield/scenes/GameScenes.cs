@@ -23,6 +23,18 @@ public static class GameScenes
     /// <summary>The scenes the boot loader loads, in order.</summary>
     public static readonly string[] Loaded = [PlayField];
 
+    // The most the field has of the physics library's bookkeeping at once, with a margin: the longest autoplay
+    // launches measured (up to level 28) peak at about 150 contacts, islands of 37 bodies, 17 contacts on one cube
+    // and 200 on the floor.
+    private static readonly PhysicsCapacity FieldCapacity = new()
+    {
+        Contacts = 1024,
+        Islands = 256,
+        IslandBodies = 96,
+        BodyContacts = 32,
+        StaticContacts = 320,
+    };
+
     /// <summary>Adds the physics world, loads the shared data assets, creates the input actions and defines every scene of the game on <paramref name="engine"/>.</summary>
     public static GameAssets Define(EngineLoop engine) => DefineGame(engine).Assets;
 
@@ -35,7 +47,9 @@ public static class GameScenes
     /// <param name="loader">The loader the boot scene runs.</param>
     public static GameSetup DefineGame(EngineLoop engine, bool phone = false, App.LoaderKind loader = App.LoaderKind.Routine)
     {
-        GameLayers.Configure(engine.AddSystem(new PhysicsWorld()));
+        var physics = engine.AddSystem(new PhysicsWorld());
+        GameLayers.Configure(physics);
+        physics.Reserve(FieldCapacity);
         var assets = GameAssets.Load(engine, phone);
         var input = GameInput.Create(engine, leftButtonIsFinger: phone);
         if (phone)

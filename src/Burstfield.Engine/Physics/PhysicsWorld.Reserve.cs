@@ -1,0 +1,141 @@
+using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Burstfield.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    // The library's per-body and per-island sets, read once; null when this version of the library lays them out otherwise.
+    private static readonly FieldInfo? BodyContactsField = typeof(JBody).GetField("InternalContacts", Inside);
+    private static readonly FieldInfo? BodyConnectionsField = typeof(JBody).GetField("InternalConnections", Inside);
+    private static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", Inside);
+
+    private PhysicsCapacity? _capacity;
+    private Stack<Island>? _islandPool;
+    private int _reserveMisses;
+
+    /// <summary>
+    /// Sizes the physics library's own pools and lists for <paramref name="capacity"/>, so that contacts and islands
+    /// coming and going within it allocate nothing: its pools of contacts and islands filled, its per-step lists,
+    /// the contact sets of the bodies there are now and of every body made from now on.
+    /// </summary>
+    /// <remarks>
+    /// Call once, while loading (before play: it allocates what it reserves, about 0.2 KB a contact and a few KB for
+    /// each piece of static geometry). The library offers no way to size these itself, so its internal fields are
+    /// looked up by name; one it does not have is left to grow as before, with one warning line. Nothing of the
+    /// simulation changes: only capacities, and the pools hold fresh objects like those it would make itself.
+    /// </remarks>
+    public void Reserve(PhysicsCapacity capacity)
+    {
+        ArgumentNullException.ThrowIfNull(capacity);
+        _capacity = capacity;
+        var contacts = Math.Max(0, capacity.Contacts);
+        var islands = Math.Max(0, capacity.Islands);
+
+        var arbiterPool = WorldField<Stack<Arbiter>>("arbiterPool");
+        if (arbiterPool is not null)
+        {
+            arbiterPool.EnsureCapacity(contacts);
+            while (arbiterPool.Count < contacts)
+                arbiterPool.Push(new Arbiter());
+        }
+        _islandPool = WorldField<Stack<Island>>("islandPool");
+        _islandPool?.EnsureCapacity(islands + _bodies.Capacity);
+        TopUpIslands();
+        foreach (var island in _world.Islands)
+            ReserveIsland(island);
+        foreach (var body in _world.RigidBodies)
+            ReserveBody(body, body.MotionType == MotionType.Static);
+
+        // The arbiters' lookup is split in shards; each gets room for its share and a margin.
+        if (WorldField<object>("arbiters") is { } sharded && sharded.GetType().GetField("dictionaries", Inside)?.GetValue(sharded) is Array shards)
+            foreach (var shard in shards)
+                EnsureCapacity(shard, "arbiters", 2 * contacts / Math.Max(1, shards.Length) + 16);
+        else
+            Missed("arbiters");
+        foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "dispatchArbiters", "retiredArbiters", "deferredArbiters", "brokenArbiters"])
+            EnsureCapacity(WorldField<object>(name), name, contacts);
+        foreach (var name in (ReadOnlySpan<string>)["islandRanges", "inactivateIslands"])
+            EnsureCapacity(WorldField<object>(name), name, 4 * islands + _bodies.Capacity);
+        EnsureCapacity(WorldField<object>("handleToIsland"), "handleToIsland", _bodies.Capacity);
+
+        var tree = _world.DynamicTree;
+        foreach (var name in (ReadOnlySpan<string>)["freeNodes", "movedProxies"])
+            EnsureCapacity(typeof(DynamicTree).GetField(name, Inside)?.GetValue(tree), name, 2 * _bodies.Capacity);
+
+        // The island search's queues and lists are kept per thread; these are the loop thread's.
+        var helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight"])
+            EnsureCapacity(helper?.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null), name, _bodies.Capacity);
+    }
+
+    // A body's contact and connection sets, sized when it is made (the first time its owner joins the world).
+    internal void ReserveBody(JBody body, bool isStatic)
+    {
+        if (_capacity is not { } capacity)
+            return;
+        // A new body took an island of its own from the pool: the pool is filled again for the islands to come.
+        ReserveIsland(body.Island);
+        TopUpIslands();
+        if (BodyContactsField?.GetValue(body) is HashSet<Arbiter> contacts)
+            contacts.EnsureCapacity(isStatic ? capacity.StaticContacts : capacity.BodyContacts);
+        else
+            Missed("InternalContacts");
+        if (isStatic)
+            return;
+        if (BodyConnectionsField?.GetValue(body) is List<JBody> connections)
+            connections.EnsureCapacity(capacity.BodyContacts);
+        else
+            Missed("InternalConnections");
+    }
+
+    private void TopUpIslands()
+    {
+        if (_islandPool is not { } pool)
+            return;
+        while (pool.Count < _capacity!.Islands)
+        {
+            var island = new Island();
+            ReserveIsland(island);
+            pool.Push(island);
+        }
+    }
+
+    private void ReserveIsland(Island island)
+    {
+        if (IslandBodiesField?.GetValue(island) is HashSet<JBody> bodies)
+            bodies.EnsureCapacity(_capacity!.IslandBodies);
+        else
+            Missed("InternalBodies");
+    }
+
+    private T? WorldField<T>(string name) where T : class
+    {
+        if (typeof(Jitter2.World).GetField(name, Inside)?.GetValue(_world) is T value)
+            return value;
+        Missed(name);
+        return null;
+    }
+
+    // Any collection of the runtime's or the library's with an EnsureCapacity(int) of its own.
+    private void EnsureCapacity(object? collection, string name, int capacity)
+    {
+        var method = collection?.GetType().GetMethod("EnsureCapacity", Inside, [typeof(int)]);
+        if (method is null)
+        {
+            Missed(name);
+            return;
+        }
+        method.Invoke(collection, [capacity]);
+    }
+
+    private void Missed(string name)
+    {
+        if (++_reserveMisses <= 3)
+            Log.Warning($"The physics library has no '{name}' to size ahead: it grows as it needs in play.");
+    }
+}
