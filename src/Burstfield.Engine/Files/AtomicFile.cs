@@ -73,7 +73,8 @@ public static partial class AtomicFile
         string? movedAside;
         try
         {
-            using (var stream = CreateTemporary(temporary, DateTime.UtcNow, out movedAside))
+            // Written in one call: a buffer in between would only be a copy (and 4 KB made at every save).
+            using (var stream = CreateTemporary(temporary, DateTime.UtcNow, out movedAside, bufferSize: 0))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
