@@ -17,8 +17,6 @@ public static class Program
             return PlayFrameRun.Run(args.AsSpan(1));
         if (args.Length > 0 && args[0] == Census.AllocationCensus.Flag)
             return Census.AllocationCensus.Run(args.AsSpan(1));
-        if (args.Length > 0 && args[0] == Probe.CapacityProbe.Flag)
-            return Probe.CapacityProbe.Run(args.AsSpan(1));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
