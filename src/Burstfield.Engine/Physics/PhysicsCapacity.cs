@@ -19,6 +19,9 @@ public sealed class PhysicsCapacity
     /// <summary>Contacts one moving body has at once (default 32).</summary>
     public int BodyContacts { get; init; } = 32;
 
+    /// <summary>Tasks of the library's worker pool in one multithreaded step (default 256).</summary>
+    public int WorkerTasks { get; init; } = 256;
+
     /// <summary>Contacts one piece of static geometry has at once (default 64; a floor under everything has the most).</summary>
     public int StaticContacts { get; init; } = 64;
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Burstfield.Engine.Physics;
@@ -14,6 +15,8 @@ public sealed partial class PhysicsWorld
     private static readonly FieldInfo? BodyConnectionsField = typeof(JBody).GetField("InternalConnections", Inside);
     private static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", Inside);
 
+    private static readonly Action<Jitter2.Parallelization.Parallel.Batch> NoWork = static _ => { };
+
     private PhysicsCapacity? _capacity;
     private Stack<Island>? _islandPool;
     private int _reserveMisses;
@@ -21,10 +24,12 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Sizes the physics library's own pools and lists for <paramref name="capacity"/>, so that contacts and islands
     /// coming and going within it allocate nothing: its pools of contacts and islands filled, its per-step lists,
-    /// the contact sets of the bodies there are now and of every body made from now on.
+    /// the contact sets of the bodies there are now and of every body made from now on; and makes now what it makes
+    /// on first use (the loop thread's buffers for deep contacts, its worker pool unless <see cref="Threading"/> is
+    /// single-threaded).
     /// </summary>
     /// <remarks>
-    /// Call once, while loading (before play: it allocates what it reserves, about 0.2 KB a contact and a few KB for
+    /// Call once, on the loop's thread, while loading (before play: it allocates what it reserves, about 0.2 KB a contact and a few KB for
     /// each piece of static geometry). The library offers no way to size these itself, so its internal fields are
     /// looked up by name; one it does not have is left to grow as before, with one warning line. Nothing of the
     /// simulation changes: only capacities, and the pools hold fresh objects like those it would make itself.
@@ -66,6 +71,22 @@ public sealed partial class PhysicsWorld
         var tree = _world.DynamicTree;
         foreach (var name in (ReadOnlySpan<string>)["freeNodes", "movedProxies"])
             EnsureCapacity(typeof(DynamicTree).GetField(name, Inside)?.GetValue(tree), name, 2 * _bodies.Capacity);
+
+        // The contact solver's buffers for deep overlaps are made on a thread's first deep overlap: a test of two
+        // overlapping balls (no shape of the world's, so nothing is numbered) makes the loop thread's now.
+        var ball = new SupportPrimitives.Sphere(1f);
+        NarrowPhase.Collision(ball, ball, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+
+        // The library's worker pool (its threads, its task objects and list) is made on the first step that uses it;
+        // an empty round of tasks makes it now, as big as the busiest steps need.
+        if (Threading != PhysicsThreading.SingleThreaded)
+        {
+            var pool = Jitter2.Parallelization.ThreadPool.Instance;
+            for (var i = 0; i < Math.Max(0, capacity.WorkerTasks); i++)
+                pool.AddTask(NoWork, new Jitter2.Parallelization.Parallel.Batch(0, 0));
+            pool.Execute();
+            pool.PauseWorkers();
+        }
 
         // The island search's queues and lists are kept per thread; these are the loop thread's.
         var helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
