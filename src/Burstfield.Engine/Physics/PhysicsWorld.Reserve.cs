@@ -88,6 +88,11 @@ public sealed partial class PhysicsWorld
             pool.PauseWorkers();
         }
 
+        // The solver's queues of deferred contacts are kept per thread, made on a thread's first share of a
+        // step's work: the loop thread's are made now, as a busy machine can hand it a share any time.
+        foreach (var name in (ReadOnlySpan<string>)["deferredContacts", "deferredConstraints", "deferredSmallConstraints"])
+            EnsureCapacity(WorldField<ThreadLocal<Queue<int>>>(name)?.Value, name, contacts);
+
         // The island search's queues and lists are kept per thread; these are the loop thread's.
         var helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
         foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight"])

@@ -14,10 +14,11 @@ public class SteadyPlayAllocationTests
 {
     private static readonly LaunchOptions Autoplay = new() { Headless = true, Frames = 1, Autoplay = true, QuickPlay = true };
 
-    // The game-over frame writes the save file (the operating system's file calls: a stream and its handle) and
-    // logs the run's result line; the restart frame writes the save again and logs that the run starts. Those two
-    // frames a run are held to a bound rather than to nothing.
-    private const long RunChangeBound = 1280;
+    // What the test leaves out, and why: the frame where a run ends and the frame where the next starts each write
+    // the save file and a line of the log. The save's file calls make a file stream with its handle, and the rename
+    // its own bits (about 200 B); a log line is a string (the result line about 190 B, the restart's 70). Those two
+    // frames a run are held to this bound rather than to nothing; every other frame to nothing.
+    private const long RunChangeBound = 512;
 
     [Fact]
     public void Steady_autoplay_over_runs_with_level_ups_sets_coming_in_and_cubes_bursting_allocates_nothing_a_frame()
