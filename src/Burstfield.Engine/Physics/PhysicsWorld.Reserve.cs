@@ -15,8 +15,6 @@ public sealed partial class PhysicsWorld
     private static readonly FieldInfo? BodyConnectionsField = typeof(JBody).GetField("InternalConnections", Inside);
     private static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", Inside);
 
-    private static readonly Action<Jitter2.Parallelization.Parallel.Batch> NoWork = static _ => { };
-
     private PhysicsCapacity? _capacity;
     private Stack<Island>? _islandPool;
     private int _reserveMisses;
@@ -79,11 +77,17 @@ public sealed partial class PhysicsWorld
 
         // The library's worker pool (its threads, its task objects and list) is made on the first step that uses it;
         // an empty round of tasks makes it now, as big as the busiest steps need.
+        // Its task objects are pooled by the kind of task: batches of bodies and contacts, and the tree's search
+        // for overlapping pairs.
         if (Threading != PhysicsThreading.SingleThreaded)
         {
             var pool = Jitter2.Parallelization.ThreadPool.Instance;
-            for (var i = 0; i < Math.Max(0, capacity.WorkerTasks); i++)
-                pool.AddTask(NoWork, new Jitter2.Parallelization.Parallel.Batch(0, 0));
+            var tasks = Math.Max(capacity.WorkerTasks, 8 * pool.ThreadCount);
+            AddEmptyTasks(pool, typeof(Jitter2.Parallelization.Parallel.Batch), tasks);
+            if (typeof(DynamicTree).GetNestedType("OverlapEnumerationParam", BindingFlags.NonPublic) is { } overlaps)
+                AddEmptyTasks(pool, overlaps, tasks);
+            else
+                Missed("OverlapEnumerationParam");
             pool.Execute();
             pool.PauseWorkers();
         }
@@ -117,6 +121,19 @@ public sealed partial class PhysicsWorld
             connections.EnsureCapacity(capacity.BodyContacts);
         else
             Missed("InternalConnections");
+    }
+
+    private static void AddEmptyTasks(Jitter2.Parallelization.ThreadPool pool, Type parameter, int count)
+    {
+        var add = typeof(Jitter2.Parallelization.ThreadPool).GetMethod(nameof(pool.AddTask))!.MakeGenericMethod(parameter);
+        var nothing = typeof(PhysicsWorld).GetMethod(nameof(Nothing), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(parameter);
+        object?[] arguments = [Delegate.CreateDelegate(typeof(Action<>).MakeGenericType(parameter), nothing), Activator.CreateInstance(parameter)];
+        for (var i = 0; i < count; i++)
+            add.Invoke(pool, arguments);
+    }
+
+    private static void Nothing<T>(T _)
+    {
     }
 
     private void TopUpIslands()
