@@ -27,10 +27,11 @@ public sealed partial class PhysicsWorld
     /// single-threaded).
     /// </summary>
     /// <remarks>
-    /// Call once, on the loop's thread, while loading (before play: it allocates what it reserves, about 0.2 KB a contact and a few KB for
-    /// each piece of static geometry). The library offers no way to size these itself, so its internal fields are
-    /// looked up by name; one it does not have is left to grow as before, with one warning line. Nothing of the
-    /// simulation changes: only capacities, and the pools hold fresh objects like those it would make itself.
+    /// Call once, on the loop's thread, while loading and before the first step (it allocates what it reserves:
+    /// about 0.2 KB a contact, a few KB for each piece of static geometry as it is made). The library offers no way
+    /// to size these itself, so its internal fields are looked up by name; one it does not have is left to grow as
+    /// before, with a warning line (three at most). Nothing of the simulation changes: only capacities, and the
+    /// pools hold fresh objects like those the library would make itself.
     /// </remarks>
     public void Reserve(PhysicsCapacity capacity)
     {
@@ -76,9 +77,8 @@ public sealed partial class PhysicsWorld
         NarrowPhase.Collision(ball, ball, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
 
         // The library's worker pool (its threads, its task objects and list) is made on the first step that uses it;
-        // an empty round of tasks makes it now, as big as the busiest steps need.
-        // Its task objects are pooled by the kind of task: batches of bodies and contacts, and the tree's search
-        // for overlapping pairs.
+        // a round of empty tasks makes it now, as big as the busiest steps need. Its task objects are pooled by kind
+        // of task: batches of bodies and contacts, and the tree's search for overlapping pairs.
         if (Threading != PhysicsThreading.SingleThreaded)
         {
             var pool = Jitter2.Parallelization.ThreadPool.Instance;
