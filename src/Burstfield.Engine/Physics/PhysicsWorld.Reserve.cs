@@ -18,17 +18,21 @@ public sealed partial class PhysicsWorld
     private PhysicsCapacity? _capacity;
     private Stack<Island>? _islandPool;
     private int _reserveMisses;
+    private bool _loopThreadWarm = true;
+    private Thread? _lockWarmUp;
 
     /// <summary>
     /// Sizes the physics library's own pools and lists for <paramref name="capacity"/>, so that contacts and islands
     /// coming and going within it allocate nothing: its pools of contacts and islands filled, its per-step lists,
-    /// the contact sets of the bodies there are now and of every body made from now on; and makes now what it makes
-    /// on first use (the loop thread's buffers for deep contacts, its worker pool unless <see cref="Threading"/> is
-    /// single-threaded).
+    /// the contact sets of the bodies there are now and of every body made from now on; and makes ahead what it
+    /// makes on first use (its worker pool unless <see cref="Threading"/> is single-threaded, its locks' wait events,
+    /// the loop thread's buffers for deep contacts and its queues).
     /// </summary>
     /// <remarks>
-    /// Call once, on the loop's thread, while loading and before the first step (it allocates what it reserves:
-    /// about 0.2 KB a contact, a few KB for each piece of static geometry as it is made). The library offers no way
+    /// Call once, while loading, before the first step, on the loop's thread or the one building the loop; what the
+    /// library keeps per thread is made for the loop's thread at its first step (which then waits about 3 ms once
+    /// for a lock held on purpose, as a thread's first wait for a lock makes its wait record). It allocates what it
+    /// reserves: about 0.2 KB a contact, a few KB for each piece of static geometry as it is made. The library offers no way
     /// to size these itself, so its internal fields are looked up by name; one it does not have is left to grow as
     /// before, with a warning line (three at most). Nothing of the simulation changes: only capacities, and the
     /// pools hold fresh objects like those the library would make itself.
@@ -71,11 +75,6 @@ public sealed partial class PhysicsWorld
         foreach (var name in (ReadOnlySpan<string>)["freeNodes", "movedProxies"])
             EnsureCapacity(typeof(DynamicTree).GetField(name, Inside)?.GetValue(tree), name, 2 * _bodies.Capacity);
 
-        // The contact solver's buffers for deep overlaps are made on a thread's first deep overlap: a test of two
-        // overlapping balls (no shape of the world's, so nothing is numbered) makes the loop thread's now.
-        var ball = new SupportPrimitives.Sphere(1f);
-        NarrowPhase.Collision(ball, ball, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
-
         // The library's worker pool (its threads, its task objects and list) is made on the first step that uses it;
         // a round of empty tasks makes it now, as big as the busiest steps need. Its task objects are pooled by kind
         // of task: batches of bodies and contacts, and the tree's search for overlapping pairs.
@@ -92,15 +91,17 @@ public sealed partial class PhysicsWorld
             pool.PauseWorkers();
         }
 
-        // The solver's queues of deferred contacts are kept per thread, made on a thread's first share of a
-        // step's work: the loop thread's are made now, as a busy machine can hand it a share any time.
-        foreach (var name in (ReadOnlySpan<string>)["deferredContacts", "deferredConstraints", "deferredSmallConstraints"])
-            EnsureCapacity(WorldField<ThreadLocal<Queue<int>>>(name)?.Value, name, contacts);
-
-        // The island search's queues and lists are kept per thread; these are the loop thread's.
-        var helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
-        foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight"])
-            EnsureCapacity(helper?.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null), name, _bodies.Capacity);
+        // The library's locks make their wait event the first time a thread has to wait for one (in a
+        // multithreaded step, on whichever thread waits first): a helper thread waits once for each now, in the
+        // background, while loading goes on.
+        if (WorldField<object>("arbiters") is { } locked && locked.GetType().GetField("locks", Inside)?.GetValue(locked) is Lock[] shardLocks)
+        {
+            _lockWarmUp = new Thread(() => WaitOnceFor(shardLocks)) { IsBackground = true, Name = "Physics lock warm-up" };
+            _lockWarmUp.Start();
+        }
+        else
+            Missed("locks");
+        _loopThreadWarm = false;
     }
 
     // A body's contact and connection sets, sized when it is made (the first time its owner joins the world).
@@ -121,6 +122,63 @@ public sealed partial class PhysicsWorld
             connections.EnsureCapacity(capacity.BodyContacts);
         else
             Missed("InternalConnections");
+    }
+
+    // What the library keeps per thread, made on a thread's first use: made for the loop's thread at its first
+    // step (the sizing itself may run on a loading worker).
+    private void WarmLoopThread()
+    {
+        _loopThreadWarm = true;
+        // The locks' warm-up (about 50 ms on a loading worker) must be over before a step can take them.
+        _lockWarmUp?.Join();
+        _lockWarmUp = null;
+        var contacts = Math.Max(0, _capacity!.Contacts);
+        // The contact solver's buffers for deep overlaps are made on a thread's first deep overlap: a test of two
+        // overlapping balls (no shape of the world's, so nothing is numbered) makes the loop thread's now.
+        var ball = new SupportPrimitives.Sphere(1f);
+        NarrowPhase.Collision(ball, ball, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+
+        // The solver's queues of deferred contacts are kept per thread, made on a thread's first share of a
+        // step's work: the loop thread's are made now, as a busy machine can hand it a share any time.
+        foreach (var name in (ReadOnlySpan<string>)["deferredContacts", "deferredConstraints", "deferredSmallConstraints"])
+            EnsureCapacity(WorldField<ThreadLocal<Queue<int>>>(name)?.Value, name, contacts);
+
+        // The island search's queues and lists are kept per thread; these are the loop thread's.
+        var helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight"])
+            EnsureCapacity(helper?.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null), name, _bodies.Capacity);
+
+        // A thread's first wait for a lock makes its own wait record: the loop thread's is made now.
+        WaitOnceFor([new Lock()]);
+    }
+
+    // Holds each lock on a helper thread for a few milliseconds, so that this thread has to wait for it.
+    private static void WaitOnceFor(Lock[] locks)
+    {
+        using var held = new SemaphoreSlim(0);
+        using var done = new SemaphoreSlim(0);
+        var holder = new Thread(() =>
+        {
+            foreach (var gate in locks)
+            {
+                using (gate.EnterScope())
+                {
+                    held.Release();
+                    Thread.Sleep(3);
+                }
+                done.Wait();
+            }
+        }) { IsBackground = true, Name = "Physics lock holder" };
+        holder.Start();
+        foreach (var gate in locks)
+        {
+            held.Wait();
+            using (gate.EnterScope())
+            {
+            }
+            done.Release();
+        }
+        holder.Join();
     }
 
     private static void AddEmptyTasks(Jitter2.Parallelization.ThreadPool pool, Type parameter, int count)

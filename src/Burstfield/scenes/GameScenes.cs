@@ -24,15 +24,16 @@ public static class GameScenes
     public static readonly string[] Loaded = [PlayField];
 
     // The most the field has of the physics library's bookkeeping at once, with a margin: the longest autoplay
-    // launches measured (up to level 28) peak at about 150 contacts, islands of 37 bodies, 17 contacts on one cube
-    // and 200 on the floor.
+    // launches measured (up to level 28) peak at about 300 contacts, 32 islands split off at once, islands of 37
+    // bodies, 17 contacts on one cube and about 200 on the floor. About 0.6 MB at load, and a few KB more for each
+    // body as it is made.
     private static readonly PhysicsCapacity FieldCapacity = new()
     {
-        Contacts = 1024,
-        Islands = 256,
-        IslandBodies = 96,
+        Contacts = 768,
+        Islands = 128,
+        IslandBodies = 64,
         BodyContacts = 32,
-        StaticContacts = 320,
+        StaticContacts = 256,
     };
 
     /// <summary>Adds the physics world, loads the shared data assets, creates the input actions and defines every scene of the game on <paramref name="engine"/>.</summary>
