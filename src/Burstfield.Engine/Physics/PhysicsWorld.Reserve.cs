@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -152,7 +153,23 @@ public sealed partial class PhysicsWorld
         WaitOnceFor([new Lock()]);
     }
 
-    // Holds each lock on a helper thread for a few milliseconds, so that this thread has to wait for it.
+    // The runtime's lock keeps the event its waiters sleep on in a field of its own, made by the first to wait.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_waitEvent")]
+    private static extern ref AutoResetEvent? WaitEventOf(Lock gate);
+
+    private static bool HasWaitEvent(Lock gate)
+    {
+        try
+        {
+            return WaitEventOf(gate) is not null;
+        }
+        catch (MissingFieldException)
+        {
+            return true; // a runtime that keeps it otherwise: the hold is not stretched
+        }
+    }
+
+    // Holds each lock on a helper thread until this thread, waiting for it, has made its event.
     private static void WaitOnceFor(Lock[] locks)
     {
         using var held = new SemaphoreSlim(0);
@@ -164,7 +181,9 @@ public sealed partial class PhysicsWorld
                 using (gate.EnterScope())
                 {
                     held.Release();
-                    Thread.Sleep(3);
+                    // Held until the other thread has made the lock's event by waiting (a tenth of a second at most).
+                    for (var waited = 0; waited < 100 && !HasWaitEvent(gate); waited++)
+                        Thread.Sleep(1);
                 }
                 done.Wait();
             }
