@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -30,6 +31,18 @@ internal sealed class ColliderShape : TransformedShape
         Translation = translation;
         Transformation = rotation;
         _massKnown = false;
+    }
+
+    /// <summary>
+    /// Gives the geometry and then this shape the next ids the library hands out, in the order a new shape made
+    /// now would take them (geometry first). The library numbers shapes as they are made and orders contact pairs
+    /// by those numbers, so a shape reused out of the world in place of a new one must take a new one's numbers
+    /// for the play to stay the same. Only while the shape is on no body.
+    /// </summary>
+    public void TakeNewIds()
+    {
+        Unsafe.AsRef(in OriginalShape.ShapeId) = Jitter2.World.RequestId();
+        Unsafe.AsRef(in ShapeId) = Jitter2.World.RequestId();
     }
 
     private bool _massKnown;
