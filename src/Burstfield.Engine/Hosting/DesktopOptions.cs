@@ -40,12 +40,12 @@ public sealed record DesktopOptions
     public IReadOnlyList<int> FontSizesAhead { get; init; } = [];
 
     /// <summary>
-    /// The largest text, in pixels, the window's screens draw at its opening size: the font atlases it is drawn
-    /// from and every smaller one are rasterised on workers while the window opens (up to 128 px, the text of a
-    /// 1080p screen); larger ones, and those a window made larger later needs, are rasterised on first use, the
-    /// nearest one standing in meanwhile. Default 128.
+    /// A text size in pixels at the window's opening size: the font atlas text of that size is drawn from and
+    /// every smaller one are rasterised on workers while the window opens (at most up to 128 px, the text of a
+    /// 1080p screen), besides those of <see cref="FontSizesAhead"/>; the others, and those a window made larger
+    /// later needs, are rasterised on first use, the nearest one standing in meanwhile. Default 128.
     /// </summary>
-    public int LargestTextPixels { get; init; } = 128;
+    public int FontsAheadUpTo { get; init; } = 128;
 
     /// <summary>Keep multisampling on even on a software renderer (for measuring it). Default false.</summary>
     public bool MsaaOnSoftware { get; init; }

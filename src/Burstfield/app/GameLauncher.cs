@@ -99,7 +99,7 @@ internal static class GameLauncher
                 VSync = options.MaxFps is null,
                 MeshDrawPath = options.DrawPath ?? RaylibRenderer.DefaultPath,
                 FontSizesAhead = options.UsesBoot ? BootScene.TextPixelSizes(options.Width, options.Height) : [],
-                LargestTextPixels = GameScreen.LargestTextPixels(options.Width, options.Height),
+                FontsAheadUpTo = GameScreen.FontsAheadUpTo(options.Width, options.Height),
             }, log);
         }
         finally

@@ -19,17 +19,17 @@ public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPane
     public const float MatchWidthOrHeight = 0.5f;
 
     /// <summary>
-    /// The largest text the screens draw from the loading screen on at the layout's own 1280×720, in pixels
-    /// (the 128 px a 1080p screen's text reaches, at its scale of 1.5), for the font atlases rasterised ahead;
-    /// the few larger captions get theirs when they first show.
+    /// The text size up to which the font atlases are rasterised ahead, at the layout's own 1280×720: the 128 px
+    /// of a 1080p screen (scale 1.5), where the HUD and menus' text lies; the few larger captions (the titles,
+    /// the countdown) get theirs from the loading screen's own sizes or when they first show.
     /// </summary>
-    public const float LargestTextAtReference = 128f / 1.5f;
+    public const float FontsAheadAtReference = 128f / 1.5f;
 
-    /// <summary>The largest text the screens draw in a window of <paramref name="width"/> × <paramref name="height"/>, in whole pixels (rounded up).</summary>
-    public static int LargestTextPixels(int width, int height) =>
+    /// <summary><see cref="FontsAheadAtReference"/> in a window of <paramref name="width"/> × <paramref name="height"/>, in whole pixels (rounded up).</summary>
+    public static int FontsAheadUpTo(int width, int height) =>
         width < 1 || height < 1
-            ? (int)MathF.Ceiling(LargestTextAtReference)
-            : (int)MathF.Ceiling(LargestTextAtReference * ScreenLayer.ComputeScale(width, height, ScreenLayer.DefaultReferenceResolution, MatchWidthOrHeight) - 1e-3f);
+            ? (int)MathF.Ceiling(FontsAheadAtReference)
+            : (int)MathF.Ceiling(FontsAheadAtReference * ScreenLayer.ComputeScale(width, height, ScreenLayer.DefaultReferenceResolution, MatchWidthOrHeight) - 1e-3f);
 
     /// <summary>Builds the layer, the touch panel, the HUD and the menu screens into <paramref name="scene"/>, wiring <paramref name="menuState"/> with the screens.</summary>
     public static GameScreen Build(Scene scene, GameAssets assets, AudioController audio, UIState menuState)

@@ -15,10 +15,10 @@ internal static class FontLadder
     public const int AheadUpTo = 128;
 
     /// <summary>
-    /// The top rung rasterised ahead for a window whose text reaches <paramref name="largestText"/> pixels: the
-    /// rung that text is drawn from, never above <see cref="AheadUpTo"/> (larger rungs come on first use).
+    /// The top rung rasterised ahead when text up to <paramref name="pixels"/> is to be ready: the rung that
+    /// text is drawn from, never above <see cref="AheadUpTo"/> (larger rungs come on first use).
     /// </summary>
-    public static int TopAhead(int largestText) => Sizes[Math.Min(RungFor(largestText), RungFor(AheadUpTo))];
+    public static int TopAhead(int pixels) => Sizes[Math.Min(RungFor(pixels), RungFor(AheadUpTo))];
 
     /// <summary>The index of the smallest rung at or above <paramref name="size"/> pixels (the top one above it).</summary>
     public static int RungFor(float size)

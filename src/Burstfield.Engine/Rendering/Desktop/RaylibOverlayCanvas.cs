@@ -57,8 +57,8 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
     }
 
     /// <summary>
-    /// A rasteriser of the shipped font that starts at once, on workers, on the atlases the window's text up to
-    /// <paramref name="largestText"/> px is drawn from (<see cref="FontLadder.TopAhead"/>) and those
+    /// A rasteriser of the shipped font that starts at once, on workers, on the atlases text up to
+    /// <paramref name="aheadUpTo"/> px is drawn from (<see cref="FontLadder.TopAhead"/>) and those
     /// <paramref name="pixelSizesAhead"/> are drawn from.
     /// </summary>
     /// <remarks>
@@ -66,9 +66,9 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
     /// rasterised and never drawn costs its image's memory until then (the 128 px one 8 MB), so a small window
     /// does not have the large ones made ahead: they come on first use, as those above the ahead set always did.
     /// </remarks>
-    public static FontAtlasWarmup CreateFontSource(IReadOnlyList<int> pixelSizesAhead, int largestText = FontLadder.AheadUpTo, string? fontPath = null)
+    public static FontAtlasWarmup CreateFontSource(IReadOnlyList<int> pixelSizesAhead, int aheadUpTo = FontLadder.AheadUpTo, string? fontPath = null)
     {
-        var top = FontLadder.TopAhead(largestText);
+        var top = FontLadder.TopAhead(aheadUpTo);
         var source = new FontAtlasWarmup(fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath), Codepoints);
         foreach (var size in pixelSizesAhead)
             source.Request(FontLadder.Sizes[FontLadder.RungFor(size)]);
