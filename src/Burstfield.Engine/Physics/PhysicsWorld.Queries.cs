@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
     private bool AcceptsRayCandidate(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accepts(shape, _queryMask);
 
     private bool Accepts(ColliderShape shape, int layerMask) =>
-        (layerMask & (1 << shape.Owner.SceneObject.Layer)) != 0 && (QueriesHitTriggers || !shape.IsTrigger);
+        (layerMask & (1 << shape.Layer)) != 0 && (QueriesHitTriggers || !shape.IsTrigger);
 
     private void AddCandidate(IDynamicTreeProxy proxy)
     {
