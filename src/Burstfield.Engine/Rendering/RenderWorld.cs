@@ -32,6 +32,13 @@ public sealed class RenderWorld : EngineSystem
     /// </remarks>
     public ReadOnlySpan<MeshRenderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
 
+    /// <summary>
+    /// Increases whenever a renderer joins or leaves <see cref="Renderers"/> (is enabled or disabled); lets a cache of
+    /// some of the renderers skip the rest while it stays the same.
+    /// </summary>
+    /// <remarks>Changes at once, inside the renderer's enabling or disabling, in any phase; it only grows.</remarks>
+    public int Version { get; private set; }
+
     /// <summary>The live cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -109,6 +116,7 @@ public sealed class RenderWorld : EngineSystem
             return;
         renderer.WorldIndex = _renderers.Count;
         _renderers.Add(renderer);
+        Version++;
     }
 
     internal void Remove(MeshRenderer renderer)
@@ -125,6 +133,7 @@ public sealed class RenderWorld : EngineSystem
         }
         _renderers.RemoveAt(last);
         renderer.WorldIndex = -1;
+        Version++;
     }
 
     internal void Add(Camera camera)
