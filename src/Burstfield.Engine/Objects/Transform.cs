@@ -180,6 +180,8 @@ public sealed partial class Transform
         if (_worldDirty)
             return;
         _worldDirty = true;
+        if (_poseWatchers is not null)
+            TellPoseWatchers();
         foreach (var child in _children)
             child.MarkDirty();
     }

@@ -57,7 +57,7 @@ internal readonly struct DrawSortKey : IComparable<DrawSortKey>
     /// <paramref name="count"/> items need; false, and the keys left as they were, when the span from
     /// <paramref name="lowest"/> to <paramref name="highest"/> does not fit in the bits left.
     /// </summary>
-    public static bool TryAddOrders(Span<ulong> keys, ReadOnlySpan<DrawItem> gathered, int lowest, int highest, int count)
+    public static bool TryAddOrders(Span<ulong> keys, ReadOnlySpan<GatheredDraw> gathered, int lowest, int highest, int count)
     {
         var indexBits = IndexBits(count);
         var span = (ulong)((long)highest - lowest);

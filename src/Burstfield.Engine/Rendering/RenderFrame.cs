@@ -17,7 +17,7 @@ public sealed class RenderFrame
     private DrawItem[] _items = new DrawItem[64];
     // This frame's items in the order gathered, and the sort keys of its opaque and its translucent ones, each
     // key a single integer ending in the item's gathered index (see DrawSortKey); sorted into _items.
-    private DrawItem[] _gathered = new DrawItem[64];
+    private GatheredDraw[] _gathered = new GatheredDraw[64];
     private ulong[] _opaqueKeys = new ulong[64];
     private ulong[] _translucentKeys = new ulong[64];
     private DrawSortKey[] _wideKeys = [];
@@ -95,9 +95,10 @@ public sealed class RenderFrame
 
     /// <summary>Gathers the frame from the loop's render world and screen.</summary>
     /// <remarks>
-    /// Called once a drawn frame, after the frame's updates. A renderer's world matrix and bounds are remade only
-    /// when its transform or mesh changed (see <see cref="Objects.Transform.Version"/>); the rest costs a view transform
-    /// and a cull test. The order is sorted afresh each frame, in n log n, from integer keys that break every tie by
+    /// Called once a drawn frame, after the frame's updates. It reads the render world's packed arrays of the live
+    /// renderers (bounds, looks, world matrices), not the renderers themselves: a renderer's world matrix and bounds
+    /// are remade only when its transform told the render world it changed (or its mesh changed); every other one
+    /// costs a view transform of its centre and a cull test, and a kept one its material's colour. The order is sorted afresh each frame, in n log n, from integer keys that break every tie by
     /// the render world's list order (see <see cref="DrawSortKey"/>).
     /// </remarks>
     public void Build(EngineLoop engine)
@@ -150,12 +151,14 @@ public sealed class RenderFrame
         HorizonRow = ViewMath.HorizonRow(rotation, camera.FieldOfView, Height);
         BuildSky(rotation, camera.FieldOfView);
 
-        var renderers = world.RendererSpan;
-        if (_items.Length < renderers.Length)
+        world.UpdatePoses();
+        var bounds = world.Bounds;
+        var looks = world.Looks;
+        if (_items.Length < bounds.Length)
         {
-            var size = Math.Max(renderers.Length, _items.Length * 2);
+            var size = Math.Max(bounds.Length, _items.Length * 2);
             _items = new DrawItem[size];
-            _gathered = new DrawItem[size];
+            _gathered = new GatheredDraw[size];
             _opaqueKeys = new ulong[size];
             _translucentKeys = new ulong[size];
         }
@@ -167,31 +170,31 @@ public sealed class RenderFrame
         var count = 0;
         var opaqueCount = 0;
         var translucentCount = 0;
+        var culled = 0;
         var lowestOrder = int.MaxValue;
         var highestOrder = int.MinValue;
-        for (var i = 0; i < renderers.Length; i++)
+        for (var i = 0; i < bounds.Length; i++)
         {
-            var renderer = renderers[i];
-            ref readonly var matrix = ref renderer.Pose(out var radius);
-            var centre = Vector3.Transform(matrix.Translation, view);
-            if (!volume.MaySee(centre, radius))
+            var sphere = bounds[i];
+            var centre = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), view);
+            if (!volume.MaySee(centre, sphere.W))
             {
-                CulledCount++;
+                culled++;
                 continue;
             }
-            var material = renderer.Material;
+            ref readonly var look = ref looks[i];
+            var material = look.Material;
             var color = material.Color;
-            var fade = renderer.Alpha;
+            var fade = look.Alpha;
             if (fade < 1f)
                 color = color.WithAlpha((byte)MathF.Round(color.A * fade));
             // Nothing to blend: leave it out.
             if (color.A == 0)
                 continue;
-            var drawOrder = renderer.DrawOrder;
+            var drawOrder = look.DrawOrder;
             var depth = -centre.Z;
-            ref var item = ref gathered[count];
-            item = new DrawItem(renderer.Mesh, matrix, color, material.Emission, material.Gloss, drawOrder, depth);
-            if (item.IsTranslucent)
+            gathered[count] = new GatheredDraw(i, look.Mesh, color, material.Emission, material.Gloss, drawOrder, depth);
+            if (color.A < 255 || PrimitiveMeshInfo.HasSoftEdge(look.Mesh))
             {
                 translucentKeys[translucentCount++] = DrawSortKey.Translucent(depth, count);
             }
@@ -204,28 +207,36 @@ public sealed class RenderFrame
             }
             count++;
         }
+        CulledCount = culled;
         OpaqueCount = opaqueCount;
         ItemCount = count;
-        var items = _items;
+        var matrices = world.WorldMatrices;
         if (opaqueCount > 0 && !DrawSortKey.TryAddOrders(opaqueKeys.AsSpan(0, opaqueCount), gathered.AsSpan(0, count), lowestOrder, highestOrder, count))
         {
-            SortWide(opaqueCount);
+            SortWide(opaqueCount, matrices);
         }
         else
         {
             opaqueKeys.AsSpan(0, opaqueCount).Sort();
             var indexMask = DrawSortKey.IndexMask(count);
             for (var i = 0; i < opaqueCount; i++)
-                items[i] = gathered[(int)(opaqueKeys[i] & indexMask)];
+                LayOut(i, (int)(opaqueKeys[i] & indexMask), matrices);
         }
         translucentKeys.AsSpan(0, translucentCount).Sort();
         for (var i = 0; i < translucentCount; i++)
-            items[opaqueCount + i] = gathered[(int)(uint)translucentKeys[i]];
+            LayOut(opaqueCount + i, (int)(uint)translucentKeys[i], matrices);
+    }
+
+    // Puts the item gathered at `index` at `place` in the drawing order, with its slot's world matrix.
+    private void LayOut(int place, int index, ReadOnlySpan<Matrix4x4> matrices)
+    {
+        ref readonly var g = ref _gathered[index];
+        _items[place] = new DrawItem(g.Mesh, matrices[g.Slot], g.Color, g.Emission, g.Gloss, g.DrawOrder, g.Depth);
     }
 
     // The opaque items' order when their draw orders spread too wide to share one integer with depth and index:
     // the same order, from keys of three fields.
-    private void SortWide(int opaqueCount)
+    private void SortWide(int opaqueCount, ReadOnlySpan<Matrix4x4> matrices)
     {
         if (_wideKeys.Length < opaqueCount)
             _wideKeys = new DrawSortKey[_items.Length];
@@ -238,7 +249,7 @@ public sealed class RenderFrame
         }
         keys.Sort();
         for (var i = 0; i < opaqueCount; i++)
-            _items[i] = _gathered[keys[i].Index];
+            LayOut(i, keys[i].Index, matrices);
     }
 
     /// <summary>The sky's colour for a ray at <paramref name="elevationRadians"/> above (positive) or below the horizon.</summary>

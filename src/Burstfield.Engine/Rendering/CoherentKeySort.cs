@@ -1,0 +1,118 @@
+namespace Burstfield.Engine.Rendering;
+
+/// <summary>
+/// Sorts one frame's draw keys (unique integers whose low bits are the renderer's slot) starting from the order the
+/// same slots had in the last frame: a frame's order is nearly the last one's, so an insertion sort over that
+/// guess touches each key about once. The result is exactly a plain sort's; the guess only changes the cost.
+/// </summary>
+/// <remarks>
+/// One per group of keys (opaque, translucent), kept by <see cref="RenderFrame"/> from frame to frame. When the
+/// guess is poor (the camera cut to another view, a level came in) the insertion sort gives up after a few moves
+/// a key and the library's n log n sort finishes the job, so no frame costs much more than a plain sort. Grows with
+/// the number of slots (by doubling) and allocates nothing once grown.
+/// </remarks>
+internal sealed class CoherentKeySort
+{
+    // Moves allowed a key before the insertion sort hands over to the library's sort.
+    private const int MovesPerKey = 4;
+
+    private int[] _previous = new int[64];
+    private int _previousCount;
+    // Per slot: the frame stamp while its key waits to be placed, and that key.
+    private int[] _marks = new int[64];
+    private ulong[] _keyBySlot = new ulong[64];
+    private ulong[] _sorted = new ulong[64];
+    private int _stamp;
+
+    /// <summary>Number of sorts the insertion sort could not finish within its moves; for tests.</summary>
+    internal int Fallbacks { get; private set; }
+
+    /// <summary>
+    /// Returns <paramref name="keys"/> sorted ascending, in storage of this sorter's valid until its next call;
+    /// <paramref name="slotMask"/> takes each key's slot out of it, and every slot is below <paramref name="slotCount"/>.
+    /// Keys must differ from one another (their slots do).
+    /// </summary>
+    public ReadOnlySpan<ulong> Sort(ReadOnlySpan<ulong> keys, ulong slotMask, int slotCount)
+    {
+        if (_marks.Length < slotCount)
+        {
+            var size = Math.Max(slotCount, _marks.Length * 2);
+            _marks = new int[size];
+            _keyBySlot = new ulong[size];
+            _stamp = 0;
+        }
+        if (_sorted.Length < keys.Length)
+        {
+            var size = Math.Max(keys.Length, _sorted.Length * 2);
+            _sorted = new ulong[size];
+            _previous = new int[size];
+            _previousCount = 0;
+        }
+        if (++_stamp == int.MaxValue)
+        {
+            _marks.AsSpan().Clear();
+            _stamp = 1;
+        }
+        var stamp = _stamp;
+        var marks = _marks;
+        var keyBySlot = _keyBySlot;
+        foreach (var key in keys)
+        {
+            var slot = (int)(key & slotMask);
+            marks[slot] = stamp;
+            keyBySlot[slot] = key;
+        }
+        // Last frame's slots that are here again, in last frame's order; then the new ones, in the order given.
+        var sorted = _sorted.AsSpan(0, keys.Length);
+        var count = 0;
+        var previous = _previous.AsSpan(0, _previousCount);
+        foreach (var slot in previous)
+        {
+            if (slot < slotCount && marks[slot] == stamp)
+            {
+                sorted[count++] = keyBySlot[slot];
+                marks[slot] = 0;
+            }
+        }
+        foreach (var key in keys)
+        {
+            var slot = (int)(key & slotMask);
+            if (marks[slot] == stamp)
+            {
+                sorted[count++] = key;
+                marks[slot] = 0;
+            }
+        }
+        if (!InsertionSort(sorted, MovesPerKey * sorted.Length + 16))
+        {
+            Fallbacks++;
+            sorted.Sort();
+        }
+        for (var i = 0; i < sorted.Length; i++)
+            _previous[i] = (int)(sorted[i] & slotMask);
+        _previousCount = sorted.Length;
+        return sorted;
+    }
+
+    // False when it would take more than `budget` moves; the keys are then in some order, all still there.
+    private static bool InsertionSort(Span<ulong> keys, int budget)
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var j = i - 1;
+            if (keys[j] <= key)
+                continue;
+            do
+            {
+                keys[j + 1] = keys[j];
+                j--;
+            }
+            while (j >= 0 && keys[j] > key && --budget > 0);
+            keys[j + 1] = key;
+            if (budget <= 0)
+                return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Burstfield.Engine.Rendering;
+
+// The live mesh renderers, and what the frame build reads of them packed side by side in arrays of plain values
+// (one slot a renderer, at its index in the list), so a frame reads a few contiguous arrays instead of renderer,
+// transform and material objects spread over the heap. A slot's world matrix and bounds are remade only when its
+// transform told it that its pose may have changed, or its mesh changed: those slots wait in a queue until the
+// next build.
+public sealed partial class RenderWorld
+{
+    private const int FirstSlots = 1024;
+
+    // Sized up front for a busy scene (pooled objects and effects come and go), so it does not grow mid-play.
+    private readonly List<MeshRenderer> _renderers = new(4096);
+    private RendererLook[] _looks = new RendererLook[FirstSlots];
+    private Matrix4x4[] _worldMatrices = new Matrix4x4[FirstSlots];
+    // World position of the mesh's origin (xyz) and the radius of a sphere about it that holds the mesh (w).
+    private Vector4[] _bounds = new Vector4[FirstSlots];
+    // The slots whose pose waits to be remade, each once, and where each slot is in that queue (-1: not in it).
+    private int[] _poseQueue = new int[FirstSlots];
+    private int[] _queuedAt = NewQueuedAt(FirstSlots);
+    private int _poseQueueCount;
+
+    /// <summary>The live mesh renderers, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>
+    /// The live mesh renderers as a span, in the same order as <see cref="Renderers"/>, for a loop over every one
+    /// of them each frame without a call through the list's interface per renderer.
+    /// </summary>
+    /// <remarks>
+    /// Valid until a renderer is enabled or disabled: take it afresh each frame and do not switch renderers on or off
+    /// while going through it (changing their alpha, material or transform is fine).
+    /// </remarks>
+    public ReadOnlySpan<MeshRenderer> RendererSpan => CollectionsMarshal.AsSpan(_renderers);
+
+    /// <summary>Number of live renderers whose world matrix and bounds wait to be remade by the next frame build.</summary>
+    internal int PosesWaiting => _poseQueueCount;
+
+    /// <summary>Each live renderer's look, in list order; valid as <see cref="RendererSpan"/> is.</summary>
+    internal ReadOnlySpan<RendererLook> Looks => new(_looks, 0, _renderers.Count);
+
+    /// <summary>
+    /// Each live renderer's world matrix, in list order, as of the last <see cref="UpdatePoses"/>; valid as
+    /// <see cref="RendererSpan"/> is.
+    /// </summary>
+    internal ReadOnlySpan<Matrix4x4> WorldMatrices => new(_worldMatrices, 0, _renderers.Count);
+
+    /// <summary>
+    /// Each live renderer's bounding sphere (centre xyz, radius w) in world space, in list order, as of the last
+    /// <see cref="UpdatePoses"/>; valid as <see cref="RendererSpan"/> is.
+    /// </summary>
+    internal ReadOnlySpan<Vector4> Bounds => new(_bounds, 0, _renderers.Count);
+
+    /// <summary>Remakes the world matrix and bounds of every slot whose transform or mesh changed since the last call.</summary>
+    /// <remarks>Called by <see cref="RenderFrame.Build"/> first thing, after the frame's updates. Reads (and so cleans) those transforms.</remarks>
+    internal void UpdatePoses()
+    {
+        var queue = _poseQueue;
+        for (var q = 0; q < _poseQueueCount; q++)
+        {
+            var slot = queue[q];
+            _queuedAt[slot] = -1;
+            var transform = _renderers[slot].Transform;
+            ref var matrix = ref _worldMatrices[slot];
+            matrix = transform.WorldMatrix;
+            var scale = transform.LossyScale;
+            var radius = PrimitiveMeshInfo.BoundingRadius(_looks[slot].Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            _bounds[slot] = new Vector4(matrix.Translation, radius);
+        }
+        _poseQueueCount = 0;
+    }
+
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.WorldIndex >= 0)
+            return;
+        var slot = _renderers.Count;
+        if (slot == _looks.Length)
+            GrowSlots();
+        renderer.WorldIndex = slot;
+        _renderers.Add(renderer);
+        _looks[slot] = renderer.Look;
+        QueuePose(slot);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        var slot = renderer.WorldIndex;
+        if (slot < 0 || slot >= _renderers.Count || _renderers[slot] != renderer)
+            return;
+        Unqueue(slot);
+        var last = _renderers.Count - 1;
+        if (slot != last)
+        {
+            var moved = _renderers[last];
+            _renderers[slot] = moved;
+            moved.WorldIndex = slot;
+            _looks[slot] = _looks[last];
+            _worldMatrices[slot] = _worldMatrices[last];
+            _bounds[slot] = _bounds[last];
+            var at = _queuedAt[last];
+            _queuedAt[slot] = at;
+            _queuedAt[last] = -1;
+            if (at >= 0)
+                _poseQueue[at] = slot;
+        }
+        _looks[last] = default;
+        _renderers.RemoveAt(last);
+        renderer.WorldIndex = -1;
+    }
+
+    /// <summary>Keeps the look of the live renderer at <paramref name="slot"/>.</summary>
+    internal void SetLook(int slot, in RendererLook look) => _looks[slot] = look;
+
+    /// <summary>Queues the pose of the live renderer at <paramref name="slot"/> to be remade by the next build; once however often asked.</summary>
+    internal void QueuePose(int slot)
+    {
+        if (_queuedAt[slot] >= 0)
+            return;
+        _queuedAt[slot] = _poseQueueCount;
+        _poseQueue[_poseQueueCount++] = slot;
+    }
+
+    private void Unqueue(int slot)
+    {
+        var at = _queuedAt[slot];
+        if (at < 0)
+            return;
+        var lastAt = --_poseQueueCount;
+        if (at != lastAt)
+        {
+            var other = _poseQueue[lastAt];
+            _poseQueue[at] = other;
+            _queuedAt[other] = at;
+        }
+        _queuedAt[slot] = -1;
+    }
+
+    private void GrowSlots()
+    {
+        var size = _looks.Length * 2;
+        Array.Resize(ref _looks, size);
+        Array.Resize(ref _worldMatrices, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _poseQueue, size);
+        var queuedAt = NewQueuedAt(size);
+        _queuedAt.AsSpan().CopyTo(queuedAt);
+        _queuedAt = queuedAt;
+    }
+
+    private static int[] NewQueuedAt(int size)
+    {
+        var queuedAt = new int[size];
+        queuedAt.AsSpan().Fill(-1);
+        return queuedAt;
+    }
+}
