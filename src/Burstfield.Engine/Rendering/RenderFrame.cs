@@ -15,11 +15,14 @@ public sealed class RenderFrame
     private static readonly SkySettings DefaultSky = new();
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
     private DrawItem[] _items = new DrawItem[64];
-    // This frame's items in the order gathered, and the sort keys of its opaque and its translucent ones, each
-    // key a single integer ending in the item's gathered index (see DrawSortKey); sorted into _items.
+    // This frame's kept meshes by their renderer's slot in the render world, and the sort keys of its opaque and
+    // its translucent ones, each key a single integer ending in the slot (see DrawSortKey); sorted into _items.
     private GatheredDraw[] _gathered = new GatheredDraw[64];
     private ulong[] _opaqueKeys = new ulong[64];
     private ulong[] _translucentKeys = new ulong[64];
+    // Each group's order as the last frame left it, the start of this frame's sort.
+    private readonly CoherentKeySort _opaqueOrder = new();
+    private readonly CoherentKeySort _translucentOrder = new();
     private DrawSortKey[] _wideKeys = [];
     private readonly SkyStop[] _skyStops = new SkyStop[SkyBands + 2];
 
@@ -154,9 +157,10 @@ public sealed class RenderFrame
         world.UpdatePoses();
         var bounds = world.Bounds;
         var looks = world.Looks;
-        if (_items.Length < bounds.Length)
+        var slots = bounds.Length;
+        if (_items.Length < slots)
         {
-            var size = Math.Max(bounds.Length, _items.Length * 2);
+            var size = Math.Max(slots, _items.Length * 2);
             _items = new DrawItem[size];
             _gathered = new GatheredDraw[size];
             _opaqueKeys = new ulong[size];
@@ -167,22 +171,21 @@ public sealed class RenderFrame
         var gathered = _gathered;
         var opaqueKeys = _opaqueKeys;
         var translucentKeys = _translucentKeys;
-        var count = 0;
         var opaqueCount = 0;
         var translucentCount = 0;
         var culled = 0;
         var lowestOrder = int.MaxValue;
         var highestOrder = int.MinValue;
-        for (var i = 0; i < bounds.Length; i++)
+        for (var slot = 0; slot < slots; slot++)
         {
-            var sphere = bounds[i];
+            var sphere = bounds[slot];
             var centre = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), view);
             if (!volume.MaySee(centre, sphere.W))
             {
                 culled++;
                 continue;
             }
-            ref readonly var look = ref looks[i];
+            ref readonly var look = ref looks[slot];
             var material = look.Material;
             var color = material.Color;
             var fade = look.Alpha;
@@ -193,48 +196,47 @@ public sealed class RenderFrame
                 continue;
             var drawOrder = look.DrawOrder;
             var depth = -centre.Z;
-            gathered[count] = new GatheredDraw(i, look.Mesh, color, material.Emission, material.Gloss, drawOrder, depth);
+            gathered[slot] = new GatheredDraw(look.Mesh, color, material.Emission, material.Gloss, drawOrder, depth);
             if (color.A < 255 || PrimitiveMeshInfo.HasSoftEdge(look.Mesh))
             {
-                translucentKeys[translucentCount++] = DrawSortKey.Translucent(depth, count);
+                translucentKeys[translucentCount++] = DrawSortKey.Translucent(depth, slot);
             }
             else
             {
                 // The draw order goes into the key later, once the frame's span of them is known.
-                opaqueKeys[opaqueCount++] = DrawSortKey.OpaqueTail(depth, count);
+                opaqueKeys[opaqueCount++] = DrawSortKey.OpaqueTail(depth, slot);
                 lowestOrder = Math.Min(lowestOrder, drawOrder);
                 highestOrder = Math.Max(highestOrder, drawOrder);
             }
-            count++;
         }
         CulledCount = culled;
         OpaqueCount = opaqueCount;
-        ItemCount = count;
+        ItemCount = opaqueCount + translucentCount;
         var matrices = world.WorldMatrices;
-        if (opaqueCount > 0 && !DrawSortKey.TryAddOrders(opaqueKeys.AsSpan(0, opaqueCount), gathered.AsSpan(0, count), lowestOrder, highestOrder, count))
+        if (opaqueCount > 0 && !DrawSortKey.TryAddOrders(opaqueKeys.AsSpan(0, opaqueCount), gathered.AsSpan(0, slots), lowestOrder, highestOrder, slots))
         {
             SortWide(opaqueCount, matrices);
         }
         else
         {
-            opaqueKeys.AsSpan(0, opaqueCount).Sort();
-            var indexMask = DrawSortKey.IndexMask(count);
-            for (var i = 0; i < opaqueCount; i++)
-                LayOut(i, (int)(opaqueKeys[i] & indexMask), matrices);
+            var indexMask = DrawSortKey.IndexMask(slots);
+            var sorted = _opaqueOrder.Sort(opaqueKeys.AsSpan(0, opaqueCount), indexMask, slots);
+            for (var i = 0; i < sorted.Length; i++)
+                LayOut(i, (int)(sorted[i] & indexMask), matrices);
         }
-        translucentKeys.AsSpan(0, translucentCount).Sort();
-        for (var i = 0; i < translucentCount; i++)
-            LayOut(opaqueCount + i, (int)(uint)translucentKeys[i], matrices);
+        var translucent = _translucentOrder.Sort(translucentKeys.AsSpan(0, translucentCount), uint.MaxValue, slots);
+        for (var i = 0; i < translucent.Length; i++)
+            LayOut(opaqueCount + i, (int)(uint)translucent[i], matrices);
     }
 
-    // Puts the item gathered at `index` at `place` in the drawing order, with its slot's world matrix.
-    private void LayOut(int place, int index, ReadOnlySpan<Matrix4x4> matrices)
+    // Puts the item gathered from `slot` at `place` in the drawing order, with the slot's world matrix.
+    private void LayOut(int place, int slot, ReadOnlySpan<Matrix4x4> matrices)
     {
-        ref readonly var g = ref _gathered[index];
-        _items[place] = new DrawItem(g.Mesh, matrices[g.Slot], g.Color, g.Emission, g.Gloss, g.DrawOrder, g.Depth);
+        ref readonly var g = ref _gathered[slot];
+        _items[place] = new DrawItem(g.Mesh, matrices[slot], g.Color, g.Emission, g.Gloss, g.DrawOrder, g.Depth);
     }
 
-    // The opaque items' order when their draw orders spread too wide to share one integer with depth and index:
+    // The opaque items' order when their draw orders spread too wide to share one integer with depth and slot:
     // the same order, from keys of three fields.
     private void SortWide(int opaqueCount, ReadOnlySpan<Matrix4x4> matrices)
     {
@@ -243,9 +245,9 @@ public sealed class RenderFrame
         var keys = _wideKeys.AsSpan(0, opaqueCount);
         for (var i = 0; i < opaqueCount; i++)
         {
-            var index = (int)(uint)_opaqueKeys[i];
-            ref readonly var item = ref _gathered[index];
-            keys[i] = new DrawSortKey(item.DrawOrder, item.Depth, index);
+            var slot = (int)(uint)_opaqueKeys[i];
+            ref readonly var item = ref _gathered[slot];
+            keys[i] = new DrawSortKey(item.DrawOrder, item.Depth, slot);
         }
         keys.Sort();
         for (var i = 0; i < opaqueCount; i++)
