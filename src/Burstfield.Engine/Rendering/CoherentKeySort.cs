@@ -16,12 +16,12 @@ internal sealed class CoherentKeySort
     // Moves allowed a key before the insertion sort hands over to the library's sort.
     private const int MovesPerKey = 4;
 
-    private int[] _previous = new int[64];
+    private int[] _previous = [];
     private int _previousCount;
     // Per slot: the frame stamp while its key waits to be placed, and that key.
-    private int[] _marks = new int[64];
-    private ulong[] _keyBySlot = new ulong[64];
-    private ulong[] _sorted = new ulong[64];
+    private int[] _marks = [];
+    private ulong[] _keyBySlot = [];
+    private ulong[] _sorted = [];
     private int _stamp;
 
     /// <summary>Number of sorts the insertion sort could not finish within its moves; for tests.</summary>
@@ -34,20 +34,8 @@ internal sealed class CoherentKeySort
     /// </summary>
     public ReadOnlySpan<ulong> Sort(ReadOnlySpan<ulong> keys, ulong slotMask, int slotCount)
     {
-        if (_marks.Length < slotCount)
-        {
-            var size = Math.Max(slotCount, _marks.Length * 2);
-            _marks = new int[size];
-            _keyBySlot = new ulong[size];
-            _stamp = 0;
-        }
-        if (_sorted.Length < keys.Length)
-        {
-            var size = Math.Max(keys.Length, _sorted.Length * 2);
-            _sorted = new ulong[size];
-            _previous = new int[size];
-            _previousCount = 0;
-        }
+        if (_marks.Length < slotCount || _sorted.Length < keys.Length)
+            Reserve(Math.Max(slotCount, keys.Length));
         if (++_stamp == int.MaxValue)
         {
             _marks.AsSpan().Clear();
@@ -92,6 +80,21 @@ internal sealed class CoherentKeySort
             _previous[i] = (int)(sorted[i] & slotMask);
         _previousCount = sorted.Length;
         return sorted;
+    }
+
+    /// <summary>Makes room for <paramref name="slots"/> slots (and as many keys) at once, so sorts of up to that many grow nothing.</summary>
+    public void Reserve(int slots)
+    {
+        if (_marks.Length >= slots)
+            return;
+        var size = Math.Max(slots, _marks.Length * 2);
+        _marks = new int[size];
+        _keyBySlot = new ulong[size];
+        _stamp = 0;
+        var previous = new int[size];
+        _previous.AsSpan(0, _previousCount).CopyTo(previous);
+        _previous = previous;
+        _sorted = new ulong[size];
     }
 
     // False when it would take more than `budget` moves; the keys are then in some order, all still there.

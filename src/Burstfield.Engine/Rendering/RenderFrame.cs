@@ -14,12 +14,12 @@ public sealed class RenderFrame
 
     private static readonly SkySettings DefaultSky = new();
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
-    private DrawItem[] _items = new DrawItem[64];
+    private DrawItem[] _items = [];
     // This frame's kept meshes by their renderer's slot in the render world, and the sort keys of its opaque and
     // its translucent ones, each key a single integer ending in the slot (see DrawSortKey); sorted into _items.
-    private GatheredDraw[] _gathered = new GatheredDraw[64];
-    private ulong[] _opaqueKeys = new ulong[64];
-    private ulong[] _translucentKeys = new ulong[64];
+    private GatheredDraw[] _gathered = [];
+    private ulong[] _opaqueKeys = [];
+    private ulong[] _translucentKeys = [];
     // Each group's order as the last frame left it, the start of this frame's sort.
     private readonly CoherentKeySort _opaqueOrder = new();
     private readonly CoherentKeySort _translucentOrder = new();
@@ -160,7 +160,10 @@ public sealed class RenderFrame
         var slots = bounds.Length;
         if (_items.Length < slots)
         {
-            var size = Math.Max(slots, _items.Length * 2);
+            // As many as the render world has room for, so the frame grows only when the world does.
+            var size = Math.Max(slots, world.SlotCapacity);
+            _opaqueOrder.Reserve(size);
+            _translucentOrder.Reserve(size);
             _items = new DrawItem[size];
             _gathered = new GatheredDraw[size];
             _opaqueKeys = new ulong[size];

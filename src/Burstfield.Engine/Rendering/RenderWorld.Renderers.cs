@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Burstfield.Engine.Objects;
 
 namespace Burstfield.Engine.Rendering;
 
@@ -14,6 +15,7 @@ public sealed partial class RenderWorld
 
     // Sized up front for a busy scene (pooled objects and effects come and go), so it does not grow mid-play.
     private readonly List<MeshRenderer> _renderers = new(4096);
+    private Transform[] _transforms = new Transform[FirstSlots];
     private RendererLook[] _looks = new RendererLook[FirstSlots];
     private Matrix4x4[] _worldMatrices = new Matrix4x4[FirstSlots];
     // World position of the mesh's origin (xyz) and the radius of a sphere about it that holds the mesh (w).
@@ -35,6 +37,9 @@ public sealed partial class RenderWorld
     /// while going through it (changing their alpha, material or transform is fine).
     /// </remarks>
     public ReadOnlySpan<MeshRenderer> RendererSpan => CollectionsMarshal.AsSpan(_renderers);
+
+    /// <summary>How many live renderers the packed arrays hold before they grow (by doubling); a frame build sizes its own arrays by it.</summary>
+    internal int SlotCapacity => _looks.Length;
 
     /// <summary>Number of live renderers whose world matrix and bounds wait to be remade by the next frame build.</summary>
     internal int PosesWaiting => _poseQueueCount;
@@ -63,10 +68,22 @@ public sealed partial class RenderWorld
         {
             var slot = queue[q];
             _queuedAt[slot] = -1;
-            var transform = _renderers[slot].Transform;
-            ref var matrix = ref _worldMatrices[slot];
-            matrix = transform.WorldMatrix;
+            var transform = _transforms[slot];
+            // The transform's world matrix (scale, then rotation, then translation), its scale applied to the
+            // rotation's rows: what multiplying by a scale matrix gives, without the multiplication.
             var scale = transform.LossyScale;
+            ref var matrix = ref _worldMatrices[slot];
+            matrix = Matrix4x4.CreateFromQuaternion(transform.Rotation);
+            matrix.M11 *= scale.X;
+            matrix.M12 *= scale.X;
+            matrix.M13 *= scale.X;
+            matrix.M21 *= scale.Y;
+            matrix.M22 *= scale.Y;
+            matrix.M23 *= scale.Y;
+            matrix.M31 *= scale.Z;
+            matrix.M32 *= scale.Z;
+            matrix.M33 *= scale.Z;
+            matrix.Translation = transform.Position;
             var radius = PrimitiveMeshInfo.BoundingRadius(_looks[slot].Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             _bounds[slot] = new Vector4(matrix.Translation, radius);
         }
@@ -82,6 +99,7 @@ public sealed partial class RenderWorld
             GrowSlots();
         renderer.WorldIndex = slot;
         _renderers.Add(renderer);
+        _transforms[slot] = renderer.Transform;
         _looks[slot] = renderer.Look;
         QueuePose(slot);
     }
@@ -98,6 +116,7 @@ public sealed partial class RenderWorld
             var moved = _renderers[last];
             _renderers[slot] = moved;
             moved.WorldIndex = slot;
+            _transforms[slot] = _transforms[last];
             _looks[slot] = _looks[last];
             _worldMatrices[slot] = _worldMatrices[last];
             _bounds[slot] = _bounds[last];
@@ -107,6 +126,7 @@ public sealed partial class RenderWorld
             if (at >= 0)
                 _poseQueue[at] = slot;
         }
+        _transforms[last] = null!;
         _looks[last] = default;
         _renderers.RemoveAt(last);
         renderer.WorldIndex = -1;
@@ -142,6 +162,7 @@ public sealed partial class RenderWorld
     private void GrowSlots()
     {
         var size = _looks.Length * 2;
+        Array.Resize(ref _transforms, size);
         Array.Resize(ref _looks, size);
         Array.Resize(ref _worldMatrices, size);
         Array.Resize(ref _bounds, size);
