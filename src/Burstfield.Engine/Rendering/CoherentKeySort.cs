@@ -3,7 +3,8 @@ namespace Burstfield.Engine.Rendering;
 /// <summary>
 /// Sorts one frame's draw keys (unique integers whose low bits are the renderer's slot) starting from the order the
 /// same slots had in the last frame: a frame's order is nearly the last one's, so an insertion sort over that
-/// guess touches each key about once. The result is exactly a plain sort's; the guess only changes the cost.
+/// guess touches each key about once; keys of slots the last frame did not have (come into view, new) are sorted
+/// apart and merged in. The result is exactly a plain sort's; the guess only changes the cost.
 /// </summary>
 /// <remarks>
 /// One per group of keys (opaque, translucent), kept by <see cref="RenderFrame"/> from frame to frame. When the
@@ -22,6 +23,8 @@ internal sealed class CoherentKeySort
     private int[] _marks = [];
     private ulong[] _keyBySlot = [];
     private ulong[] _sorted = [];
+    private ulong[] _fresh = [];
+    private ulong[] _merged = [];
     private int _stamp;
 
     /// <summary>Number of sorts the insertion sort could not finish within its moves; for tests.</summary>
@@ -50,36 +53,47 @@ internal sealed class CoherentKeySort
             marks[slot] = stamp;
             keyBySlot[slot] = key;
         }
-        // Last frame's slots that are here again, in last frame's order; then the new ones, in the order given.
-        var sorted = _sorted.AsSpan(0, keys.Length);
-        var count = 0;
-        var previous = _previous.AsSpan(0, _previousCount);
-        foreach (var slot in previous)
+        // Last frame's slots that are here again, in last frame's order, sorted by insertion; the new ones apart,
+        // sorted as they are (they are few), then the two merged.
+        var kept = _sorted.AsSpan(0, keys.Length);
+        var keptCount = 0;
+        foreach (var slot in _previous.AsSpan(0, _previousCount))
         {
             if (slot < slotCount && marks[slot] == stamp)
             {
-                sorted[count++] = keyBySlot[slot];
+                kept[keptCount++] = keyBySlot[slot];
                 marks[slot] = 0;
             }
         }
+        kept = kept[..keptCount];
+        var fresh = _fresh.AsSpan(0, keys.Length - keptCount);
+        var freshCount = 0;
         foreach (var key in keys)
         {
-            var slot = (int)(key & slotMask);
-            if (marks[slot] == stamp)
-            {
-                sorted[count++] = key;
-                marks[slot] = 0;
-            }
+            if (marks[(int)(key & slotMask)] == stamp)
+                fresh[freshCount++] = key;
         }
-        if (!InsertionSort(sorted, MovesPerKey * sorted.Length + 16))
+        if (!InsertionSort(kept, MovesPerKey * kept.Length + 16))
         {
             Fallbacks++;
-            sorted.Sort();
+            kept.Sort();
         }
-        for (var i = 0; i < sorted.Length; i++)
-            _previous[i] = (int)(sorted[i] & slotMask);
-        _previousCount = sorted.Length;
-        return sorted;
+        fresh.Sort();
+        var merged = _merged.AsSpan(0, keys.Length);
+        Merge(kept, fresh, merged);
+        for (var i = 0; i < merged.Length; i++)
+            _previous[i] = (int)(merged[i] & slotMask);
+        _previousCount = merged.Length;
+        return merged;
+    }
+
+    private static void Merge(ReadOnlySpan<ulong> a, ReadOnlySpan<ulong> b, Span<ulong> into)
+    {
+        int i = 0, j = 0, k = 0;
+        while (i < a.Length && j < b.Length)
+            into[k++] = a[i] < b[j] ? a[i++] : b[j++];
+        a[i..].CopyTo(into[k..]);
+        b[j..].CopyTo(into[(k + a.Length - i)..]);
     }
 
     /// <summary>Makes room for <paramref name="slots"/> slots (and as many keys) at once, so sorts of up to that many grow nothing.</summary>
@@ -95,6 +109,8 @@ internal sealed class CoherentKeySort
         _previous.AsSpan(0, _previousCount).CopyTo(previous);
         _previous = previous;
         _sorted = new ulong[size];
+        _fresh = new ulong[size];
+        _merged = new ulong[size];
     }
 
     // False when it would take more than `budget` moves; the keys are then in some order, all still there.
