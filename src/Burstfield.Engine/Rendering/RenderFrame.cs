@@ -25,6 +25,8 @@ public sealed class RenderFrame
     private readonly CoherentKeySort _translucentOrder = new();
     private DrawSortKey[] _wideKeys = [];
     private readonly SkyStop[] _skyStops = new SkyStop[SkyBands + 2];
+    // What the sky's stops were last worked out from; null before the first frame.
+    private SkyKey? _skyKey;
 
     /// <summary>True when a main camera was found; without one nothing 3D is drawn.</summary>
     public bool HasCamera { get; private set; }
@@ -139,8 +141,11 @@ public sealed class RenderFrame
         if (camera is null)
         {
             Sky = DefaultSky;
-            HorizonRow = Height * 0.5f;
-            BuildSky(Quaternion.Identity, 60f);
+            if (SkyChanged(false, Quaternion.Identity, 60f))
+            {
+                HorizonRow = Height * 0.5f;
+                BuildSky(Quaternion.Identity, 60f);
+            }
             return;
         }
 
@@ -151,8 +156,11 @@ public sealed class RenderFrame
         var near = camera.Near;
         var far = camera.Far;
         Projection = ViewMath.Perspective(camera.FieldOfView, Aspect, near, far);
-        HorizonRow = ViewMath.HorizonRow(rotation, camera.FieldOfView, Height);
-        BuildSky(rotation, camera.FieldOfView);
+        if (SkyChanged(true, rotation, camera.FieldOfView))
+        {
+            HorizonRow = ViewMath.HorizonRow(rotation, camera.FieldOfView, Height);
+            BuildSky(rotation, camera.FieldOfView);
+        }
 
         world.UpdatePoses();
         var bounds = world.Bounds;
@@ -270,6 +278,18 @@ public sealed class RenderFrame
     private static float Ratio(float degrees, float full) =>
         full > 0f && float.IsFinite(full) ? Math.Clamp(degrees / full, 0f, 1f) : 1f;
 
+    // True when the horizon and the sky's stops must be worked out again: the view's turn, field of view or
+    // height, or the sky's colours and angles, differ from those of the last frame (in play the view seldom turns).
+    private bool SkyChanged(bool hasCamera, Quaternion rotation, float fieldOfView)
+    {
+        var sky = Sky;
+        var key = new SkyKey(hasCamera, rotation, fieldOfView, Height, sky, sky.ZenithColor, sky.HorizonColor, sky.GroundColor, sky.ZenithAngle, sky.GroundAngle);
+        if (_skyKey is { } last && last == key)
+            return false;
+        _skyKey = key;
+        return true;
+    }
+
     private void BuildSky(Quaternion rotation, float fieldOfView)
     {
         var count = 0;
@@ -291,4 +311,7 @@ public sealed class RenderFrame
         }
         SkyStopCount = count;
     }
+
+    private readonly record struct SkyKey(bool HasCamera, Quaternion Rotation, float FieldOfView, int Height, SkySettings Sky,
+        Color Zenith, Color Horizon, Color Ground, float ZenithAngle, float GroundAngle);
 }
