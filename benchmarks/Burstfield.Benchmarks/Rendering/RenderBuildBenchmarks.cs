@@ -21,9 +21,10 @@ namespace Burstfield.Benchmarks.Rendering;
 /// makes the same writes to an array of plain structs, remakes the moved ones' matrices and radii, transforms every
 /// centre into view space, culls with the same planes, fills the same draw items, sorts integer keys of the same
 /// order (draw order, then depth, then index) with the same sort (from the last frame's order, as the frame does)
-/// and lays the items out in that order; it also works out the sky's stops, which the frame does once whatever the
-/// items. The difference is what the engine adds: the components, the transforms' hierarchy and their change
-/// notes, the materials, the render world's slots.</para>
+/// and lays the items out in that order; it also works out the sky's stops when the view turned, as the frame does
+/// (the frame keeps them while the view's turn, field of view, screen and sky stay). The difference is what the
+/// engine adds: the components, the transforms' hierarchy and their change notes, the materials, the render world's
+/// slots.</para>
 /// </remarks>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 10)]
@@ -47,6 +48,7 @@ public class RenderBuildBenchmarks
     private ulong[] _keys = null!;
     private readonly CoherentKeySort _order = new();
     private readonly Color[] _sky = new Color[RenderFrame.SkyBands + 1];
+    private Quaternion _skyRotation = new(float.NaN, 0f, 0f, 0f);
     private int _tick;
 
     /// <summary>Renderers in the scene, the field included.</summary>
@@ -146,15 +148,17 @@ public class RenderBuildBenchmarks
         var camera = _cameraComponent;
         var rotation = _camera.Rotation;
         var view = ViewMath.View(CameraSpot(), rotation);
-        // The sky's stops, as the frame makes them (the horizon's own stop aside): a fixed cost a frame.
+        // The sky's stops, as the frame makes them (the horizon's own stop aside), and as it does only when the
+        // view turned (here it only slides; the sky's colours and the screen stay).
         var height = _engine.Screen.Height;
         var sky = camera.Sky;
-        for (var band = 0; band <= RenderFrame.SkyBands; band++)
+        for (var band = 0; band <= RenderFrame.SkyBands && rotation != _skyRotation; band++)
         {
             var ndcY = 1f - (2f * ((float)height * band / RenderFrame.SkyBands) / height);
             var direction = ViewMath.RowDirection(rotation, camera.FieldOfView, ndcY);
             _sky[band] = RenderFrame.SkyColorAt(sky, MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)));
         }
+        _skyRotation = rotation;
         var volume = new ViewVolume(camera.FieldOfView, _engine.Screen.Aspect, camera.Near, camera.Far);
         var count = 0;
         for (var i = 0; i < plain.Length; i++)
