@@ -103,8 +103,11 @@ public sealed class RenderFrame
     /// Called once a drawn frame, after the frame's updates. It reads the render world's packed arrays of the live
     /// renderers (bounds, looks, world matrices), not the renderers themselves: a renderer's world matrix and bounds
     /// are remade only when its transform told the render world it changed (or its mesh changed); every other one
-    /// costs a view transform of its centre and a cull test, and a kept one its material's colour. The order is sorted afresh each frame, in n log n, from integer keys that break every tie by
-    /// the render world's list order (see <see cref="DrawSortKey"/>).
+    /// costs a view transform of its centre and a cull test, and a kept one its material's colour. The order is
+    /// sorted each frame from integer keys that break every tie by the render world's list order (see
+    /// <see cref="DrawSortKey"/>), starting from the last frame's order (see <see cref="CoherentKeySort"/>): about
+    /// one step a mesh while the view moves smoothly, n log n at worst. The sky's stops are worked out again only
+    /// when the view turned or the sky or the screen changed.
     /// </remarks>
     public void Build(EngineLoop engine)
     {
