@@ -180,8 +180,7 @@ public sealed partial class Transform
         if (_worldDirty)
             return;
         _worldDirty = true;
-        if (_poseWatchers is not null)
-            TellPoseWatchers();
+        PoseWatcher?.PoseMayHaveChanged(PoseWatcherToken);
         foreach (var child in _children)
             child.MarkDirty();
     }

@@ -11,14 +11,13 @@ namespace Burstfield.Engine.Rendering;
 /// draws (mesh, material, alpha, draw order) is kept in the render world's slot for it as well, and its transform
 /// tells the render world when its world matrix has to be remade.
 /// </remarks>
-public sealed class MeshRenderer : Component, IPoseWatcher
+public sealed class MeshRenderer : Component
 {
     private Material _material = new();
     private float _alpha = 1f;
     private PrimitiveMesh _mesh = PrimitiveMesh.Box;
     private int _drawOrder;
     private RenderWorld? _world;
-    private Transform? _watched;
     // This renderer's slot in the render world while it is live, else -1.
     internal int WorldIndex = -1;
 
@@ -91,32 +90,15 @@ public sealed class MeshRenderer : Component, IPoseWatcher
     /// <summary>What the render world keeps of this renderer for drawing.</summary>
     internal RendererLook Look => new(_mesh, _material, _alpha, _drawOrder);
 
-    IPoseWatcher? IPoseWatcher.NextPoseWatcher { get; set; }
-
-    void IPoseWatcher.PoseMayHaveChanged()
-    {
-        if (WorldIndex >= 0)
-            _world!.QueuePose(WorldIndex);
-    }
-
     /// <inheritdoc />
     protected override void OnEnabled()
     {
         _world ??= RenderWorld.Of(Engine);
         _world.Add(this);
-        if (_watched is not null)
-            return;
-        _watched = Transform;
-        _watched.AddPoseWatcher(this);
     }
 
     /// <inheritdoc />
-    protected override void OnDisabled()
-    {
-        _watched?.RemovePoseWatcher(this);
-        _watched = null;
-        _world?.Remove(this);
-    }
+    protected override void OnDisabled() => _world?.Remove(this);
 
     private void KeepLook()
     {

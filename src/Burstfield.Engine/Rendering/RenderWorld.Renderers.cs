@@ -9,7 +9,7 @@ namespace Burstfield.Engine.Rendering;
 // transform and material objects spread over the heap. A slot's world matrix and bounds are remade only when its
 // transform told it that its pose may have changed, or its mesh changed: those slots wait in a queue until the
 // next build.
-public sealed partial class RenderWorld
+public sealed partial class RenderWorld : IPoseWatcher
 {
     private const int FirstSlots = 1024;
 
@@ -23,6 +23,9 @@ public sealed partial class RenderWorld
     // The slots whose pose waits to be remade, each once, and where each slot is in that queue (-1: not in it).
     private int[] _poseQueue = new int[FirstSlots];
     private int[] _queuedAt = NewQueuedAt(FirstSlots);
+    // The renderers on one object share its transform: the transform carries the first one's slot as its token,
+    // and each slot the next slot on the same transform (-1: the last).
+    private int[] _nextOnTransform = new int[FirstSlots];
     private int _poseQueueCount;
 
     /// <summary>The live mesh renderers, in no particular order.</summary>
@@ -99,8 +102,12 @@ public sealed partial class RenderWorld
             GrowSlots();
         renderer.WorldIndex = slot;
         _renderers.Add(renderer);
-        _transforms[slot] = renderer.Transform;
+        var transform = renderer.Transform;
+        _transforms[slot] = transform;
         _looks[slot] = renderer.Look;
+        _nextOnTransform[slot] = transform.PoseWatcher == this ? transform.PoseWatcherToken : -1;
+        transform.PoseWatcher = this;
+        transform.PoseWatcherToken = slot;
         QueuePose(slot);
     }
 
@@ -110,6 +117,10 @@ public sealed partial class RenderWorld
         if (slot < 0 || slot >= _renderers.Count || _renderers[slot] != renderer)
             return;
         Unqueue(slot);
+        var transform = _transforms[slot];
+        Relink(transform, slot, _nextOnTransform[slot]);
+        if (transform.PoseWatcherToken < 0)
+            transform.PoseWatcher = null;
         var last = _renderers.Count - 1;
         if (slot != last)
         {
@@ -117,6 +128,8 @@ public sealed partial class RenderWorld
             _renderers[slot] = moved;
             moved.WorldIndex = slot;
             _transforms[slot] = _transforms[last];
+            _nextOnTransform[slot] = _nextOnTransform[last];
+            Relink(_transforms[slot], last, slot);
             _looks[slot] = _looks[last];
             _worldMatrices[slot] = _worldMatrices[last];
             _bounds[slot] = _bounds[last];
@@ -130,6 +143,31 @@ public sealed partial class RenderWorld
         _looks[last] = default;
         _renderers.RemoveAt(last);
         renderer.WorldIndex = -1;
+    }
+
+    /// <summary>Queues the pose of every renderer on the transform whose first slot is <paramref name="token"/>.</summary>
+    void IPoseWatcher.PoseMayHaveChanged(int token)
+    {
+        for (var slot = token; slot >= 0; slot = _nextOnTransform[slot])
+            QueuePose(slot);
+    }
+
+    // Where `transform`'s chain of slots points at `from` (its token or a slot's next), points at `to` instead.
+    private void Relink(Transform transform, int from, int to)
+    {
+        if (transform.PoseWatcherToken == from)
+        {
+            transform.PoseWatcherToken = to;
+            return;
+        }
+        for (var s = transform.PoseWatcherToken; s >= 0; s = _nextOnTransform[s])
+        {
+            if (_nextOnTransform[s] == from)
+            {
+                _nextOnTransform[s] = to;
+                return;
+            }
+        }
     }
 
     /// <summary>Keeps the look of the live renderer at <paramref name="slot"/>.</summary>
@@ -167,6 +205,7 @@ public sealed partial class RenderWorld
         Array.Resize(ref _worldMatrices, size);
         Array.Resize(ref _bounds, size);
         Array.Resize(ref _poseQueue, size);
+        Array.Resize(ref _nextOnTransform, size);
         var queuedAt = NewQueuedAt(size);
         _queuedAt.AsSpan().CopyTo(queuedAt);
         _queuedAt = queuedAt;

@@ -95,6 +95,52 @@ public class RendererPoseTests
         Assert.Equal(other.Transform.WorldMatrix, ItemAt(frame, 4f).World);
     }
 
+    // Which of three renderers on one object go off, in turn (by the order they were added), with others around
+    // them in the list so the slots move about.
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 2 })]
+    [InlineData(new[] { 1, 0 })]
+    [InlineData(new[] { 2, 0, 1 })]
+    public void Renderers_sharing_an_object_follow_it_whichever_go_off_and_none_is_watched_once_all_are_off(int[] off)
+    {
+        var (engine, world, frame) = Scene();
+        using var _engine = engine;
+        var before = Renderer(engine, "Before", -3f);
+        var shared = engine.CreateObject("Shared");
+        var renderers = new MeshRenderer[3];
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            renderers[i] = shared.Add<MeshRenderer>();
+            Renderer(engine, "Between" + i, 3f + i);
+        }
+        frame.Build(engine);
+
+        var x = 0f;
+        foreach (var index in off)
+        {
+            renderers[index].Enabled = false;
+            before.Enabled = false;
+            before.Enabled = true;
+            x += 0.5f;
+            shared.Transform.Position = new Vector3(x, 0f, 0f);
+            frame.Build(engine);
+            Assert.Equal(renderers.Length - Array.IndexOf(off, index) - 1, CountAt(frame, x));
+        }
+        foreach (var renderer in renderers)
+            renderer.Enabled = false;
+        frame.Build(engine);
+        shared.Transform.Position = new Vector3(-1f, 0f, 0f);
+        Assert.Equal(0, world.PosesWaiting);
+
+        renderers[1].Enabled = true;
+        frame.Build(engine);
+        shared.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        Assert.Equal(1, world.PosesWaiting);
+        frame.Build(engine);
+        Assert.Equal(1, CountAt(frame, 1.5f));
+    }
+
     [Fact]
     public void A_renderer_switched_off_while_waiting_leaves_the_others_waiting_in_their_new_slots()
     {
