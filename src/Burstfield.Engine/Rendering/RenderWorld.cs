@@ -6,7 +6,12 @@ namespace Burstfield.Engine.Rendering;
 /// The live cameras, lights and mesh renderers of one loop, and the overlay drawers, kept up to date by the
 /// components themselves as they are enabled and disabled, so the renderer never searches the scene.
 /// </summary>
-/// <remarks>Obtained with <see cref="Of"/>, which adds it to the loop on first use. One per loop; nothing static.</remarks>
+/// <remarks>
+/// Obtained with <see cref="Of"/>, which adds it to the loop on first use. One per loop; nothing static. It also keeps
+/// what a frame draws of each live renderer (its look, world matrix and bounds) in arrays side by side, which
+/// <see cref="RenderFrame.Build"/> reads; a renderer's world matrix and bounds are remade there only after its
+/// transform (or one above it) or its mesh changed, which the transform and the renderer tell it as they happen.
+/// </remarks>
 public sealed partial class RenderWorld : EngineSystem
 {
     private readonly List<Camera> _cameras = new();
