@@ -13,9 +13,14 @@ public static partial class AtomicFile
     /// </summary>
     private static void FlushFolder(string path)
     {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+            FlushFolderAt(Path.GetDirectoryName(Path.GetFullPath(path)));
+    }
+
+    private static void FlushFolderAt(string? folder)
+    {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
             return;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (string.IsNullOrEmpty(folder))
             return;
         try

@@ -67,13 +67,19 @@ public static partial class AtomicFile
     /// Where something that was not a file and stood at the temporary path was moved aside first (see
     /// <see cref="CreateTemporary"/>), for the caller to report; null when nothing was in the way.
     /// </returns>
-    public static string? Write(string path, ReadOnlySpan<byte> contents)
+    public static string? Write(string path, ReadOnlySpan<byte> contents) => Write(new AtomicFileTarget(path), contents);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, for a file whose paths were worked out once.</summary>
+    public static string? Write(AtomicFileTarget target, ReadOnlySpan<byte> contents)
     {
-        var temporary = TemporaryPathOf(path);
+        ArgumentNullException.ThrowIfNull(target);
+        var path = target.Path;
+        var temporary = target.Temporary;
         string? movedAside;
         try
         {
-            using (var stream = CreateTemporary(temporary, DateTime.UtcNow, out movedAside))
+            // Written in one call: a buffer in between would only be a copy (and 4 KB made at every save).
+            using (var stream = CreateTemporary(temporary, DateTime.UtcNow, out movedAside, bufferSize: 0))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
@@ -85,12 +91,12 @@ public static partial class AtomicFile
             TryDelete(temporary);
             throw;
         }
-        FlushFolder(path);
+        FlushFolderAt(target.Folder);
         return movedAside;
     }
 
     /// <summary>
-    /// Backs up <paramref name="path"/> to <see cref="BackupPathOf"/> the same way <see cref="Write"/> writes, so
+    /// Backs up <paramref name="path"/> to <see cref="BackupPathOf"/> the same way <see cref="Write(string, ReadOnlySpan{byte})"/> writes, so
     /// an interrupted backup leaves the previous backup whole. Returns the backup's path.
     /// </summary>
     /// <exception cref="NotARegularFileException"><paramref name="path"/> is not a regular file.</exception>

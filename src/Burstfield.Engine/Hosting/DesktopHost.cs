@@ -69,7 +69,7 @@ public static class DesktopHost
         }
 
         // The overlay font's atlases are rasterised on workers from now on, while the window opens.
-        var fonts = RaylibOverlayCanvas.CreateFontSource(options.FontSizesAhead);
+        var fonts = RaylibOverlayCanvas.CreateFontSource(options.FontSizesAhead, options.FontsAheadUpTo);
         try
         {
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;

@@ -39,6 +39,14 @@ public sealed record DesktopOptions
     /// </summary>
     public IReadOnlyList<int> FontSizesAhead { get; init; } = [];
 
+    /// <summary>
+    /// A text size in pixels at the window's opening size: the font atlas text of that size is drawn from and
+    /// every smaller one are rasterised on workers while the window opens (at most up to 128 px, the text of a
+    /// 1080p screen), besides those of <see cref="FontSizesAhead"/>; the others, and those a window made larger
+    /// later needs, are rasterised on first use, the nearest one standing in meanwhile. Default 128.
+    /// </summary>
+    public int FontsAheadUpTo { get; init; } = 128;
+
     /// <summary>Keep multisampling on even on a software renderer (for measuring it). Default false.</summary>
     public bool MsaaOnSoftware { get; init; }
 

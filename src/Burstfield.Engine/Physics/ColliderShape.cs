@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -9,7 +10,9 @@ namespace Burstfield.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// Made when the collider joins a body and reshaped (or replaced) whenever its geometry changes; <see cref="IsTrigger"/> is
-/// fixed for the shape's life, so filters running on worker threads read a stable value.
+/// fixed for the shape's life, so filters running on worker threads read a stable value. <see cref="Layer"/> is a copy
+/// of the collider's object's layer, set as the shape joins a body and whenever the object's layer changes (never
+/// during a step), so the broad-phase filter reads it from the shape it already holds instead of from the object.
 /// </remarks>
 internal sealed class ColliderShape : TransformedShape
 {
@@ -18,11 +21,15 @@ internal sealed class ColliderShape : TransformedShape
     {
         Owner = owner;
         IsTrigger = owner.IsTrigger;
+        Layer = owner.SceneObject.Layer;
     }
 
     public Collider Owner { get; }
 
     public bool IsTrigger { get; }
+
+    /// <summary>The layer of the collider's object, as of its last change (see the remarks).</summary>
+    public int Layer;
 
     /// <summary>Puts the (reshaped) geometry at a new place in the body's frame; the mass is worked out again.</summary>
     public void Place(in JVector translation, in JMatrix rotation)
@@ -30,6 +37,18 @@ internal sealed class ColliderShape : TransformedShape
         Translation = translation;
         Transformation = rotation;
         _massKnown = false;
+    }
+
+    /// <summary>
+    /// Gives the geometry and then this shape the next ids the library hands out, in the order a new shape made
+    /// now would take them (geometry first). The library numbers shapes as they are made and orders contact pairs
+    /// by those numbers, so a shape reused out of the world in place of a new one must take a new one's numbers
+    /// for the play to stay the same. Only while the shape is on no body.
+    /// </summary>
+    public void TakeNewIds()
+    {
+        Unsafe.AsRef(in OriginalShape.ShapeId) = Jitter2.World.RequestId();
+        Unsafe.AsRef(in ShapeId) = Jitter2.World.RequestId();
     }
 
     private bool _massKnown;

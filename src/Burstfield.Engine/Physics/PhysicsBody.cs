@@ -26,6 +26,7 @@ internal sealed class PhysicsBody
         Source = owner?.Transform ?? staticOwner!.Transform;
         Jitter = world.Jitter.CreateRigidBody();
         Jitter.Tag = this;
+        world.ReserveBody(Jitter, staticOwner is not null);
         _onBeginCollide = OnBeginCollide;
         Jitter.BeginCollide += _onBeginCollide;
     }

@@ -243,9 +243,10 @@ public sealed partial class PhysicsWorld
             collider.Id = ++_nextColliderId;
         var reshaped = collider.ReshapedShape;
         collider.ReshapedShape = null;
-        var shape = SpareShapeFits(collider, body) ? collider.SpareShape! : BuildShape(collider, body, reshaped);
+        var shape = SpareShapeFits(collider, body) ? collider.SpareShape! : BuildShape(collider, body, reshaped, collider.SpareShape);
         collider.SpareShape = shape;
         collider.SpareShapeBody = body;
+        shape.Layer = collider.SceneObject.Layer;
         IntoLibrary();
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         OutOfLibrary();
@@ -309,8 +310,10 @@ public sealed partial class PhysicsWorld
     }
 
     // The collider's geometry at its world scale, placed in the body's frame: centre offset, and for a collider on
-    // a child object, the child's pose relative to the body.
-    private static ColliderShape BuildShape(Collider collider, PhysicsBody body, ColliderShape? reshaped = null)
+    // a child object, the child's pose relative to the body. A shape being rebuilt (reshaped) is reshaped and keeps
+    // its ids; a spare that no longer fits (the collider comes back at another scale or pose) is reshaped too, but
+    // takes the ids a new shape would have taken here, so the play is the same as with a new one.
+    private static ColliderShape BuildShape(Collider collider, PhysicsBody body, ColliderShape? reshaped = null, ColliderShape? spare = null)
     {
         var transform = collider.Transform;
         var scale = transform.LossyScale;
@@ -329,6 +332,13 @@ public sealed partial class PhysicsWorld
         {
             reshaped.Place(translation.ToJitter(), relativeRotation.ToJitterMatrix());
             return reshaped;
+        }
+        if (reshaped is null && spare is not null && spare.Owner == collider && spare.IsTrigger == collider.IsTrigger
+            && spare.RigidBody is null && collider.Reshape(spare.OriginalShape, scale))
+        {
+            spare.Place(translation.ToJitter(), relativeRotation.ToJitterMatrix());
+            spare.TakeNewIds();
+            return spare;
         }
         var geometry = collider.CreateGeometry(scale);
         return new ColliderShape(collider, geometry, translation.ToJitter(), relativeRotation.ToJitterMatrix());

@@ -147,6 +147,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             for (var i = 0; i < _bodies.Count; i++)
                 ApplyDamping(_bodies[i]);
         }
+        if (!_loopThreadWarm)
+            WarmLoopThread();
         PickUpMoves();
         ApplyQueued(step);
         AwakeBodyCount = ApplyGravity(step);

@@ -7,7 +7,13 @@ namespace Burstfield.App;
 public sealed partial class AudioController
 {
     /// <summary>The lowest gain of a fade, −80 dB; a fade to it is a fade-out.</summary>
-    private const float MinFadeGain = 0.0001f;
+    internal const float MinFadeGain = 0.0001f;
+
+    // One kept fade body a music, used again whenever its last fade is over.
+    private MixerFade? _mainFade;
+    private MixerFade? _gameFade;
+    private RoutineHandle _mainFadeRun;
+    private RoutineHandle _gameFadeRun;
 
     /// <summary>Plays the main-screen music from the start of its clip (after loading).</summary>
     public void MusicPlayMain()
@@ -20,14 +26,14 @@ public sealed partial class AudioController
     public void MusicMainFadeOutPause()
     {
         RequireSource(_audioSourceMain, nameof(MusicMainFadeOutPause));
-        StartRoutine(FadeMixerGroup(_audioSourceMain, _audioMixerMaster, _musicMainMixerVolumeParameter, _fadeDuration, 0f, _audioOptions[0]));
+        _mainFadeRun = StartRoutine(Kept(ref _mainFade, _mainFadeRun).Set(_audioSourceMain, _audioMixerMaster, _musicMainMixerVolumeParameter, _fadeDuration, 0f, _audioOptions[0]));
     }
 
     /// <summary>Resumes the paused main-screen music where it was held and fades it in over <see cref="FadeDuration"/> (back to the main screen).</summary>
     public void MusicMainFadeInPlay()
     {
         RequireSource(_audioSourceMain, nameof(MusicMainFadeInPlay))?.Resume();
-        StartRoutine(FadeMixerGroup(_audioSourceMain, _audioMixerMaster, _musicMainMixerVolumeParameter, _fadeDuration, 1f));
+        _mainFadeRun = StartRoutine(Kept(ref _mainFade, _mainFadeRun).Set(_audioSourceMain, _audioMixerMaster, _musicMainMixerVolumeParameter, _fadeDuration, 1f, null));
     }
 
     /// <summary>Sets the in-game music's parameter to 0 dB and plays it from the start of its clip (the in-game HUD comes in).</summary>
@@ -44,7 +50,7 @@ public sealed partial class AudioController
     public void MusicGameFadeOutStop()
     {
         RequireSource(_audioSourceGame, nameof(MusicGameFadeOutStop));
-        StartRoutine(FadeMixerGroup(_audioSourceGame, _audioMixerMaster, _musicGameMixerVolumeParameter, _fadeDuration, 0f, _audioOptions[1]));
+        _gameFadeRun = StartRoutine(Kept(ref _gameFade, _gameFadeRun).Set(_audioSourceGame, _audioMixerMaster, _musicGameMixerVolumeParameter, _fadeDuration, 0f, _audioOptions[1]));
     }
 
     /// <summary>
@@ -62,36 +68,23 @@ public sealed partial class AudioController
     /// course and applies its end action.</para>
     /// </remarks>
     public IEnumerator<Wait> FadeMixerGroup(AudioSource? audioSource, AudioMixer? audioMixer, string exposedParameter,
-        float duration, float targetVolume, string? pauseAudio = null)
+        float duration, float targetVolume, string? pauseAudio = null) =>
+        new MixerFade(this).Set(audioSource, audioMixer, exposedParameter, duration, targetVolume, pauseAudio);
+
+    // The music's kept fade body, or a new one while its last fade still runs (two fades of one music then run side by side, as they always have).
+    private MixerFade Kept(ref MixerFade? kept, RoutineHandle lastRun) =>
+        lastRun.IsRunning ? new MixerFade(this) : kept ??= new MixerFade(this);
+
+    /// <summary>The frame's game-time duration, for the fades.</summary>
+    internal float FrameDelta => Time.Delta;
+
+    /// <summary>The end of a fade-out: "Pause" pauses the source, "Stop" stops it, anything else does nothing.</summary>
+    internal void EndFade(AudioSource source, string? endAction)
     {
-        if (audioMixer is null)
-        {
-            Logger.Shared.Error($"AudioController: no mixer is set; the fade of '{exposedParameter}' does not run.");
-            yield break;
-        }
-        var currentTime = 0f;
-        audioMixer.TryGetFloat(exposedParameter, out var currentVol);
-        var startGain = MathF.Pow(10f, currentVol / 20f);
-        var targetGain = Math.Clamp(targetVolume, MinFadeGain, 1f);
-        var lastGain = 0f;
-
-        while (currentTime < duration)
-        {
-            currentTime += Time.Delta;
-            var t = Math.Clamp(currentTime / duration, 0f, 1f);
-            var gain = startGain + (targetGain - startGain) * t;
-            lastGain = gain;
-            audioMixer.SetFloat(exposedParameter, 20f * MathF.Log10(gain));
-            yield return Wait.NextFrame;
-        }
-
-        if (lastGain != 0f && targetGain == MinFadeGain && audioSource is not null)
-        {
-            if (pauseAudio == _audioOptions[0])
-                audioSource.Pause();
-            else if (pauseAudio == _audioOptions[1])
-                audioSource.Stop();
-        }
+        if (endAction == _audioOptions[0])
+            source.Pause();
+        else if (endAction == _audioOptions[1])
+            source.Stop();
     }
 
     private static AudioSource? RequireSource(AudioSource? source, string operation)

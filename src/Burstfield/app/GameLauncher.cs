@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Burstfield.Core;
 using Burstfield.Engine;
 using Burstfield.Engine.Files;
@@ -26,8 +25,11 @@ internal static class GameLauncher
     public static string SeedLine(int seed) =>
         string.Create(CultureInfo.InvariantCulture, $"Seed {seed} (replay with --seed {seed})");
 
-    /// <summary>A fresh seed for a launch without --seed: different at every launch, not from the game's own random source.</summary>
-    private static int DrawSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
+    /// <summary>
+    /// A fresh seed for a launch without --seed: different at every launch, not from the game's own random source
+    /// (the runtime's shared generator, seeded from the system's entropy without loading a cryptography library).
+    /// </summary>
+    private static int DrawSeed() => Random.Shared.Next(1, int.MaxValue);
 
     /// <summary>
     /// Runs the game as <paramref name="options"/> say; returns the process exit code. <paramref name="signals"/>,
@@ -97,6 +99,7 @@ internal static class GameLauncher
                 VSync = options.MaxFps is null,
                 MeshDrawPath = options.DrawPath ?? RaylibRenderer.DefaultPath,
                 FontSizesAhead = options.UsesBoot ? BootScene.TextPixelSizes(options.Width, options.Height) : [],
+                FontsAheadUpTo = GameScreen.FontsAheadUpTo(options.Width, options.Height),
             }, log);
         }
         finally

@@ -81,7 +81,12 @@ public sealed partial class FileSaveController
             KeepBackup(path);
         try
         {
-            if (AtomicFile.Write(path, SaveFileWriter.Write(record)) is { } stale)
+            // The target's paths and the buffer are made once and kept for every save.
+            if (_target?.Path != path)
+                _target = new AtomicFileTarget(path);
+            _buffer ??= new byte[SaveFileWriter.LengthOf()];
+            SaveFileWriter.WriteTo(_buffer, record);
+            if (AtomicFile.Write(_target, _buffer) is { } stale)
                 Engine.Log.Warning($"{AtomicFile.TemporaryPathOf(path)} was in the way of the save and not a file; it was moved aside to {stale} and the save went on.");
         }
         catch (Exception e) when (IsFileProblem(e))

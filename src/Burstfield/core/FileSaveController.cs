@@ -26,6 +26,8 @@ public sealed partial class FileSaveController : Component
     private static readonly SingletonSlot<FileSaveController> _instance = new();
 
     private string? _filePath;
+    private AtomicFileTarget? _target;
+    private byte[]? _buffer;
     private string _fileName = "";
     private ScoringData? _scoringData;
     private bool _isUsingSave = true;

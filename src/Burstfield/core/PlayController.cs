@@ -45,6 +45,8 @@ public sealed class PlayController : Component
     private const int MaxRoundValue = 1_000_000;
 
     private float _slowDownSpeed;
+    private SlowDownRoutine? _slowDown;
+    private RoutineHandle _slowDownRun;
     private int _roundValue = 1;
 
     /// <summary>The registered hub; null, with "PlayController est null." logged, when there is none.</summary>
@@ -138,7 +140,7 @@ public sealed class PlayController : Component
     /// </summary>
     public void BackToMainScreen()
     {
-        StopRoutine(nameof(SlowDownTimescale));
+        StopRoutine(SlowDownName);
         SetTimescale(1f);
         Phase = RunPhase.MainScreen;
         m_backToTheMainScreen.Raise();
@@ -165,12 +167,18 @@ public sealed class PlayController : Component
     {
         SetPlaying(false);
         Phase = RunPhase.Ending;
-        StartRoutine(nameof(SlowDownTimescale), SlowDownTimescale());
+        // One body serves every game over; should the last slow-down still run (two game overs in a row), this
+        // one gets a body of its own, as both then run side by side.
+        var slowDown = _slowDownRun.IsRunning ? new SlowDownRoutine(this) : _slowDown ??= new SlowDownRoutine(this);
+        slowDown.Reset();
+        _slowDownRun = StartRoutine(SlowDownName, slowDown);
         if (!IsBehindMenus)
             UIState.Instance?.UIPrepareGameover(type);
         m_gameoverEvent.Raise();
-        ScoringController.Current?.LogRunEnd(string.Concat(IsBehindMenus ? "The bot's run behind the menus is over" : "The run is over",
-            type == GameOverType.OffLimits ? " (off the field)" : " (the time ran out)"));
+        var offField = type == GameOverType.OffLimits;
+        ScoringController.Current?.LogRunEnd(IsBehindMenus
+            ? offField ? "The bot's run behind the menus is over (off the field)" : "The bot's run behind the menus is over (the time ran out)"
+            : offField ? "The run is over (off the field)" : "The run is over (the time ran out)");
     }
 
     /// <summary>Raises <see cref="m_getBonusTime"/>.</summary>
@@ -183,20 +191,29 @@ public sealed class PlayController : Component
         Time.FixedStep = Time.Scale * NormalFixedStep;
     }
 
+    // The routine's name, for stopping it.
+    private const string SlowDownName = "SlowDownTimescale";
+
+    /// <summary>Whether the slow-down goes on: the time scale is not down to 0 yet.</summary>
+    internal bool SlowingDown => Time.Scale > 0f;
+
+    /// <summary>What the slow-down waits between two steps: <see cref="SlowDownSpeed"/> seconds of game time.</summary>
+    internal Wait SlowDownWait => Wait.Seconds(_slowDownSpeed);
+
     /// <summary>
-    /// Lowers the time scale by <see cref="SlowDownSpeed"/> every <see cref="SlowDownSpeed"/> seconds of game
-    /// time, rounded to the step's decimals so that it lands on exactly 0, then asks for the game-over screen.
-    /// Carries on from whatever scale it finds, if someone else changes it meanwhile.
+    /// One step of the slow-down: the time scale lowered by <see cref="SlowDownSpeed"/>, rounded to the step's
+    /// decimals so that it lands on exactly 0. Carries on from whatever scale it finds, if someone else changes it meanwhile.
     /// </summary>
-    private IEnumerator<Wait> SlowDownTimescale()
+    internal void SlowDownStep()
     {
-        while (Time.Scale > 0f)
-        {
-            yield return Wait.Seconds(_slowDownSpeed);
-            var scaled = (Time.Scale - _slowDownSpeed) * _roundValue;
-            var next = Scalar.RoundHalfEven(scaled) / _roundValue;
-            SetTimescale(next > 0f ? next : 0f);
-        }
+        var scaled = (Time.Scale - _slowDownSpeed) * _roundValue;
+        var next = Scalar.RoundHalfEven(scaled) / _roundValue;
+        SetTimescale(next > 0f ? next : 0f);
+    }
+
+    /// <summary>The slow-down is over: at a time scale of exactly 0 the run is over and the game-over screen is asked for.</summary>
+    internal void SlowDownEnded()
+    {
         if (Time.Scale == 0f)
         {
             Phase = RunPhase.GameOver;

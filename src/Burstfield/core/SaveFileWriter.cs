@@ -9,9 +9,25 @@ public static class SaveFileWriter
     /// <summary>The bytes of the file holding <paramref name="data"/>, with <paramref name="libraryName"/> in its library record.</summary>
     public static byte[] Write(PlayerSavedData data, string libraryName = SaveFileFormat.LibraryName)
     {
+        ArgumentNullException.ThrowIfNull(libraryName);
+        var buffer = new byte[LengthOf(libraryName)];
+        WriteTo(buffer, data, libraryName);
+        return buffer;
+    }
+
+    /// <summary>The length of a file written with <paramref name="libraryName"/> in its library record.</summary>
+    public static int LengthOf(string libraryName = SaveFileFormat.LibraryName) => SaveFileFormat.FixedLength + StringLength(libraryName) - 1;
+
+    /// <summary>
+    /// As <see cref="Write"/>, into <paramref name="buffer"/>, which must be <see cref="LengthOf"/> bytes long
+    /// (a buffer kept for every save, so a save makes no array).
+    /// </summary>
+    public static void WriteTo(Span<byte> buffer, PlayerSavedData data, string libraryName = SaveFileFormat.LibraryName)
+    {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(libraryName);
-        var buffer = new byte[SaveFileFormat.FixedLength + StringLength(libraryName) - 1];
+        if (buffer.Length != LengthOf(libraryName))
+            throw new ArgumentException($"The buffer is {buffer.Length} bytes long; a save file is {LengthOf(libraryName)}.", nameof(buffer));
         var writer = new Cursor(buffer);
 
         writer.Byte(SaveFileFormat.HeaderRecord);
@@ -41,7 +57,6 @@ public static class SaveFileWriter
 
         writer.Byte(SaveFileFormat.MessageEndRecord);
         writer.EnsureFull();
-        return buffer;
     }
 
     /// <summary>Bytes taken by <paramref name="text"/> as a length-prefixed string: the 7-bit-encoded count, then UTF-8.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 using Burstfield.UI;
@@ -130,8 +131,12 @@ public sealed class ScoringController : Component
     public void LogRunEnd(string how)
     {
         var d = _scoringData;
-        Engine.Log.Info($"{how}: {Counted.Of(d.Points, "point")}, level {d.ActualLevel} (best {Counted.Of(d.BestPoints, "point")}, level {d.BestLevel}{(IsPractice ? "; practice, the bests stay" : "")}).");
+        // The numbers and nouns straight into the line: only the line itself is made.
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{how}: {d.Points} {Points(d.Points)}, level {d.ActualLevel} (best {d.BestPoints} {Points(d.BestPoints)}, level {d.BestLevel}{(IsPractice ? "; practice, the bests stay" : "")})."));
     }
+
+    private static string Points(int count) => count == 1 ? "point" : "points";
 
     private void PrepareMe()
     {

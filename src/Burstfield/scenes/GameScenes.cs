@@ -23,6 +23,19 @@ public static class GameScenes
     /// <summary>The scenes the boot loader loads, in order.</summary>
     public static readonly string[] Loaded = [PlayField];
 
+    // The most the field has of the physics library's bookkeeping at once, with a margin: the longest autoplay
+    // launches measured (up to level 28) peak at about 300 contacts, 32 islands split off at once, islands of 37
+    // bodies, 17 contacts on one cube and about 200 on the floor. About 0.6 MB at load, and a few KB more for each
+    // body as it is made.
+    private static readonly PhysicsCapacity FieldCapacity = new()
+    {
+        Contacts = 768,
+        Islands = 128,
+        IslandBodies = 64,
+        BodyContacts = 32,
+        StaticContacts = 256,
+    };
+
     /// <summary>Adds the physics world, loads the shared data assets, creates the input actions and defines every scene of the game on <paramref name="engine"/>.</summary>
     public static GameAssets Define(EngineLoop engine) => DefineGame(engine).Assets;
 
@@ -35,7 +48,9 @@ public static class GameScenes
     /// <param name="loader">The loader the boot scene runs.</param>
     public static GameSetup DefineGame(EngineLoop engine, bool phone = false, App.LoaderKind loader = App.LoaderKind.Routine)
     {
-        GameLayers.Configure(engine.AddSystem(new PhysicsWorld()));
+        var physics = engine.AddSystem(new PhysicsWorld());
+        GameLayers.Configure(physics);
+        physics.Reserve(FieldCapacity);
         var assets = GameAssets.Load(engine, phone);
         var input = GameInput.Create(engine, leftButtonIsFinger: phone);
         if (phone)

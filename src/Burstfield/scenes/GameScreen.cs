@@ -18,6 +18,19 @@ public sealed record GameScreen(ScreenLayer Layer, FocusService Focus, TouchPane
     /// <summary>How far the layer's scale follows the height rather than the width (0.5: both alike, so portrait and landscape read the same).</summary>
     public const float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// The text size up to which the font atlases are rasterised ahead, at the layout's own 1280×720: the 128 px
+    /// of a 1080p screen (scale 1.5), where the HUD and menus' text lies; the few larger captions (the titles,
+    /// the countdown) get theirs from the loading screen's own sizes or when they first show.
+    /// </summary>
+    public const float FontsAheadAtReference = 128f / 1.5f;
+
+    /// <summary><see cref="FontsAheadAtReference"/> in a window of <paramref name="width"/> × <paramref name="height"/>, in whole pixels (rounded up).</summary>
+    public static int FontsAheadUpTo(int width, int height) =>
+        width < 1 || height < 1
+            ? (int)MathF.Ceiling(FontsAheadAtReference)
+            : (int)MathF.Ceiling(FontsAheadAtReference * ScreenLayer.ComputeScale(width, height, ScreenLayer.DefaultReferenceResolution, MatchWidthOrHeight) - 1e-3f);
+
     /// <summary>Builds the layer, the touch panel, the HUD and the menu screens into <paramref name="scene"/>, wiring <paramref name="menuState"/> with the screens.</summary>
     public static GameScreen Build(Scene scene, GameAssets assets, AudioController audio, UIState menuState)
     {

@@ -46,4 +46,42 @@ public class PhysicsAllocationTests
         Assert.All(counters, c => Assert.True(c.Count > 0));
         Assert.InRange(counters[^1].SceneObject.Transform.Position.Y, 4.4f, 4.6f); // the stacks stand
     }
+
+    // A pile of 48 boxes dropped in one heap (one island of them all, a few hundred contacts), then every other box
+    // lifted and dropped again, so contacts and islands break up and form anew. Without the sizing the library's
+    // own lists and pools grow while it happens; with it they are big enough from the first step.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_world_sized_ahead_steps_piles_forming_and_breaking_up_without_the_library_allocating(bool sized)
+    {
+        using var scene = new PhysicsScene();
+        scene.World.Threading = PhysicsThreading.SingleThreaded;
+        if (sized)
+            scene.World.Reserve(new PhysicsCapacity { Contacts = 512, Islands = 64, IslandBodies = 64, BodyContacts = 32, StaticContacts = 128 });
+        scene.Floor();
+        var boxes = new List<RigidBody>();
+        for (var i = 0; i < 48; i++)
+        {
+            var box = scene.Engine.CreateObject("Box");
+            box.Transform.Position = new Vector3(i % 4 * 1.01f, 0.5f + i / 16 * 1.01f, i / 4 % 4 * 1.01f);
+            box.Add<BoxCollider>();
+            boxes.Add(box.Add<RigidBody>());
+        }
+        scene.Run(1); // the bodies and shapes join the world
+        var before = scene.World.LibraryAllocatedBytes;
+
+        scene.Run(200);
+        var settled = scene.World.AwakeBodyCount;
+        for (var i = 0; i < boxes.Count; i += 2)
+            boxes[i].Transform.Position += new Vector3(0f, 4f, 0f);
+        scene.Run(200);
+        var grown = scene.World.LibraryAllocatedBytes - before;
+
+        Assert.True(settled > 0 || boxes[^1].Transform.Position.Y > 2f, "the pile stands");
+        if (sized)
+            Assert.Equal(0, grown);
+        else
+            Assert.True(grown > 0, "without the sizing the library grows its lists while the pile forms");
+    }
 }

@@ -149,7 +149,7 @@ public sealed class FilesInTheWayTests(FilesInTheWayTests.WarmCache warm) : ICla
             var cache = Path.Combine(folder.FullName, warm.FileName);
             var bytes = File.ReadAllBytes(warm.Path_);
             // The first clip's name: its 7-bit length comes after the prefix, the key and the clip count.
-            bytes.AsSpan(16 + 32 + 4, 5).Fill(0xff);
+            bytes.AsSpan(16 + Burstfield.Engine.Files.ContentHash.Length + 4, 5).Fill(0xff);
             File.WriteAllBytes(cache, bytes);
             string[] run = ["--headless", "--frames", "900", "--autoplay", "--seed", "5"];
 

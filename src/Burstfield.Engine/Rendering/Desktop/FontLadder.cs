@@ -11,8 +11,14 @@ internal static class FontLadder
     /// <summary>The rasterised sizes in pixels, smallest first.</summary>
     public static ReadOnlySpan<int> Sizes => [12, 16, 24, 32, 48, 64, 96, 128, 192, 256];
 
-    /// <summary>The rungs rasterised while the loading screen shows: every one a 1080p screen's text uses.</summary>
+    /// <summary>The most rasterised while the loading screen shows: the rungs every text of a 1080p screen uses.</summary>
     public const int AheadUpTo = 128;
+
+    /// <summary>
+    /// The top rung rasterised ahead when text up to <paramref name="pixels"/> is to be ready: the rung that
+    /// text is drawn from, never above <see cref="AheadUpTo"/> (larger rungs come on first use).
+    /// </summary>
+    public static int TopAhead(int pixels) => Sizes[Math.Min(RungFor(pixels), RungFor(AheadUpTo))];
 
     /// <summary>The index of the smallest rung at or above <paramref name="size"/> pixels (the top one above it).</summary>
     public static int RungFor(float size)

@@ -57,18 +57,24 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
     }
 
     /// <summary>
-    /// A rasteriser of the shipped font that starts at once, on workers, on the atlases up to
-    /// <see cref="FontLadder.AheadUpTo"/> px and those <paramref name="pixelSizesAhead"/> are drawn from.
+    /// A rasteriser of the shipped font that starts at once, on workers, on the atlases text up to
+    /// <paramref name="aheadUpTo"/> px is drawn from (<see cref="FontLadder.TopAhead"/>) and those
+    /// <paramref name="pixelSizesAhead"/> are drawn from.
     /// </summary>
-    /// <remarks>Any thread, before or while the window opens; the caller disposes it after the canvas.</remarks>
-    public static FontAtlasWarmup CreateFontSource(IReadOnlyList<int> pixelSizesAhead, string? fontPath = null)
+    /// <remarks>
+    /// Any thread, before or while the window opens; the caller disposes it after the canvas. An atlas held
+    /// rasterised and never drawn costs its image's memory until then (the 128 px one 8 MB), so a small window
+    /// does not have the large ones made ahead: they come on first use, as those above the ahead set always did.
+    /// </remarks>
+    public static FontAtlasWarmup CreateFontSource(IReadOnlyList<int> pixelSizesAhead, int aheadUpTo = FontLadder.AheadUpTo, string? fontPath = null)
     {
+        var top = FontLadder.TopAhead(aheadUpTo);
         var source = new FontAtlasWarmup(fontPath ?? Path.Combine(AppContext.BaseDirectory, FontRelativePath), Codepoints);
         foreach (var size in pixelSizesAhead)
             source.Request(FontLadder.Sizes[FontLadder.RungFor(size)]);
         foreach (var size in FontLadder.Sizes)
         {
-            if (size <= FontLadder.AheadUpTo)
+            if (size <= top)
                 source.Request(size);
         }
         return source;

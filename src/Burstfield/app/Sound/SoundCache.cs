@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Burstfield.Engine.Audio;
 using Burstfield.Engine.Files;
@@ -18,7 +17,7 @@ namespace Burstfield.App.Sound;
 /// <para>The key changes with any change to the synthesiser or the score (it is made from the identity of the
 /// assemblies that hold them), so a file made by another version is never read: it is replaced. Nothing in the
 /// file is trusted blindly: the magic, the format version, the key, the clip count and sizes, the file's exact
-/// length and a SHA-256 of all of it are checked, and a file that fails any check is made again.</para>
+/// length and a 128-bit hash of all of it (<see cref="ContentHash"/>) are checked, and a file that fails any check is made again.</para>
 /// <para>A write goes through a temporary file renamed over the old one, so an interrupted write leaves no half file behind.
 /// The samples are stored as they are in memory, little-endian 16-bit PCM; a big-endian machine goes without
 /// the cache.</para>
@@ -32,13 +31,13 @@ public sealed class SoundCache
     public const string FileSuffix = ".cache";
 
     /// <summary>Bumped whenever the layout of the file changes.</summary>
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
 
     private static readonly byte[] Magic = "BFSOUNDS"u8.ToArray();
     private const int PrefixLength = 16; // magic, format version, header length
     private const int MaxHeaderLength = 1 << 16;
     private const int MaxSamplesPerClip = AudioClip.DefaultSampleRate * 2 * 300;
-    private const int HashLength = 32;
+    private const int HashLength = ContentHash.Length;
     private const int ReadBlock = 1 << 20;
 
     private readonly byte[] _key;
@@ -67,7 +66,9 @@ public sealed class SoundCache
     {
         var identity = string.Create(CultureInfo.InvariantCulture,
             $"sounds {FormatVersion} {AudioClip.DefaultSampleRate} {typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId} {typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId}");
-        return SHA256.HashData(Encoding.UTF8.GetBytes(identity));
+        var key = new byte[HashLength];
+        ContentHash.Of(Encoding.UTF8.GetBytes(identity), key);
+        return key;
     }
 
     /// <summary>
@@ -170,9 +171,9 @@ public sealed class SoundCache
             return Refuse("its header is damaged", out problem);
         var header = new byte[headerLength];
         stream.ReadExactly(header);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(prefix);
-        hash.AppendData(header);
+        var hash = new ContentHash();
+        hash.Append(prefix);
+        hash.Append(header);
 
         if (!header.AsSpan(0, HashLength).SequenceEqual(_key))
             return Refuse("it was made by another version of the game", out problem);
@@ -208,7 +209,7 @@ public sealed class SoundCache
             {
                 var block = bytes.Slice(at, Math.Min(ReadBlock, bytes.Length - at));
                 stream.ReadExactly(block);
-                hash.AppendData(block);
+                hash.Append(block);
                 progress?.Add(block.Length);
             }
             clips[i] = new AudioClip(shapes[i].Name, samples, shapes[i].Channels, shapes[i].Rate);
@@ -216,7 +217,7 @@ public sealed class SoundCache
         Span<byte> stored = stackalloc byte[HashLength];
         stream.ReadExactly(stored);
         Span<byte> actual = stackalloc byte[HashLength];
-        hash.GetHashAndReset(actual);
+        hash.Finish(actual);
         if (!stored.SequenceEqual(actual))
             return Refuse("its contents are damaged", out problem);
         progress?.Add(HashLength);
@@ -271,19 +272,19 @@ public sealed class SoundCache
         try
         {
             using (var stream = AtomicFile.CreateTemporary(temporary, DateTime.UtcNow, out _, bufferSize: 0))
-            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
+                var hash = new ContentHash();
                 void Put(ReadOnlySpan<byte> bytes)
                 {
                     stream.Write(bytes);
-                    hash.AppendData(bytes);
+                    hash.Append(bytes);
                 }
                 Put(prefix);
                 Put(header);
                 foreach (var clip in clips)
                     Put(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
                 Span<byte> sum = stackalloc byte[HashLength];
-                hash.GetHashAndReset(sum);
+                hash.Finish(sum);
                 stream.Write(sum);
             }
             if (RegularFile.KindOfEntry(Path) is not (FileKind.Missing or FileKind.Regular))

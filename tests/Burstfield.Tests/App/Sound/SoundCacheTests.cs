@@ -8,8 +8,8 @@ namespace Burstfield.Tests.App.Sound;
 
 public sealed class SoundCacheTests : IDisposable
 {
-    private static readonly byte[] KeyA = Enumerable.Range(0, 32).Select(i => (byte)i).ToArray();
-    private static readonly byte[] KeyB = Enumerable.Range(0, 32).Select(i => (byte)(i + 1)).ToArray();
+    private static readonly byte[] KeyA = Enumerable.Range(0, 16).Select(i => (byte)i).ToArray();
+    private static readonly byte[] KeyB = Enumerable.Range(0, 16).Select(i => (byte)(i + 1)).ToArray();
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("burstfield-sounds-");
     private readonly Logger _log = new();
