@@ -412,5 +412,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
                     _log.Error($"Overlay {drawer.GetType().Name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             }
         }
+        canvas.EndFrame();
     }
 }
