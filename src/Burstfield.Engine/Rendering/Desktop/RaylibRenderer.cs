@@ -41,8 +41,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
     private const uint GlColorBufferBit = 0x4000;
 
     private readonly RenderFrame _frame = new();
-    private delegate* unmanaged<uint, void> _clear;
     private readonly DrawBatches _batches = new();
+    private delegate* unmanaged<uint, void> _clear;
     private Logger _log = Logger.Shared;
     private PrimitiveMeshes? _meshes;
     private RaylibOverlayCanvas? _canvas;
@@ -108,6 +108,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         DrawCalls.EndFrame();
     }
 
+    // Colour, depth and the stencil nothing uses, in one clear: the window's depth buffer shares its pixels with
+    // the stencil, and clearing depth alone makes software GL keep each pixel's stencil bits (a read and a masked
+    // write of every pixel, 8 % of the CPU at 1920x1080); a clear of all of it is a plain fill. raylib's own clear
+    // (colour and depth) where the driver's entry point is not to be had.
     private void Clear(Color color)
     {
         if (_clear is null)
