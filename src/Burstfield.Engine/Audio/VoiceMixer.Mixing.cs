@@ -85,6 +85,8 @@ public sealed partial class VoiceMixer
             if (command.Kind == MixCommandKind.Start)
             {
                 var clip = command.Clip!;
+                if (voice.Active)
+                    Release(ref voice);
                 voice.Generation = command.Generation;
                 voice.Active = true;
                 voice.Paused = false;
@@ -92,6 +94,8 @@ public sealed partial class VoiceMixer
                 voice.Loop = command.Loop;
                 voice.Clip = clip;
                 voice.Samples = clip.Pcm;
+                voice.Streamed = clip.Streamed;
+                voice.Reader = -1;
                 voice.Channels = clip.Channels;
                 voice.FrameCount = clip.FrameCount;
                 voice.ClipRate = clip.SampleRate;
@@ -120,6 +124,9 @@ public sealed partial class VoiceMixer
         voice.Active = false;
         voice.Clip = null;
         voice.Samples = [];
+        voice.Streamed?.ReleaseReader(voice.Reader);
+        voice.Streamed = null;
+        voice.Reader = -1;
     }
 
     /// <summary>The play ran out: free the voice and tell the main thread.</summary>
@@ -137,6 +144,7 @@ public sealed partial class VoiceMixer
         if (cursor < length)
         {
             voice.Cursor = cursor;
+            Follow(ref voice);
             return;
         }
         if (!voice.Loop)
@@ -146,6 +154,18 @@ public sealed partial class VoiceMixer
         }
         cursor %= length;
         voice.Cursor = cursor;
+        Follow(ref voice);
+    }
+
+    // A streamed play says where it is, even while silent, so its pages are there when it is heard. One that finds
+    // no reader free hears only the clip's resident start.
+    private static void Follow(ref Voice voice)
+    {
+        if (voice.Streamed is not { } streamed)
+            return;
+        if (voice.Reader < 0)
+            voice.Reader = streamed.TryClaimReader();
+        streamed.MoveReader(voice.Reader, (long)voice.Cursor);
     }
 
     private void MixAtClipRate(ref Voice voice, int slot, Span<float> output, int frames, float target)
@@ -154,6 +174,7 @@ public sealed partial class VoiceMixer
         var ramp = gain == target ? 0 : Math.Min(RampFrames, frames);
         var step = ramp > 0 ? (target - gain) / ramp : 0f;
         var samples = voice.Samples;
+        var streamed = voice.Streamed;
         var channels = voice.Channels;
         var length = voice.FrameCount;
         var position = (long)voice.Cursor;
@@ -161,7 +182,19 @@ public sealed partial class VoiceMixer
         while (written < frames)
         {
             var count = (int)Math.Min(frames - written, length - position);
-            var source = samples.AsSpan((int)(position * channels), count * channels);
+            ReadOnlySpan<short> source;
+            if (streamed is null)
+            {
+                source = samples.AsSpan((int)(position * channels), count * channels);
+            }
+            else
+            {
+                // The play says where it is first, so the feeder keeps the pages ahead of it loaded.
+                count = Math.Min(count, Math.Min(ScratchFrames, streamed.FramesInPage(position)));
+                voice.Cursor = position;
+                Follow(ref voice);
+                source = streamed.Read(position, count, _scratch);
+            }
             var destination = output.Slice(written * 2, count * 2);
             if (channels == 2)
                 AddStereo(source, destination, ref gain, ref ramp, step, target);
@@ -230,6 +263,8 @@ public sealed partial class VoiceMixer
         var ramp = gain == target ? 0 : Math.Min(RampFrames, frames);
         var step = ramp > 0 ? (target - gain) / ramp : 0f;
         var samples = voice.Samples;
+        var streamed = voice.Streamed;
+        Follow(ref voice);
         var channels = voice.Channels;
         var length = voice.FrameCount;
         var lengthD = (double)length;
@@ -242,7 +277,14 @@ public sealed partial class VoiceMixer
                 next = voice.Loop ? 0 : index;
             var t = (float)(cursor - index);
             float left, right;
-            if (channels == 2)
+            if (streamed is not null)
+            {
+                left = Lerp(streamed.SampleAt(index * channels), streamed.SampleAt(next * channels), t) * AudioClip.PcmScale;
+                right = channels == 2
+                    ? Lerp(streamed.SampleAt(index * 2 + 1), streamed.SampleAt(next * 2 + 1), t) * AudioClip.PcmScale
+                    : left;
+            }
+            else if (channels == 2)
             {
                 left = Lerp(samples[index * 2], samples[next * 2], t) * AudioClip.PcmScale;
                 right = Lerp(samples[index * 2 + 1], samples[next * 2 + 1], t) * AudioClip.PcmScale;

@@ -74,7 +74,7 @@ public static class GameAudio
                     {
                         preparing.SetResult(GameSounds.FromClips(clips, clock.Elapsed));
                         Progress.Finish();
-                    }, log, Progress);
+                    }, log, Progress, stream: true);
             }
             catch (Exception e)
             {
