@@ -74,6 +74,18 @@ public sealed partial class PagedFile : IDisposable
         _freeCount = PoolPages;
     }
 
+    // Pages of the pool holding a clip's page now; for tests.
+    internal int PagesLoaded
+    {
+        get
+        {
+            var loaded = 0;
+            for (var i = 0; i < PoolPages; i++)
+                loaded += Volatile.Read(ref _tags[i]) >= 0 ? 1 : 0;
+            return loaded;
+        }
+    }
+
     /// <summary>Reads that failed or came back short since the file was opened (their samples play as silence); any thread.</summary>
     public long ReadProblems => Interlocked.Read(ref _problems);
 
