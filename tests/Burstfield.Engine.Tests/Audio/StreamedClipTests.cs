@@ -30,7 +30,7 @@ public sealed class StreamedClipTests : IDisposable
         return samples;
     }
 
-    private (AudioClip Streamed, AudioClip InMemory, PagedFile File) Both(short[] samples, int channels, Logger log, bool feedOnThread = false)
+    private (AudioClip Streamed, AudioClip InMemory, PagedFile File) Both(short[] samples, int channels, Logger log, bool feedOnThread = false, int rate = AudioClip.DefaultSampleRate)
     {
         using (var stream = File.Create(_path))
         {
@@ -39,9 +39,9 @@ public sealed class StreamedClipTests : IDisposable
         }
         var file = new PagedFile(File.OpenHandle(_path), null, _path, log, feedOnThread);
         _files.Add(file);
-        var streamed = new AudioClip("streamed", file.Add(Offset, samples.Length, channels));
+        var streamed = new AudioClip("streamed", file.Add(Offset, samples.Length, channels), rate);
         file.Start();
-        return (streamed, new AudioClip("in memory", samples, channels), file);
+        return (streamed, new AudioClip("in memory", samples, channels, rate), file);
     }
 
     // Mixes a play of the clip in blocks, feeding the file between blocks when asked.
@@ -63,15 +63,17 @@ public sealed class StreamedClipTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, 512)]
-    [InlineData(1, 512)]
-    [InlineData(2, 7)]     // blocks straddle every page boundary and the wrap
-    [InlineData(2, 4096)]  // blocks longer than the mixer's scratch copy
-    public void A_streamed_clip_mixes_bit_identical_to_the_same_clip_in_memory_across_pages_and_a_loop_wrap(int channels, int block)
+    [InlineData(2, 512, 48_000)]
+    [InlineData(1, 512, 48_000)]
+    [InlineData(2, 7, 48_000)]     // blocks straddle every page boundary and the wrap
+    [InlineData(2, 4096, 48_000)]  // blocks longer than the mixer's scratch copy
+    [InlineData(2, 512, 44_100)]   // resampled frame by frame
+    [InlineData(1, 333, 22_050)]
+    public void A_streamed_clip_mixes_bit_identical_to_the_same_clip_in_memory_across_pages_and_a_loop_wrap(int channels, int block, int rate)
     {
         var log = new Logger();
         var frames = PagedFile.PageFrames * 9 + 1234; // ends inside a page
-        var (streamed, inMemory, file) = Both(Noise(frames, channels, 7), channels, log);
+        var (streamed, inMemory, file) = Both(Noise(frames, channels, 7), channels, log, rate: rate);
 
         var heard = Play(streamed, frames * 2 + 5000, block, file);
         var expected = Play(inMemory, frames * 2 + 5000, block, null);

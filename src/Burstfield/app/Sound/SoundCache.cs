@@ -316,7 +316,7 @@ public sealed class SoundCache
                 writer.Write(clip.Name);
                 writer.Write(clip.Channels);
                 writer.Write(clip.SampleRate);
-                writer.Write(clip.Pcm.Length);
+                writer.Write(checked((int)(clip.FrameCount * clip.Channels)));
             }
         }
         var header = headerStream.ToArray();
@@ -340,7 +340,7 @@ public sealed class SoundCache
                 Put(prefix);
                 Put(header);
                 foreach (var clip in clips)
-                    Put(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
+                    Put(MemoryMarshal.AsBytes((clip.Streamed is null ? clip.Pcm : clip.Samples()).AsSpan()));
                 Span<byte> sum = stackalloc byte[HashLength];
                 hash.Finish(sum);
                 stream.Write(sum);
