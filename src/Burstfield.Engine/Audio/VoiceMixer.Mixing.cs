@@ -33,8 +33,8 @@ public sealed partial class VoiceMixer
             var target = TargetGain(ref voice, groupCount);
             if (voice.Gain == 0f && target == 0f)
             {
-                // Silent: keep time without reading samples.
-                Skip(ref voice, slot, frames);
+                // Silent: keep time without reading samples (a streamed play's pages are still fed, to be there when it is heard).
+                Skip(ref voice, slot, frames, follow: true);
                 continue;
             }
             if (voice.Step == 1.0)
@@ -62,7 +62,8 @@ public sealed partial class VoiceMixer
             if (!voice.Active || voice.Paused)
                 continue;
             voice.Gain = TargetGain(ref voice, groupCount);
-            Skip(ref voice, slot, frames);
+            // Nothing is read, so a streamed play needs no pages fed.
+            Skip(ref voice, slot, frames, follow: false);
         }
     }
 
@@ -137,14 +138,15 @@ public sealed partial class VoiceMixer
         Volatile.Write(ref _endedGeneration[slot], generation);
     }
 
-    private void Skip(ref Voice voice, int slot, long frames)
+    private void Skip(ref Voice voice, int slot, long frames, bool follow)
     {
         var length = (double)voice.FrameCount;
         var cursor = voice.Cursor + frames * voice.Step;
         if (cursor < length)
         {
             voice.Cursor = cursor;
-            Follow(ref voice);
+            if (follow)
+                Follow(ref voice);
             return;
         }
         if (!voice.Loop)
@@ -154,7 +156,8 @@ public sealed partial class VoiceMixer
         }
         cursor %= length;
         voice.Cursor = cursor;
-        Follow(ref voice);
+        if (follow)
+            Follow(ref voice);
     }
 
     // A streamed play says where it is, even while silent, so its pages are there when it is heard. One that finds

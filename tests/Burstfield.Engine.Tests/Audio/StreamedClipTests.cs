@@ -191,6 +191,34 @@ public sealed class StreamedClipTests : IDisposable
     }
 
     [Fact]
+    public void A_streamed_play_kept_silent_has_its_pages_fed_so_it_is_whole_once_it_is_heard()
+    {
+        var log = new Logger();
+        var frames = PagedFile.PageFrames * 12;
+        var (streamed, inMemory, file) = Both(Noise(frames, 2, 23), 2, log);
+        float[] Hear(AudioClip clip, PagedFile? feed)
+        {
+            using var rig = new MixRig();
+            var voice = rig.Voices.Start(clip, null, 0f, loop: false);
+            var output = new float[frames * 2];
+            for (var done = 0; done < frames; done += 1000)
+            {
+                feed?.Feed();
+                if (done == PagedFile.PageFrames * 6)
+                    rig.Voices.SetVolume(voice, 0.8f);
+                rig.Voices.Mix(output.AsSpan(done * 2, Math.Min(1000, frames - done) * 2));
+            }
+            return output;
+        }
+
+        var heard = Hear(streamed, file);
+
+        Assert.Equal(Hear(inMemory, null), heard);
+        Assert.Contains(heard, s => s != 0f);
+        Assert.Equal(0, streamed.Streamed!.Misses);
+    }
+
+    [Fact]
     public void Two_plays_of_one_streamed_clip_at_once_each_hear_it_whole()
     {
         var log = new Logger();
