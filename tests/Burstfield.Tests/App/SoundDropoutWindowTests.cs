@@ -54,6 +54,7 @@ public class SoundDropoutWindowTests(ITestOutputHelper output)
                     $"{name}: the game did not play into the sound server:\n{result.Log}");
                 var streamed = result.Log.Contains("Sounds read from", StringComparison.Ordinal);
                 Assert.True(streamed == (name == "play under the bot"), $"{name}: the sounds were not got as expected:\n{result.Log}");
+                Assert.DoesNotContain("played as silence", result.Log, StringComparison.Ordinal);
 
                 var sound = new RecordedSound(await File.ReadAllBytesAsync(path), PulseSoundServer.SampleRate);
                 Assert.True(sound.SoundSeconds > 20, $"{name}: only {sound.SoundSeconds:0.0} s of sound in {sound.FrameCount / (double)sound.SampleRate:0.0} s recorded");
