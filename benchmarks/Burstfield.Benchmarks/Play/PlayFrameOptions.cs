@@ -41,6 +41,13 @@ internal sealed record PlayFrameOptions
     /// </summary>
     public int[] Crowds { get; init; } = [];
 
+    /// <summary>
+    /// Run the raw world's steps of a round back to back, before or after the engine's frames, instead of frame by
+    /// frame between them (see <see cref="PlayFrameRun"/>): the raw steps then find the library's data still in the
+    /// cache from the step before, which the engine's steps never do.
+    /// </summary>
+    public bool RawBackToBack { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -56,6 +63,8 @@ internal sealed record PlayFrameOptions
                                 game's camera and the overlays' draw lists (into a counting canvas)
           --crowd N[,N...]      one run per factor, cubes spawned N times as often (1 is the game's rate),
                                 window side included; ends with a table of the runs (e.g. --crowd 1,2,4,8)
+          --raw-back-to-back    step the raw world's frames of a round one after another instead of each
+                                next to the engine's frame (the earlier measure: its caches stay warm)
           --help                show this text
         """;
 
@@ -67,12 +76,13 @@ internal sealed record PlayFrameOptions
         {
             var arg = args[i];
             var value = i + 1 < args.Length ? args[i + 1] : null;
-            if (arg is "--phases" or "--window-side" or "--help" or "-h")
+            if (arg is "--phases" or "--window-side" or "--raw-back-to-back" or "--help" or "-h")
             {
                 options = arg switch
                 {
                     "--phases" => options with { Phases = true },
                     "--window-side" => options with { WindowSide = true },
+                    "--raw-back-to-back" => options with { RawBackToBack = true },
                     _ => options with { Help = true },
                 };
                 continue;

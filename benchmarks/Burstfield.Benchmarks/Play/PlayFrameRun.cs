@@ -34,10 +34,14 @@ namespace Burstfield.Benchmarks.Play;
 /// as those frames held (0.02 s in play; shorter while a game over slows time down; none on the game-over screen),
 /// each on the worker threads or not by the engine's own rule (<see cref="PhysicsThreading.Automatic"/>: at least
 /// <see cref="PhysicsWorld.MultithreadingThreshold"/> dynamic bodies awake) applied to the raw world's own awake
-/// count. Rounds alternate which side goes first (the ratio of each order is printed too, to show what going
-/// first or second does); a raw-first round is told its steps from the engine's clock
-/// beforehand and is dropped if the frames then held others (around a game over, when the game changes the
-/// step).</para>
+/// count. The two sides take turns frame by frame: each engine frame's raw steps run right after it (or right before
+/// it), so a raw step, like the engine's own, comes after a frame's worth of other work that has pushed the
+/// library's data out of the cache and let its worker threads go idle; run back to back
+/// (<c>--raw-back-to-back</c>, the earlier measure) the raw steps found both warm, and the library's own step
+/// timings came out 15–20 % lower in the raw world than in the engine from crowds of ×4 on, the same on both sides
+/// frame by frame. Rounds alternate which side goes first (the ratio of each order is printed too, to show what
+/// going first or second does); a raw-first round is told its steps from the engine's clock beforehand and is
+/// dropped if the frames then held others (around a game over, when the game changes the step).</para>
 /// <para>What the raw side leaves out: there is no game code, so no game forces (the character's push, the
 /// competitors' drive, the coins' pull) and no kinematic moves reach it during a round; its bodies coast from
 /// the state they were given, the library's own gravity pulling them, and the next round's copy puts them back on
@@ -198,12 +202,16 @@ internal sealed partial class PlayFrameRun : IDisposable
     private void RunRound(bool engineFirst, bool measured)
     {
         var frames = _options.FramesPerRound;
+        var backToBack = _options.RawBackToBack;
         long rawTicks = 0, rawBytes = 0;
         int rawMulti = 0;
         var rawStages = 0.0;
         PredictSteps(_predictedSteps, _predictedSizes);
-        if (!engineFirst)
-            rawTicks = RunRaw(_predictedSteps, _predictedSizes, out rawBytes, out rawMulti, out rawStages);
+        if (!engineFirst && backToBack)
+        {
+            for (var f = 0; f < frames; f++)
+                rawTicks += RunRaw(_predictedSteps[f], _predictedSizes[f], ref rawBytes, ref rawMulti, ref rawStages);
+        }
 
         var time = _engine.Time;
         var phaseBefore = PlayController.Current?.Phase;
@@ -213,17 +221,25 @@ internal sealed partial class PlayFrameRun : IDisposable
         var lastStep = stepsBefore;
         var engineMulti = 0;
         var engineStages = 0.0;
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        _sampler?.MoveMarkLast();
-        _sampler?.Active = measured;
+        long engineTicks = 0, engineBytes = 0;
         long buildTicks = 0, overlayTicks = 0, windowBytes = 0;
-        var start = Stopwatch.GetTimestamp();
+        _sampler?.MoveMarkLast();
         for (var f = 0; f < frames; f++)
         {
+            // Frame by frame, each raw frame's steps run next to the engine's frame they copy (before it in a
+            // raw-first round, after it otherwise), so that on both sides a step comes after a frame's work.
+            if (!engineFirst && !backToBack)
+                rawTicks += RunRaw(_predictedSteps[f], _predictedSizes[f], ref rawBytes, ref rawMulti, ref rawStages);
             _frameSizes[f] = time.FixedStep;
+            _sampler?.Active = measured;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
             _host.Step();
             if (_window is not null)
                 _window.Run(ref buildTicks, ref overlayTicks, ref windowBytes);
+            engineTicks += Stopwatch.GetTimestamp() - start;
+            engineBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            _sampler?.Active = false;
             var steps = _physics.StepCount;
             _frameSteps[f] = (int)(steps - lastStep);
             if (steps != lastStep)
@@ -233,16 +249,20 @@ internal sealed partial class PlayFrameRun : IDisposable
                     engineMulti++;
                 engineStages += StageSum(_physics.Jitter);
             }
+            if (engineFirst && !backToBack)
+                rawTicks += RunRaw(_frameSteps[f], _frameSizes[f], ref rawBytes, ref rawMulti, ref rawStages);
         }
         // The window's work is timed on its own inside the round and taken out of the engine's frames.
-        var engineTicks = Stopwatch.GetTimestamp() - start - buildTicks - overlayTicks;
-        _sampler?.Active = false;
-        var engineBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - windowBytes;
+        engineTicks -= buildTicks + overlayTicks;
+        engineBytes -= windowBytes;
         var stepsRun = (int)(_physics.StepCount - stepsBefore);
 
-        if (engineFirst)
-            rawTicks = RunRaw(_frameSteps, _frameSizes, out rawBytes, out rawMulti, out rawStages);
-        else if (!SameSteps())
+        if (engineFirst && backToBack)
+        {
+            for (var f = 0; f < frames; f++)
+                rawTicks += RunRaw(_frameSteps[f], _frameSizes[f], ref rawBytes, ref rawMulti, ref rawStages);
+        }
+        else if (!engineFirst && !SameSteps())
         {
             if (measured)
                 _droppedRounds++;
@@ -274,32 +294,26 @@ internal sealed partial class PlayFrameRun : IDisposable
         _rawStageMs += rawStages;
     }
 
-    // Steps the raw world as the engine's frames stepped theirs: so many steps of such a length, frame by frame.
-    private long RunRaw(int[] steps, float[] sizes, out long bytes, out int multiThreaded, out double stages)
+    // Steps the raw world as one engine frame stepped its own: so many steps of such a length. Returns the ticks.
+    private long RunRaw(int steps, float size, ref long bytes, ref int multiThreaded, ref double stages)
     {
-        stages = 0;
         long ticks = 0;
-        bytes = 0;
-        multiThreaded = 0;
-        for (var f = 0; f < steps.Length; f++)
+        for (var i = 0; i < steps; i++)
         {
-            for (var i = 0; i < steps[f]; i++)
+            var multi = _physics.Threading switch
             {
-                var multi = _physics.Threading switch
-                {
-                    PhysicsThreading.SingleThreaded => false,
-                    PhysicsThreading.MultiThreaded => true,
-                    _ => _mirror.AwakeDynamicCount() >= _physics.MultithreadingThreshold,
-                };
-                if (multi)
-                    multiThreaded++;
-                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                _mirror.Step(sizes[f], multi);
-                ticks += Stopwatch.GetTimestamp() - start;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                stages += StageSum(_mirror.World);
-            }
+                PhysicsThreading.SingleThreaded => false,
+                PhysicsThreading.MultiThreaded => true,
+                _ => _mirror.AwakeDynamicCount() >= _physics.MultithreadingThreshold,
+            };
+            if (multi)
+                multiThreaded++;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            _mirror.Step(size, multi);
+            ticks += Stopwatch.GetTimestamp() - start;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            stages += StageSum(_mirror.World);
         }
         return ticks;
     }

@@ -19,16 +19,20 @@ namespace Burstfield.Benchmarks.Rendering;
 /// cubes, flying chunks and coins, following shadows) and the camera moves a little, so every depth changes.</para>
 /// <para>The engine side is those writes to the transforms, then one <see cref="RenderFrame.Build"/>. The baseline
 /// makes the same writes to an array of plain structs, remakes the moved ones' matrices and radii, transforms every
-/// centre into view space, culls with the same planes, fills the same draw items, sorts keys of the same order
-/// (draw order, then depth, then index) with the same library sort and lays the items out in that order; it
-/// also works out the sky's stops, which the frame does once whatever the items. The
-/// difference is what the engine adds: the components, the transforms' hierarchy and versions, the materials.</para>
+/// centre into view space, culls with the same planes, fills the same draw items, sorts integer keys of the same
+/// order (draw order, then depth, then index) with the same sort (from the last frame's order, as the frame does)
+/// and lays the items out in that order; it also works out the sky's stops when the view turned, as the frame does
+/// (the frame keeps them while the view's turn, field of view, screen and sky stay). The difference is what the
+/// engine adds: the components, the transforms' hierarchy and their change notes, the materials, the render world's
+/// slots.</para>
 /// </remarks>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 10)]
 public class RenderBuildBenchmarks
 {
     private const int MoversPerFrame = 4; // one in four moves each frame
+    private const int IndexBits = 11; // room for the largest scene's indices
+    private const ulong IndexMask = (1UL << IndexBits) - 1;
 
     private static readonly PrimitiveMesh[] Meshes =
         [PrimitiveMesh.Box, PrimitiveMesh.Box, PrimitiveMesh.Torus, PrimitiveMesh.SoftDisc, PrimitiveMesh.Box];
@@ -41,8 +45,10 @@ public class RenderBuildBenchmarks
     private PlainProp[] _plain = null!;
     private DrawItem[] _gathered = null!;
     private DrawItem[] _items = null!;
-    private PlainDrawKey[] _keys = null!;
+    private ulong[] _keys = null!;
+    private readonly CoherentKeySort _order = new();
     private readonly Color[] _sky = new Color[RenderFrame.SkyBands + 1];
+    private Quaternion _skyRotation = new(float.NaN, 0f, 0f, 0f);
     private int _tick;
 
     /// <summary>Renderers in the scene, the field included.</summary>
@@ -98,7 +104,7 @@ public class RenderBuildBenchmarks
         _frame = new RenderFrame();
         _gathered = new DrawItem[Items];
         _items = new DrawItem[Items];
-        _keys = new PlainDrawKey[Items];
+        _keys = new ulong[Items];
 
         // Both sides once, then a check that they agree: a baseline doing less would flatter the engine.
         RenderBuild();
@@ -142,15 +148,17 @@ public class RenderBuildBenchmarks
         var camera = _cameraComponent;
         var rotation = _camera.Rotation;
         var view = ViewMath.View(CameraSpot(), rotation);
-        // The sky's stops, as the frame makes them (the horizon's own stop aside): a fixed cost a frame.
+        // The sky's stops, as the frame makes them (the horizon's own stop aside), and as it does only when the
+        // view turned (here it only slides; the sky's colours and the screen stay).
         var height = _engine.Screen.Height;
         var sky = camera.Sky;
-        for (var band = 0; band <= RenderFrame.SkyBands; band++)
+        for (var band = 0; band <= RenderFrame.SkyBands && rotation != _skyRotation; band++)
         {
             var ndcY = 1f - (2f * ((float)height * band / RenderFrame.SkyBands) / height);
             var direction = ViewMath.RowDirection(rotation, camera.FieldOfView, ndcY);
             _sky[band] = RenderFrame.SkyColorAt(sky, MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)));
         }
+        _skyRotation = rotation;
         var volume = new ViewVolume(camera.FieldOfView, _engine.Screen.Aspect, camera.Near, camera.Far);
         var count = 0;
         for (var i = 0; i < plain.Length; i++)
@@ -174,12 +182,16 @@ public class RenderBuildBenchmarks
             var translucent = item.IsTranslucent;
             var bits = BitConverter.SingleToUInt32Bits(item.Depth + 0f);
             var ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
-            _keys[count] = new PlainDrawKey(translucent ? (long)int.MaxValue + 1 : item.DrawOrder, translucent ? ~ascending : ascending, count);
-            _gathered[count++] = item;
+            // One integer a key: the translucent group last, then draw order (opaque only), depth (nearest first
+            // for opaque, farthest first for translucent) and the prop's index.
+            _keys[count++] = (translucent ? 1UL << 63 : (ulong)(uint)item.DrawOrder << 43)
+                | ((ulong)(translucent ? ~ascending : ascending) << IndexBits) | (uint)i;
+            _gathered[i] = item;
         }
-        _keys.AsSpan(0, count).Sort();
+        // Sorted as the frame sorts: from the last frame's order.
+        var sorted = _order.Sort(_keys.AsSpan(0, count), IndexMask, plain.Length);
         for (var i = 0; i < count; i++)
-            _items[i] = _gathered[_keys[i].Index];
+            _items[i] = _gathered[(int)(sorted[i] & IndexMask)];
         return count;
     }
 

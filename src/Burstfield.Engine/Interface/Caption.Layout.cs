@@ -59,7 +59,16 @@ public sealed partial class Caption
     public ReadOnlySpan<CaptionLine> LayOut(float scaleFactor, float screenHeight)
     {
         var placement = SceneObject.Get<Placement>();
-        var placementVersion = placement?.Version ?? 0;
+        return LayOut(placement, placement?.Version ?? 0, scaleFactor, screenHeight);
+    }
+
+    /// <summary>
+    /// As <see cref="LayOut(float, float)"/>, for a caller that has found and resolved the placement on this object
+    /// (the draw list's walk, see <see cref="Placement.ResolveBelowResolved"/>): <paramref name="placementVersion"/>
+    /// is its version, its rectangle as last resolved is the one laid out in.
+    /// </summary>
+    internal ReadOnlySpan<CaptionLine> LayOut(Placement? placement, int placementVersion, float scaleFactor, float screenHeight)
+    {
         if (_laidContent == ContentVersion && _laidStyle == _styleVersion && _laidPlacement == placementVersion &&
             _laidScale == scaleFactor && _laidScreenHeight == screenHeight)
             return Lines;
@@ -74,7 +83,7 @@ public sealed partial class Caption
         if (placement is null)
             return Lines;
 
-        var rect = placement.Rect;
+        var rect = placement.ResolvedRect;
         var pivot = placement.Pivot;
         var scaleX = MathF.Abs(_scale.X);
         var scaleY = MathF.Abs(_scale.Y);

@@ -64,22 +64,39 @@ public sealed class PictureDrawList
     private void Collect(Transform transform, float groupAlpha, float scale, float screenHeight)
     {
         var obj = transform.SceneObject;
-        if (!obj.ActiveInHierarchy || obj.Get<Placement>() is not { } placement)
+        if (!obj.ActiveInHierarchy)
             return;
-        if (obj.Get<Picture>() is { Enabled: true } picture)
+        // The first of each kind on the object, in one pass over its components.
+        Placement? placement = null;
+        Picture? picture = null;
+        Caption? caption = null;
+        foreach (var component in obj.ComponentList)
+        {
+            if (component is Placement p)
+                placement ??= p;
+            else if (component is Picture pic)
+                picture ??= pic;
+            else if (component is Caption c)
+                caption ??= c;
+        }
+        if (placement is null)
+            return;
+        // Its parent's placement was resolved just before (or it hangs from the layer's object).
+        var placementVersion = placement.ResolveBelowResolved();
+        if (picture is { Enabled: true })
         {
             groupAlpha *= picture.Alpha;
             Add(picture, placement, groupAlpha, scale, screenHeight);
         }
-        if (obj.Get<Caption>() is { Enabled: true } caption)
-            Add(caption, groupAlpha, scale, screenHeight);
+        if (caption is { Enabled: true })
+            Add(caption, placement, placementVersion, groupAlpha, scale, screenHeight);
         for (var i = 0; i < transform.ChildCount; i++)
             Collect(transform.GetChild(i), groupAlpha, scale, screenHeight);
     }
 
-    private void Add(Caption caption, float groupAlpha, float scale, float screenHeight)
+    private void Add(Caption caption, Placement placement, int placementVersion, float groupAlpha, float scale, float screenHeight)
     {
-        var lines = caption.LayOut(scale, screenHeight);
+        var lines = caption.LayOut(placement, placementVersion, scale, screenHeight);
         if (lines.IsEmpty)
             return;
         var alpha = caption.Alpha * groupAlpha;
@@ -127,7 +144,7 @@ public sealed class PictureDrawList
 
     private void Add(Picture picture, Placement placement, float alpha, float scale, float screenHeight)
     {
-        var rect = placement.Rect;
+        var rect = placement.ResolvedRect;
         var pivot = placement.Pivot;
         var own = picture.Scale;
         var scaleX = MathF.Abs(own.X);

@@ -199,8 +199,22 @@ public sealed class Placement : Component
         _parentLayer = layer;
     }
 
-    // Brings the rectangle up to date, parents first; returns the version.
-    private int Resolve()
+    /// <summary>
+    /// Brings <see cref="ResolvedRect"/> up to date, as reading <see cref="Rect"/> does, trusting that the parent's
+    /// placement is up to date already; returns <see cref="Version"/>.
+    /// </summary>
+    /// <remarks>
+    /// For a walk down the layer's tree that resolves every placement before those of its children (the draw list
+    /// does), so each costs one step instead of a walk up to the layer. Nothing may change between the parent's
+    /// resolve and this one.
+    /// </remarks>
+    internal int ResolveBelowResolved() => Resolve(parentResolved: true);
+
+    /// <summary>The rectangle as last resolved, without resolving it again (see <see cref="ResolveBelowResolved"/>).</summary>
+    internal LayoutRect ResolvedRect => _rect;
+
+    // Brings the rectangle up to date, parents first (or trusting they are); returns the version.
+    private int Resolve(bool parentResolved = false)
     {
         RefreshParent();
         Vector2 origin;
@@ -208,7 +222,7 @@ public sealed class Placement : Component
         int parentVersion;
         if (_parentPlacement is { } parent)
         {
-            parentVersion = parent.Resolve();
+            parentVersion = parentResolved ? parent._version : parent.Resolve();
             origin = new Vector2(parent._rect.X, parent._rect.Y);
             parentSize = new Vector2(parent._rect.Width, parent._rect.Height);
         }

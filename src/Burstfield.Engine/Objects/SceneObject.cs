@@ -60,7 +60,19 @@ public sealed partial class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+        set
+        {
+            if (value is < 0 or >= 32)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            if (_layer == value)
+                return;
+            _layer = value;
+            // The physics shapes keep a copy of their object's layer for the collision filter.
+            var components = ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Physics.Collider { Shape: { } shape })
+                    shape.Layer = value;
+        }
     }
     private int _layer;
 

@@ -180,6 +180,7 @@ public sealed partial class Transform
         if (_worldDirty)
             return;
         _worldDirty = true;
+        PoseWatcher?.PoseMayHaveChanged(PoseWatcherToken);
         foreach (var child in _children)
             child.MarkDirty();
     }

@@ -10,7 +10,9 @@ namespace Burstfield.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// Made when the collider joins a body and reshaped (or replaced) whenever its geometry changes; <see cref="IsTrigger"/> is
-/// fixed for the shape's life, so filters running on worker threads read a stable value.
+/// fixed for the shape's life, so filters running on worker threads read a stable value. <see cref="Layer"/> is a copy
+/// of the collider's object's layer, set as the shape joins a body and whenever the object's layer changes (never
+/// during a step), so the broad-phase filter reads it from the shape it already holds instead of from the object.
 /// </remarks>
 internal sealed class ColliderShape : TransformedShape
 {
@@ -19,11 +21,15 @@ internal sealed class ColliderShape : TransformedShape
     {
         Owner = owner;
         IsTrigger = owner.IsTrigger;
+        Layer = owner.SceneObject.Layer;
     }
 
     public Collider Owner { get; }
 
     public bool IsTrigger { get; }
+
+    /// <summary>The layer of the collider's object, as of its last change (see the remarks).</summary>
+    public int Layer;
 
     /// <summary>Puts the (reshaped) geometry at a new place in the body's frame; the mass is worked out again.</summary>
     public void Place(in JVector translation, in JMatrix rotation)

@@ -23,7 +23,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is ColliderShape a && proxyB is ColliderShape b)
-            return _world.LayersCollide(a.Owner.SceneObject.Layer, b.Owner.SceneObject.Layer);
+            return _world.LayersCollide(a.Layer, b.Layer);
         return true;
     }
 

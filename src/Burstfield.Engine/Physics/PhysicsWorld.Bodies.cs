@@ -246,6 +246,7 @@ public sealed partial class PhysicsWorld
         var shape = SpareShapeFits(collider, body) ? collider.SpareShape! : BuildShape(collider, body, reshaped, collider.SpareShape);
         collider.SpareShape = shape;
         collider.SpareShapeBody = body;
+        shape.Layer = collider.SceneObject.Layer;
         IntoLibrary();
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         OutOfLibrary();

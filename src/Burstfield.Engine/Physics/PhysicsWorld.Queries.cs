@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
@@ -60,12 +61,13 @@ public sealed partial class PhysicsWorld
                 continue;
             var orientation = body.Orientation;
             var position = body.Position;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, jcenter, position))
-                continue;
             var shapeCentre = position + JVector.Transform(shape.Translation, orientation);
+            var distanceSquared = (shapeCentre - jcenter).LengthSquared();
+            if (!ClearlyInside(shape, distanceSquared, radius) && !NarrowPhase.Overlap(sphere, shape, identity, orientation, jcenter, position))
+                continue;
             if (hits == _overlapHits.Length)
                 Array.Resize(ref _overlapHits, _overlapHits.Length * 2);
-            _overlapHits[hits++] = new OverlapHit(shape.Owner, (shapeCentre - jcenter).LengthSquared());
+            _overlapHits[hits++] = new OverlapHit(shape.Owner, distanceSquared);
         }
         Array.Clear(_candidates, 0, _candidateCount);
         _candidateCount = 0;
@@ -76,6 +78,18 @@ public sealed partial class PhysicsWorld
             results[i] = _overlapHits[i].Collider;
         Array.Clear(_overlapHits, 0, hits);
         return found;
+    }
+
+    // A ball whose centre lies well inside the query sphere grown by its radius overlaps it: no need for the
+    // library's general test, which the overlap queries of the play field (coins within reach) mostly are. A
+    // shape's turn in its body's frame never scales it, so a ball stays a ball of its radius. The margin (a
+    // thousandth of the reach) is far beyond the general test's tolerance, so both give the same answer.
+    private static bool ClearlyInside(ColliderShape shape, float distanceSquared, float radius)
+    {
+        if (shape.OriginalShape is not SphereShape ball)
+            return false;
+        var reach = (radius + ball.Radius) * 0.999f;
+        return distanceSquared < reach * reach;
     }
 
     /// <summary>
@@ -146,7 +160,7 @@ public sealed partial class PhysicsWorld
     private bool AcceptsRayCandidate(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accepts(shape, _queryMask);
 
     private bool Accepts(ColliderShape shape, int layerMask) =>
-        (layerMask & (1 << shape.Owner.SceneObject.Layer)) != 0 && (QueriesHitTriggers || !shape.IsTrigger);
+        (layerMask & (1 << shape.Layer)) != 0 && (QueriesHitTriggers || !shape.IsTrigger);
 
     private void AddCandidate(IDynamicTreeProxy proxy)
     {

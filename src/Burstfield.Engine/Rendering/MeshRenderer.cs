@@ -1,4 +1,3 @@
-using System.Numerics;
 using Burstfield.Engine.Logging;
 using Burstfield.Engine.Objects;
 
@@ -8,23 +7,37 @@ namespace Burstfield.Engine.Rendering;
 /// <remarks>
 /// Drawn only while <see cref="Component.IsActiveAndEnabled"/>: enabling or disabling the component (or
 /// activating its object) shows or hides it from the next drawn frame. It registers itself with the loop's
-/// <see cref="RenderWorld"/> when enabled, so the renderer never searches the scene.
+/// <see cref="RenderWorld"/> when enabled, so the renderer never searches the scene; while registered, what it
+/// draws (mesh, material, alpha, draw order) is kept in the render world's slot for it as well, and its transform
+/// tells the render world when its world matrix has to be remade.
 /// </remarks>
 public sealed class MeshRenderer : Component
 {
     private Material _material = new();
     private float _alpha = 1f;
+    private PrimitiveMesh _mesh = PrimitiveMesh.Box;
+    private int _drawOrder;
     private RenderWorld? _world;
+    // This renderer's slot in the render world while it is live, else -1.
     internal int WorldIndex = -1;
-    // The world matrix and bounding radius as last drawn, and what they were made from: the transform's version
-    // and the mesh. Remade only when one of them changed, so a still object costs a comparison a frame.
-    private int _poseVersion = -1;
-    private PrimitiveMesh _poseMesh;
-    private Matrix4x4 _poseWorld;
-    private float _radius;
 
     /// <summary>Which built-in mesh is drawn.</summary>
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
+    public PrimitiveMesh Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (_mesh == value)
+                return;
+            _mesh = value;
+            if (WorldIndex >= 0)
+            {
+                _world!.SetLook(WorldIndex, Look);
+                // The bounds follow the mesh.
+                _world.QueuePose(WorldIndex);
+            }
+        }
+    }
 
     /// <summary>
     /// Drawing order: lower values draw first; within one value, nearer meshes draw first. On software GL,
@@ -32,7 +45,15 @@ public sealed class MeshRenderer : Component
     /// before the floor). It does not change what is seen, only the cost. Translucent meshes (see <see cref="Alpha"/>)
     /// ignore it: they are drawn after all opaque ones, farthest first. Default 0.
     /// </summary>
-    public int DrawOrder { get; set; }
+    public int DrawOrder
+    {
+        get => _drawOrder;
+        set
+        {
+            _drawOrder = value;
+            KeepLook();
+        }
+    }
 
     /// <summary>
     /// This renderer's own opacity, 0..1 (clamped; NaN counts as 1), multiplied into its material's alpha, so one
@@ -43,7 +64,11 @@ public sealed class MeshRenderer : Component
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            _alpha = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            KeepLook();
+        }
     }
 
     /// <summary>The surface; may be shared with other renderers. Never null (a white material by default): null is refused with an error line.</summary>
@@ -58,29 +83,12 @@ public sealed class MeshRenderer : Component
                 return;
             }
             _material = value;
+            KeepLook();
         }
     }
 
-    /// <summary>
-    /// The world matrix and the radius of a sphere around the object's origin holding its scaled mesh, for this
-    /// frame: remade from the transform only when its <see cref="Objects.Transform.Version"/> or <see cref="Mesh"/> changed
-    /// since the last call. Called by <see cref="RenderFrame.Build"/> once a drawn frame.
-    /// </summary>
-    internal ref readonly Matrix4x4 Pose(out float radius)
-    {
-        var transform = Transform;
-        if (transform.Version != _poseVersion || Mesh != _poseMesh)
-        {
-            _poseWorld = transform.WorldMatrix;
-            var scale = transform.LossyScale;
-            _radius = PrimitiveMeshInfo.BoundingRadius(Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            // Read after the world values: reading them cleans the transform, so any later change bumps the version.
-            _poseVersion = transform.Version;
-            _poseMesh = Mesh;
-        }
-        radius = _radius;
-        return ref _poseWorld;
-    }
+    /// <summary>What the render world keeps of this renderer for drawing.</summary>
+    internal RendererLook Look => new(_mesh, _material, _alpha, _drawOrder);
 
     /// <inheritdoc />
     protected override void OnEnabled()
@@ -91,4 +99,10 @@ public sealed class MeshRenderer : Component
 
     /// <inheritdoc />
     protected override void OnDisabled() => _world?.Remove(this);
+
+    private void KeepLook()
+    {
+        if (WorldIndex >= 0)
+            _world!.SetLook(WorldIndex, Look);
+    }
 }

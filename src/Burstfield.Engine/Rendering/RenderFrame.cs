@@ -14,14 +14,19 @@ public sealed class RenderFrame
 
     private static readonly SkySettings DefaultSky = new();
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
-    private DrawItem[] _items = new DrawItem[64];
-    // This frame's items in the order gathered, and the sort keys of its opaque and its translucent ones, each
-    // key a single integer ending in the item's gathered index (see DrawSortKey); sorted into _items.
-    private DrawItem[] _gathered = new DrawItem[64];
-    private ulong[] _opaqueKeys = new ulong[64];
-    private ulong[] _translucentKeys = new ulong[64];
+    private DrawItem[] _items = [];
+    // This frame's kept meshes by their renderer's slot in the render world, and the sort keys of its opaque and
+    // its translucent ones, each key a single integer ending in the slot (see DrawSortKey); sorted into _items.
+    private GatheredDraw[] _gathered = [];
+    private ulong[] _opaqueKeys = [];
+    private ulong[] _translucentKeys = [];
+    // Each group's order as the last frame left it, the start of this frame's sort.
+    private readonly CoherentKeySort _opaqueOrder = new();
+    private readonly CoherentKeySort _translucentOrder = new();
     private DrawSortKey[] _wideKeys = [];
     private readonly SkyStop[] _skyStops = new SkyStop[SkyBands + 2];
+    // What the sky's stops were last worked out from; null before the first frame.
+    private SkyKey? _skyKey;
 
     /// <summary>True when a main camera was found; without one nothing 3D is drawn.</summary>
     public bool HasCamera { get; private set; }
@@ -95,10 +100,14 @@ public sealed class RenderFrame
 
     /// <summary>Gathers the frame from the loop's render world and screen.</summary>
     /// <remarks>
-    /// Called once a drawn frame, after the frame's updates. A renderer's world matrix and bounds are remade only
-    /// when its transform or mesh changed (see <see cref="Objects.Transform.Version"/>); the rest costs a view transform
-    /// and a cull test. The order is sorted afresh each frame, in n log n, from integer keys that break every tie by
-    /// the render world's list order (see <see cref="DrawSortKey"/>).
+    /// Called once a drawn frame, after the frame's updates. It reads the render world's packed arrays of the live
+    /// renderers (bounds, looks, world matrices), not the renderers themselves: a renderer's world matrix and bounds
+    /// are remade only when its transform told the render world it changed (or its mesh changed); every other one
+    /// costs a view transform of its centre and a cull test, and a kept one its material's colour. The order is
+    /// sorted each frame from integer keys that break every tie by the render world's list order (see
+    /// <see cref="DrawSortKey"/>), starting from the last frame's order (see <see cref="CoherentKeySort"/>): about
+    /// one step a mesh while the view moves smoothly, n log n at worst. The sky's stops are worked out again only
+    /// when the view turned or the sky or the screen changed.
     /// </remarks>
     public void Build(EngineLoop engine)
     {
@@ -135,8 +144,11 @@ public sealed class RenderFrame
         if (camera is null)
         {
             Sky = DefaultSky;
-            HorizonRow = Height * 0.5f;
-            BuildSky(Quaternion.Identity, 60f);
+            if (SkyChanged(false, Quaternion.Identity, 60f))
+            {
+                HorizonRow = Height * 0.5f;
+                BuildSky(Quaternion.Identity, 60f);
+            }
             return;
         }
 
@@ -147,15 +159,24 @@ public sealed class RenderFrame
         var near = camera.Near;
         var far = camera.Far;
         Projection = ViewMath.Perspective(camera.FieldOfView, Aspect, near, far);
-        HorizonRow = ViewMath.HorizonRow(rotation, camera.FieldOfView, Height);
-        BuildSky(rotation, camera.FieldOfView);
-
-        var renderers = world.RendererSpan;
-        if (_items.Length < renderers.Length)
+        if (SkyChanged(true, rotation, camera.FieldOfView))
         {
-            var size = Math.Max(renderers.Length, _items.Length * 2);
+            HorizonRow = ViewMath.HorizonRow(rotation, camera.FieldOfView, Height);
+            BuildSky(rotation, camera.FieldOfView);
+        }
+
+        world.UpdatePoses();
+        var bounds = world.Bounds;
+        var looks = world.Looks;
+        var slots = bounds.Length;
+        if (_items.Length < slots)
+        {
+            // As many as the render world has room for, so the frame grows only when the world does.
+            var size = Math.Max(slots, world.SlotCapacity);
+            _opaqueOrder.Reserve(size);
+            _translucentOrder.Reserve(size);
             _items = new DrawItem[size];
-            _gathered = new DrawItem[size];
+            _gathered = new GatheredDraw[size];
             _opaqueKeys = new ulong[size];
             _translucentKeys = new ulong[size];
         }
@@ -164,81 +185,87 @@ public sealed class RenderFrame
         var gathered = _gathered;
         var opaqueKeys = _opaqueKeys;
         var translucentKeys = _translucentKeys;
-        var count = 0;
         var opaqueCount = 0;
         var translucentCount = 0;
+        var culled = 0;
         var lowestOrder = int.MaxValue;
         var highestOrder = int.MinValue;
-        for (var i = 0; i < renderers.Length; i++)
+        for (var slot = 0; slot < slots; slot++)
         {
-            var renderer = renderers[i];
-            ref readonly var matrix = ref renderer.Pose(out var radius);
-            var centre = Vector3.Transform(matrix.Translation, view);
-            if (!volume.MaySee(centre, radius))
+            var sphere = bounds[slot];
+            var centre = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), view);
+            if (!volume.MaySee(centre, sphere.W))
             {
-                CulledCount++;
+                culled++;
                 continue;
             }
-            var material = renderer.Material;
+            ref readonly var look = ref looks[slot];
+            var material = look.Material;
             var color = material.Color;
-            var fade = renderer.Alpha;
+            var fade = look.Alpha;
             if (fade < 1f)
                 color = color.WithAlpha((byte)MathF.Round(color.A * fade));
             // Nothing to blend: leave it out.
             if (color.A == 0)
                 continue;
-            var drawOrder = renderer.DrawOrder;
+            var drawOrder = look.DrawOrder;
             var depth = -centre.Z;
-            ref var item = ref gathered[count];
-            item = new DrawItem(renderer.Mesh, matrix, color, material.Emission, material.Gloss, drawOrder, depth);
-            if (item.IsTranslucent)
+            gathered[slot] = new GatheredDraw(look.Mesh, color, material.Emission, material.Gloss, drawOrder, depth);
+            if (color.A < 255 || PrimitiveMeshInfo.HasSoftEdge(look.Mesh))
             {
-                translucentKeys[translucentCount++] = DrawSortKey.Translucent(depth, count);
+                translucentKeys[translucentCount++] = DrawSortKey.Translucent(depth, slot);
             }
             else
             {
                 // The draw order goes into the key later, once the frame's span of them is known.
-                opaqueKeys[opaqueCount++] = DrawSortKey.OpaqueTail(depth, count);
+                opaqueKeys[opaqueCount++] = DrawSortKey.OpaqueTail(depth, slot);
                 lowestOrder = Math.Min(lowestOrder, drawOrder);
                 highestOrder = Math.Max(highestOrder, drawOrder);
             }
-            count++;
         }
+        CulledCount = culled;
         OpaqueCount = opaqueCount;
-        ItemCount = count;
-        var items = _items;
-        if (opaqueCount > 0 && !DrawSortKey.TryAddOrders(opaqueKeys.AsSpan(0, opaqueCount), gathered.AsSpan(0, count), lowestOrder, highestOrder, count))
+        ItemCount = opaqueCount + translucentCount;
+        var matrices = world.WorldMatrices;
+        if (opaqueCount > 0 && !DrawSortKey.TryAddOrders(opaqueKeys.AsSpan(0, opaqueCount), gathered.AsSpan(0, slots), lowestOrder, highestOrder, slots))
         {
-            SortWide(opaqueCount);
+            SortWide(opaqueCount, matrices);
         }
         else
         {
-            opaqueKeys.AsSpan(0, opaqueCount).Sort();
-            var indexMask = DrawSortKey.IndexMask(count);
-            for (var i = 0; i < opaqueCount; i++)
-                items[i] = gathered[(int)(opaqueKeys[i] & indexMask)];
+            var indexMask = DrawSortKey.IndexMask(slots);
+            var sorted = _opaqueOrder.Sort(opaqueKeys.AsSpan(0, opaqueCount), indexMask, slots);
+            for (var i = 0; i < sorted.Length; i++)
+                LayOut(i, (int)(sorted[i] & indexMask), matrices);
         }
-        translucentKeys.AsSpan(0, translucentCount).Sort();
-        for (var i = 0; i < translucentCount; i++)
-            items[opaqueCount + i] = gathered[(int)(uint)translucentKeys[i]];
+        var translucent = _translucentOrder.Sort(translucentKeys.AsSpan(0, translucentCount), uint.MaxValue, slots);
+        for (var i = 0; i < translucent.Length; i++)
+            LayOut(opaqueCount + i, (int)(uint)translucent[i], matrices);
     }
 
-    // The opaque items' order when their draw orders spread too wide to share one integer with depth and index:
+    // Puts the item gathered from `slot` at `place` in the drawing order, with the slot's world matrix.
+    private void LayOut(int place, int slot, ReadOnlySpan<Matrix4x4> matrices)
+    {
+        ref readonly var g = ref _gathered[slot];
+        _items[place] = new DrawItem(g.Mesh, matrices[slot], g.Color, g.Emission, g.Gloss, g.DrawOrder, g.Depth);
+    }
+
+    // The opaque items' order when their draw orders spread too wide to share one integer with depth and slot:
     // the same order, from keys of three fields.
-    private void SortWide(int opaqueCount)
+    private void SortWide(int opaqueCount, ReadOnlySpan<Matrix4x4> matrices)
     {
         if (_wideKeys.Length < opaqueCount)
             _wideKeys = new DrawSortKey[_items.Length];
         var keys = _wideKeys.AsSpan(0, opaqueCount);
         for (var i = 0; i < opaqueCount; i++)
         {
-            var index = (int)(uint)_opaqueKeys[i];
-            ref readonly var item = ref _gathered[index];
-            keys[i] = new DrawSortKey(item.DrawOrder, item.Depth, index);
+            var slot = (int)(uint)_opaqueKeys[i];
+            ref readonly var item = ref _gathered[slot];
+            keys[i] = new DrawSortKey(item.DrawOrder, item.Depth, slot);
         }
         keys.Sort();
         for (var i = 0; i < opaqueCount; i++)
-            _items[i] = _gathered[keys[i].Index];
+            LayOut(i, keys[i].Index, matrices);
     }
 
     /// <summary>The sky's colour for a ray at <paramref name="elevationRadians"/> above (positive) or below the horizon.</summary>
@@ -253,6 +280,18 @@ public sealed class RenderFrame
 
     private static float Ratio(float degrees, float full) =>
         full > 0f && float.IsFinite(full) ? Math.Clamp(degrees / full, 0f, 1f) : 1f;
+
+    // True when the horizon and the sky's stops must be worked out again: the view's turn, field of view or
+    // height, or the sky's colours and angles, differ from those of the last frame (in play the view seldom turns).
+    private bool SkyChanged(bool hasCamera, Quaternion rotation, float fieldOfView)
+    {
+        var sky = Sky;
+        var key = new SkyKey(hasCamera, rotation, fieldOfView, Height, sky, sky.ZenithColor, sky.HorizonColor, sky.GroundColor, sky.ZenithAngle, sky.GroundAngle);
+        if (_skyKey is { } last && last == key)
+            return false;
+        _skyKey = key;
+        return true;
+    }
 
     private void BuildSky(Quaternion rotation, float fieldOfView)
     {
@@ -275,4 +314,7 @@ public sealed class RenderFrame
         }
         SkyStopCount = count;
     }
+
+    private readonly record struct SkyKey(bool HasCamera, Quaternion Rotation, float FieldOfView, int Height, SkySettings Sky,
+        Color Zenith, Color Horizon, Color Ground, float ZenithAngle, float GroundAngle);
 }

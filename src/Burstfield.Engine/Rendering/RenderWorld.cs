@@ -6,11 +6,14 @@ namespace Burstfield.Engine.Rendering;
 /// The live cameras, lights and mesh renderers of one loop, and the overlay drawers, kept up to date by the
 /// components themselves as they are enabled and disabled, so the renderer never searches the scene.
 /// </summary>
-/// <remarks>Obtained with <see cref="Of"/>, which adds it to the loop on first use. One per loop; nothing static.</remarks>
-public sealed class RenderWorld : EngineSystem
+/// <remarks>
+/// Obtained with <see cref="Of"/>, which adds it to the loop on first use. One per loop; nothing static. It also keeps
+/// what a frame draws of each live renderer (its look, world matrix and bounds) in arrays side by side, which
+/// <see cref="RenderFrame.Build"/> reads; a renderer's world matrix and bounds are remade there only after its
+/// transform (or one above it) or its mesh changed, which the transform and the renderer tell it as they happen.
+/// </remarks>
+public sealed partial class RenderWorld : EngineSystem
 {
-    // Sized up front for a busy scene (pooled objects and effects come and go), so it does not grow mid-play.
-    private readonly List<MeshRenderer> _renderers = new(4096);
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<OverlayEntry> _overlays = new();
@@ -18,19 +21,6 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The loop's render world, added on first use.</summary>
     public static RenderWorld Of(EngineLoop engine) =>
         engine.GetSystem<RenderWorld>() ?? engine.AddSystem(new RenderWorld());
-
-    /// <summary>The live mesh renderers, in no particular order.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
-
-    /// <summary>
-    /// The live mesh renderers as a span, in the same order as <see cref="Renderers"/>, for a loop over every one
-    /// of them each frame without a call through the list's interface per renderer.
-    /// </summary>
-    /// <remarks>
-    /// Valid until a renderer is enabled or disabled: take it afresh each frame and do not switch renderers on or off
-    /// while going through it (changing their alpha, material or transform is fine).
-    /// </remarks>
-    public ReadOnlySpan<MeshRenderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
 
     /// <summary>The live cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -101,30 +91,6 @@ public sealed class RenderWorld : EngineSystem
             return false;
         _overlays[index] = entry with { Failed = true };
         return true;
-    }
-
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.WorldIndex >= 0)
-            return;
-        renderer.WorldIndex = _renderers.Count;
-        _renderers.Add(renderer);
-    }
-
-    internal void Remove(MeshRenderer renderer)
-    {
-        var index = renderer.WorldIndex;
-        if (index < 0 || index >= _renderers.Count || _renderers[index] != renderer)
-            return;
-        var last = _renderers.Count - 1;
-        if (index != last)
-        {
-            var moved = _renderers[last];
-            _renderers[index] = moved;
-            moved.WorldIndex = index;
-        }
-        _renderers.RemoveAt(last);
-        renderer.WorldIndex = -1;
     }
 
     internal void Add(Camera camera)

@@ -85,6 +85,48 @@ public class PictureDrawListTests
     }
 
     [Fact]
+    public void Build_follows_a_moved_parent_and_a_resized_screen_down_to_the_grandchildren_in_the_next_frame()
+    {
+        using var rig = new LayoutRig();
+        var panel = AddPicture(rig, "Panel", 100, 100, 400, 300);
+        var row = AddPicture(rig, "Row", 10, 20, 200, 50, PlacementOf(panel));
+        var icon = AddPicture(rig, "Icon", 5, 5, 20, 20, PlacementOf(row));
+        var label = icon.SceneObject.Add<Caption>();
+        label.SetText("12");
+        var list = new PictureDrawList();
+        list.Build(rig.Layer);
+        var iconX = ItemOf(list, icon).X;
+        var labelX = LineOf(list, label).X;
+
+        PlacementOf(panel).AnchoredPosition += new Vector2(30f, 0f);
+        list.Build(rig.Layer);
+        Assert.Equal(iconX + 30f, ItemOf(list, icon).X);
+        Assert.Equal(labelX + 30f, LineOf(list, label).X);
+
+        PlacementOf(row).AnchoredPosition += new Vector2(-10f, 0f);
+        rig.Resize(2560, 1440);
+        list.Build(rig.Layer);
+        Assert.Equal((iconX + 20f) * 2f, ItemOf(list, icon).X);
+        Assert.Equal((icon.SceneObject.Get<Placement>()!.Rect.X) * 2f, ItemOf(list, icon).X);
+    }
+
+    private static PictureDrawItem ItemOf(PictureDrawList list, Picture picture)
+    {
+        foreach (var item in list.Items)
+            if (item.Source == picture)
+                return item;
+        throw new InvalidOperationException("The picture is not in the list.");
+    }
+
+    private static PictureDrawItem LineOf(PictureDrawList list, Caption caption)
+    {
+        foreach (var item in list.Items)
+            if (item.Caption == caption && item.Pass == CaptionPass.Text)
+                return item;
+        throw new InvalidOperationException("The caption is not in the list.");
+    }
+
+    [Fact]
     public void Build_skips_inactive_branches_and_disabled_pictures_but_keeps_the_children_of_a_disabled_one()
     {
         using var rig = new LayoutRig();

@@ -36,6 +36,30 @@ public class LayerTests
         Assert.True(ball.Position.Y < -0.5f, $"the ball should fall through once the layers stop colliding: {ball.Position}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moving_an_object_to_another_layer_after_it_joined_applies_to_contacts_and_queries(bool whileInactive)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(layer: 2);
+        var ball = scene.Ball(new Vector3(0f, 3f, 0f), layer: 0);
+        scene.World.SetLayerCollision(5, 2, false);
+        scene.Run(5);
+
+        if (whileInactive)
+            ball.SceneObject.SetActive(false);
+        ball.SceneObject.Layer = 5;
+        if (whileInactive)
+            ball.SceneObject.SetActive(true);
+        var buffer = new Collider[4];
+        Assert.Equal(0, scene.World.OverlapSphere(ball.Position, 0.1f, buffer, 1 << 0));
+        Assert.Equal(1, scene.World.OverlapSphere(ball.Position, 0.1f, buffer, 1 << 5));
+        scene.Run(90);
+
+        Assert.True(ball.Position.Y < -0.5f, $"the ball should fall through the floor its new layer does not touch: {ball.Position}");
+    }
+
     [Fact]
     public void Overlap_sphere_reports_only_colliders_on_masked_layers()
     {

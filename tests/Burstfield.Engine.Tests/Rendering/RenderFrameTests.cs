@@ -184,6 +184,37 @@ public class RenderFrameTests
     }
 
     [Fact]
+    public void The_sky_follows_its_colours_the_view_and_the_screen_from_one_frame_to_the_next()
+    {
+        var (engine, camera) = SceneWithCamera();
+        using var _engine = engine;
+        var frame = new RenderFrame();
+        frame.Build(engine);
+        var first = frame.SkyStops.ToArray();
+        frame.Build(engine);
+        Assert.Equal(first, frame.SkyStops.ToArray());
+
+        camera.Sky.ZenithColor = Color.FromRgb(10, 20, 30);
+        frame.Build(engine);
+        Assert.Equal(Color.FromRgb(10, 20, 30), RenderFrame.SkyColorAt(camera.Sky, MathF.PI / 2f));
+        Assert.NotEqual(first[0].Color, frame.SkyStops[0].Color);
+
+        var horizon = frame.HorizonRow;
+        camera.Transform.Rotation = Rotations.FromEuler(5f, 0f, 0f);
+        frame.Build(engine);
+        Assert.True(frame.HorizonRow > horizon);
+
+        camera.FieldOfView = 90f;
+        var turned = frame.HorizonRow;
+        frame.Build(engine);
+        Assert.NotEqual(turned, frame.HorizonRow);
+
+        engine.Screen.SetSize(engine.Screen.Width, engine.Screen.Height * 2);
+        frame.Build(engine);
+        Assert.Equal(engine.Screen.Height, frame.SkyStops[^1].Row);
+    }
+
+    [Fact]
     public void A_steady_frame_allocates_nothing()
     {
         var (engine, _) = SceneWithCamera();

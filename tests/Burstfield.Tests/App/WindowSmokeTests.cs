@@ -102,6 +102,23 @@ public class WindowSmokeTests
         }
     }
 
+    // Every program the window draws with is compiled from source at its first frame: the lit shader and its
+    // opaque variant for the path's meshes, and the overlay's shape shader. One that does not compile falls back
+    // quietly (with a warning) to a slower or unlit way of drawing, so the console is where it shows.
+    [Theory]
+    [InlineData("instanced")]
+    [InlineData("plain")]
+    public async Task Every_shader_of_the_draw_path_compiles(string path)
+    {
+        var result = await GameProcess.RunAsync(new GameProcess.Setup(VirtualDisplay: true),
+            "--autoplay", "--seed", "5", "--frames", "90", "--draw-path", path);
+        var console = result.Output + result.Errors;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{console}");
+        Assert.DoesNotContain("SHADER", console);
+        Assert.DoesNotContain("did not compile", console);
+        Assert.DoesNotContain("did not compile", result.Log);
+    }
+
     // At the smallest window the text sizes fall below what the font can be rasterised at; raylib used to warn on
     // the console for each accented capital. The console stays the game's own.
     [Fact]

@@ -45,6 +45,12 @@ public static unsafe class GlDriver
             || renderer.Contains("Basic Render", StringComparison.OrdinalIgnoreCase)
             || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>
+    /// The driver's <c>glClear</c>, or null when unknown. Look it up once the window is open and keep it: the
+    /// look-up goes through the native library's exports.
+    /// </summary>
+    public static delegate* unmanaged<uint, void> ClearFunction() => (delegate* unmanaged<uint, void>)Function("glad_glClear");
+
     private static nint Function(string name)
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))

@@ -13,7 +13,7 @@ internal sealed unsafe class LitProgram
 {
     private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _fogColor, _fogParams, _cameraPos;
 
-    private LitProgram(Shader shader)
+    private LitProgram(Shader shader, bool opaque)
     {
         Shader = shader;
         _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
@@ -23,6 +23,8 @@ internal sealed unsafe class LitProgram
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(shader, "fogParams");
         _cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
+        if (opaque)
+            return;
         var softShape = new Vector2(PrimitiveMeshInfo.SoftEdge, PrimitiveMeshInfo.SoftSquareCorner);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "softShape"), &softShape, ShaderUniformDataType.Vec2);
     }
@@ -30,11 +32,14 @@ internal sealed unsafe class LitProgram
     /// <summary>The raylib shader.</summary>
     public Shader Shader { get; }
 
-    /// <summary>The variant compiled from these sources, or null when it did not compile (raylib has logged why).</summary>
-    public static LitProgram? TryLoad(string vertex, string fragment)
+    /// <summary>
+    /// The variant compiled from these sources, or null when it did not compile (raylib has logged why);
+    /// <paramref name="opaque"/> for an opaque variant, which has no soft shape to set.
+    /// </summary>
+    public static LitProgram? TryLoad(string vertex, string fragment, bool opaque = false)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        return Raylib.IsShaderValid(shader) ? new LitProgram(shader) : null;
+        return Raylib.IsShaderValid(shader) ? new LitProgram(shader, opaque) : null;
     }
 
     /// <summary>A uniform's place, or -1 when the program has none of that name.</summary>
@@ -50,7 +55,7 @@ internal sealed unsafe class LitProgram
         var ambientSky = Linear(frame.Ambient);
         var ambientGround = Linear(frame.GroundAmbient);
         var fogColor = sky.FogColor.ToVector3();
-        var fogParams = new Vector3(sky.FogStart, sky.FogEnd, sky.FogEnabled && sky.FogEnd > sky.FogStart ? 1f : 0f);
+        var fogParams = new Vector3(sky.FogStart, 1f / MathF.Max(sky.FogEnd - sky.FogStart, 0.0001f), sky.FogEnabled && sky.FogEnd > sky.FogStart ? 1f : 0f);
         var cameraPos = frame.CameraPosition;
         Raylib.SetShaderValue(shader, _lightDir, &lightDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _lightColor, &lightColor, ShaderUniformDataType.Vec3);

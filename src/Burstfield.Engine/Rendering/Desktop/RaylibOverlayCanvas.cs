@@ -39,6 +39,9 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
     private readonly FontShelf _fonts;
     private readonly CaptionTextureCache<RenderTexture2D> _captions;
     private FontMetrics? _metrics;
+    private Shader _shapes;
+    private bool _shapesLoaded;
+    private bool _shapesOn;
     private bool _fontWarned;
     private bool _disposed;
     private int _rotations;
@@ -87,6 +90,38 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
         _captions.BeginFrame();
     }
 
+    /// <summary>Ends a drawn frame's overlays: what is still batched is drawn and raylib's own shader is current again.</summary>
+    public void EndFrame() => UseTextures();
+
+    // Shapes go through the shape shader (the same colour as raylib's default shader gives them, without its
+    // texture fetch); text and textures through raylib's default one. Switching draws what raylib has batched.
+    private void UseShapes()
+    {
+        if (_shapesOn)
+            return;
+        if (!_shapesLoaded)
+        {
+            _shapesLoaded = true;
+            var shader = Raylib.LoadShaderFromMemory(ShapeShader.Vertex, ShapeShader.Fragment);
+            if (Raylib.IsShaderValid(shader))
+                _shapes = shader;
+            else
+                _log.Warning("The overlay's shape shader did not compile (see raylib's lines above): shapes are drawn with raylib's default shader.");
+        }
+        if (_shapes.Id == 0)
+            return;
+        Raylib.BeginShaderMode(_shapes);
+        _shapesOn = true;
+    }
+
+    private void UseTextures()
+    {
+        if (!_shapesOn)
+            return;
+        Raylib.EndShaderMode();
+        _shapesOn = false;
+    }
+
     public int Width { get; set; } = 1;
 
     public int Height { get; set; } = 1;
@@ -95,6 +130,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
     {
         if (width <= 0f || height <= 0f || color.A == 0)
             return;
+        UseShapes();
         Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), ToRaylib(color));
     }
 
@@ -105,6 +141,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
         var shorter = MathF.Min(width, height);
         var roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
         var rect = new Rectangle(x, y, width, height);
+        UseShapes();
         if (roundness <= 0f)
             Raylib.DrawRectangleRec(rect, ToRaylib(color));
         else
@@ -122,6 +159,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
         var to = MathF.Max(startDegrees, endDegrees);
         var segments = SegmentsFor(outerRadius, to - from);
         var center = new Vector2(centerX, centerY);
+        UseShapes();
         if (inner <= 0f)
             Raylib.DrawCircleSector(center, outerRadius, from, to, segments, ToRaylib(color));
         else
@@ -173,6 +211,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
             return;
         // Each glyph goes where our metrics put it, so the layout measured without a window is what is drawn;
         // pen positions are rounded to whole pixels, the glyphs scaled from the atlas to the size asked.
+        UseTextures();
         var font = FontFor(size);
         var metrics = Metrics;
         var tint = ToRaylib(color);
@@ -216,6 +255,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
         var (left, top, right, bottom) = InkBox(utf8, pad, drawnSize, spread + feather + 2f, width, height);
         if (right <= left || bottom <= top)
             return;
+        UseTextures();
         var texHeight = surface.Texture.Height;
         var source = new Rectangle(left, texHeight - bottom, right - left, -(bottom - top));
         var scale = size / drawnSize;
@@ -268,6 +308,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
     // any gives (full for the widened letters, a third and two thirds for the two feather rings beyond).
     private void DrawMask(RenderTexture2D surface, ReadOnlySpan<byte> utf8, float pad, float size, float spread, bool filled, float feather)
     {
+        UseTextures();
         if (_clipping)
             Raylib.EndScissorMode();
         Raylib.BeginTextureMode(surface);
@@ -314,6 +355,9 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, ICaptionSurfa
         if (_disposed)
             return;
         _disposed = true;
+        UseTextures();
+        if (_shapes.Id != 0)
+            Raylib.UnloadShader(_shapes);
         _captions.Dispose();
         _fonts.Dispose();
         _ownFonts?.Dispose();

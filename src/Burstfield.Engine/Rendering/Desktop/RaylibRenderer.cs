@@ -18,8 +18,9 @@ namespace Burstfield.Engine.Rendering.Desktop;
 /// clockwise) faces and restores raylib's back-face culling afterwards. Matrices are transposed for raylib.</para>
 /// <para>If the lit shader does not compile, an error is logged and raylib's default (unlit) material draws
 /// instead, so the game still shows.</para>
-/// <para>Opaque meshes are drawn first, then the translucent ones farthest first with alpha blending and depth
-/// writes off (see <see cref="RenderFrame.Items"/>); the soft meshes fade their own edge in the shader.</para>
+/// <para>Opaque meshes are drawn first, nearest first, with blending off and the lit shader's opaque variant (no
+/// soft edge, alpha 1), then the translucent ones farthest first with alpha blending and depth writes off (see
+/// <see cref="RenderFrame.Items"/>); the soft meshes fade their own edge in the shader.</para>
 /// <para>Meshes go out one draw call each (<see cref="MeshDrawPath.Plain"/>) or one instanced call a run of one mesh
 /// (<see cref="MeshDrawPath.Instanced"/>, see <see cref="DrawBatches"/>), chosen when the renderer is made; both
 /// give the same picture.</para>
@@ -35,19 +36,27 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    private const uint GlDepthBufferBit = 0x0100;
+    private const uint GlStencilBufferBit = 0x0400;
+    private const uint GlColorBufferBit = 0x4000;
+
     private readonly RenderFrame _frame = new();
     private readonly DrawBatches _batches = new();
+    private delegate* unmanaged<uint, void> _clear;
     private Logger _log = Logger.Shared;
     private PrimitiveMeshes? _meshes;
     private RaylibOverlayCanvas? _canvas;
     private RlMaterial _material;
-    private LitProgram? _plain;
-    private LitProgram? _instanced;
+    private Shader _defaultShader;
+    // Each path's program pair: the full lit shader (translucent meshes) and its opaque variant, which is the
+    // full one again when the variant would not compile.
+    private LitProgram? _plain, _plainOpaque;
+    private LitProgram? _instanced, _instancedOpaque;
     private InstanceBuffer? _instances;
     private bool _lit;
     private bool _loaded;
     private bool _disposed;
-    private int _locSurface, _locView, _locViewProjection;
+    private int _locSurface, _locSurfaceOpaque, _locViewProjection, _locViewProjectionOpaque;
 
     /// <summary>A renderer drawing its meshes by <paramref name="path"/>.</summary>
     public RaylibRenderer(MeshDrawPath path = DefaultPath) => Path = path;
@@ -90,13 +99,28 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         var frame = _frame;
         frame.Build(engine);
 
-        Raylib.ClearBackground(RaylibOverlayCanvas.ToRaylib(frame.Sky.HorizonColor));
+        Clear(frame.Sky.HorizonColor);
         if (frame.HasCamera)
             DrawScene(frame);
         else
             DrawSky(frame);
         DrawOverlays(engine, frame);
         DrawCalls.EndFrame();
+    }
+
+    // Colour, depth and the stencil nothing uses, in one clear: the window's depth buffer shares its pixels with
+    // the stencil, and clearing depth alone makes software GL keep each pixel's stencil bits (a read and a masked
+    // write of every pixel, 8 % of the CPU at 1920x1080); a clear of all of it is a plain fill. raylib's own clear
+    // (colour and depth) where the driver's entry point is not to be had.
+    private void Clear(Color color)
+    {
+        if (_clear is null)
+        {
+            Raylib.ClearBackground(RaylibOverlayCanvas.ToRaylib(color));
+            return;
+        }
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        _clear(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
     }
 
     /// <summary>Frees the GPU resources; call before the window closes. The renderer draws nothing afterwards.</summary>
@@ -110,9 +134,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         _meshes?.Dispose();
         _canvas?.Dispose();
         _instances?.Dispose();
-        _instanced?.Unload();
-        // Frees the plain program with it.
+        Unload(_instanced, _instancedOpaque);
+        Unload(_plain, _plainOpaque);
+        // The material's own shader is raylib's default again, which it leaves alone.
+        _material.Shader = _defaultShader;
         Raylib.UnloadMaterial(_material);
+    }
+
+    private static void Unload(LitProgram? full, LitProgram? opaque)
+    {
+        if (opaque is not null && opaque != full)
+            opaque.Unload();
+        full?.Unload();
     }
 
     private void Load(Logger log)
@@ -121,27 +154,45 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         _log = log;
         _meshes = new PrimitiveMeshes();
         _canvas = new RaylibOverlayCanvas(log, Fonts);
+        _clear = GlDriver.ClearFunction();
         _material = Raylib.LoadMaterialDefault();
+        _defaultShader = _material.Shader;
+        // Only the programs the path draws with are compiled (each costs the software renderer's compiler memory):
+        // the plain pair only when the instanced one is not asked for or does not compile.
+        if (Path == MeshDrawPath.Instanced)
+        {
+            _instanced = LitProgram.TryLoad(LitShader.InstancedVertex, LitShader.InstancedFragment);
+            if (_instanced is not null)
+            {
+                _instancedOpaque = LoadOpaque(LitShader.InstancedVertex, LitShader.OpaqueInstancedFragment, _instanced, log);
+                _locViewProjection = _instanced.Location("matViewProjection");
+                _locViewProjectionOpaque = _instancedOpaque.Location("matViewProjection");
+                _instances = new InstanceBuffer();
+                _lit = true;
+                return;
+            }
+            log.Warning("The instanced lit shader did not compile (see raylib's lines above): meshes are drawn one call each.");
+        }
         _plain = LitProgram.TryLoad(LitShader.Vertex, LitShader.Fragment);
         if (_plain is null)
         {
             log.Error("The lit shader did not compile (see raylib's lines above): meshes are drawn unlit with raylib's default material.");
             return;
         }
-        _material.Shader = _plain.Shader;
+        _plainOpaque = LoadOpaque(LitShader.Vertex, LitShader.OpaqueFragment, _plain, log);
         _lit = true;
         _locSurface = _plain.Location("surface");
-        if (Path != MeshDrawPath.Instanced)
-            return;
-        _instanced = LitProgram.TryLoad(LitShader.InstancedVertex, LitShader.InstancedFragment);
-        if (_instanced is null)
-        {
-            log.Warning("The instanced lit shader did not compile (see raylib's lines above): meshes are drawn one call each.");
-            return;
-        }
-        _locView = _instanced.Location("matView");
-        _locViewProjection = _instanced.Location("matViewProjection");
-        _instances = new InstanceBuffer();
+        _locSurfaceOpaque = _plainOpaque.Location("surface");
+    }
+
+    // The opaque variant, or the full program (which gives the same pixels, a little slower) when it does not compile.
+    private static LitProgram LoadOpaque(string vertex, string fragment, LitProgram full, Logger log)
+    {
+        var opaque = LitProgram.TryLoad(vertex, fragment, opaque: true);
+        if (opaque is not null)
+            return opaque;
+        log.Warning("The lit shader's opaque variant did not compile (see raylib's lines above): opaque meshes are drawn with the full one.");
+        return full;
     }
 
     // raylib's 2D projection maps z = -1 (the depth its own 2D shapes start at) to the far end of the depth
@@ -184,31 +235,35 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
 
     private void DrawScene(RenderFrame frame)
     {
-        _plain?.SetFrame(frame);
-        _instanced?.SetFrame(frame);
+        SetFrame(_plain, _plainOpaque, frame);
+        SetFrame(_instanced, _instancedOpaque, frame);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Begin3D(frame);
 
+        // Opaque meshes have full alpha and no soft edge: blending them would leave their colour as it is, so
+        // blending is off (software GL then writes each pixel without reading the one under it).
+        Rlgl.DisableColorBlend();
         var instanced = _instanced is not null;
         if (instanced)
         {
             _batches.Build(frame);
             FillInstances(frame);
-            BeginInstanced(frame);
+            BeginInstanced(_instancedOpaque!, _locViewProjectionOpaque, frame);
             DrawRuns(_batches.OpaqueBatches);
             EndInstanced();
         }
         else
         {
-            DrawItems(frame.OpaqueItems);
+            DrawItems(frame.OpaqueItems, _plainOpaque, _locSurfaceOpaque);
         }
 
         // The sky after the opaque meshes, on the far plane and depth-tested, so only the pixels they leave open
         // are shaded (on software GL its bands cost as much as a lit mesh over the whole screen); the opaque
         // meshes blend nothing, so the picture is the same as with the sky drawn first.
         End3D();
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         DrawSky(frame);
         Rlgl.DrawRenderBatchActive();
@@ -224,12 +279,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
             if (instanced)
             {
                 // After the blend mode change (which flushes raylib's batch and leaves its own program bound).
-                BeginInstanced(frame);
+                BeginInstanced(_instanced!, _locViewProjection, frame);
                 DrawRuns(_batches.TranslucentBatches);
                 EndInstanced();
             }
             else
-                DrawItems(frame.TranslucentItems);
+                DrawItems(frame.TranslucentItems, _plain, _locSurface);
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             End3D();
@@ -261,9 +316,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         Rlgl.LoadIdentity();
     }
 
-    private void DrawItems(ReadOnlySpan<DrawItem> items)
+    private static void SetFrame(LitProgram? full, LitProgram? opaque, RenderFrame frame)
+    {
+        full?.SetFrame(frame);
+        if (opaque != full)
+            opaque?.SetFrame(frame);
+    }
+
+    // One draw call an item, through the material with program's shader (raylib's default one when unlit).
+    private void DrawItems(ReadOnlySpan<DrawItem> items, LitProgram? program, int locSurface)
     {
         var meshes = _meshes!;
+        _material.Shader = program?.Shader ?? _defaultShader;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         foreach (ref readonly var item in items)
         {
@@ -271,7 +335,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
             if (_lit)
             {
                 var surface = new Vector3(item.Emission, item.Gloss, LitProgram.SoftShape(item.Mesh));
-                Raylib.SetShaderValue(_material.Shader, _locSurface, &surface, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(_material.Shader, locSurface, &surface, ShaderUniformDataType.Vec3);
             }
             Raylib.DrawMesh(meshes.Get(item.Mesh), _material, ViewMath.ToColumnMajor(meshes.ModelMatrix(item.Mesh, item.World)));
         }
@@ -298,11 +362,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
         _instances.Upload(order.Length);
     }
 
-    private void BeginInstanced(RenderFrame frame)
+    private static void BeginInstanced(LitProgram program, int locViewProjection, RenderFrame frame)
     {
-        Rlgl.EnableShader(_instanced!.Shader.Id);
-        Rlgl.SetUniformMatrix(_locView, ViewMath.ToColumnMajor(frame.View));
-        Rlgl.SetUniformMatrix(_locViewProjection, ViewMath.ToColumnMajor(frame.View * frame.Projection));
+        Rlgl.EnableShader(program.Shader.Id);
+        Rlgl.SetUniformMatrix(locViewProjection, ViewMath.ToColumnMajor(frame.View * frame.Projection));
     }
 
     private void DrawRuns(ReadOnlySpan<DrawBatch> batches)
@@ -353,5 +416,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDiagnosticsSource, 
                     _log.Error($"Overlay {drawer.GetType().Name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             }
         }
+        canvas.EndFrame();
     }
 }
