@@ -1,11 +1,12 @@
 namespace Burstfield.Engine.Audio;
 
-/// <summary>A piece of sound in memory: interleaved 16-bit samples at a fixed rate.</summary>
+/// <summary>A piece of sound: interleaved 16-bit samples at a fixed rate, in memory or streamed from a file.</summary>
 /// <remarks>
 /// Immutable once made; shared by any number of sources and voices. Samples are made as floats from −1 to 1 and
 /// kept as 16-bit PCM (<see cref="PcmScale"/> a step), half the memory of floats: the game's music alone is
 /// 27 MB as floats. The quantisation noise lies 96 dB under full scale, below anything the speakers give back
-/// over the music; the mixer reads the 16-bit samples as they are.
+/// over the music; the mixer reads the 16-bit samples as they are. A long clip may instead be streamed
+/// (<see cref="Streamed"/>): only its first pages and the second ahead of each play are in memory.
 /// </remarks>
 public sealed class AudioClip
 {
@@ -43,13 +44,34 @@ public sealed class AudioClip
         Pcm = pcm;
         Channels = channels;
         SampleRate = sampleRate;
+        FrameCount = pcm.Length / channels;
+    }
+
+    /// <summary>Makes a streamed clip: its samples stay in a file and are read ahead while it plays.</summary>
+    /// <param name="name">Name for log lines.</param>
+    /// <param name="streamed">The samples, from <see cref="PagedFile.Add"/>; the file must outlive every play of the clip.</param>
+    /// <param name="sampleRate">Frames per second.</param>
+    public AudioClip(string name, PagedSamples streamed, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(streamed);
+        if (sampleRate <= 0)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        Name = name;
+        Pcm = [];
+        Streamed = streamed;
+        Channels = streamed.Channels;
+        SampleRate = sampleRate;
+        FrameCount = streamed.FrameCount;
     }
 
     /// <summary>Name for log lines.</summary>
     public string Name { get; }
 
-    /// <summary>Interleaved 16-bit samples; never written once the clip is made.</summary>
+    /// <summary>Interleaved 16-bit samples; never written once the clip is made. Empty for a streamed clip (<see cref="Samples"/> reads those).</summary>
     public short[] Pcm { get; }
+
+    /// <summary>Where a streamed clip's samples are read from while it plays; null for a clip in memory.</summary>
+    public PagedSamples? Streamed { get; }
 
     /// <summary>1 (mono) or 2 (stereo).</summary>
     public int Channels { get; }
@@ -58,17 +80,31 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Number of frames (samples per channel).</summary>
-    public int FrameCount => Pcm.Length / Channels;
+    public long FrameCount { get; }
 
     /// <summary>Length in seconds.</summary>
     public float Duration => (float)FrameCount / SampleRate;
 
+    /// <summary>
+    /// A new array of all the samples, in memory or read from a streamed clip's file (a copy each call): to look at
+    /// a clip or keep it, not to play it. Not on the mixing side.
+    /// </summary>
+    public short[] Samples()
+    {
+        if (Streamed is not { } streamed)
+            return (short[])Pcm.Clone();
+        var samples = GC.AllocateUninitializedArray<short>(checked((int)(FrameCount * Channels)));
+        streamed.File.ReadDirect(streamed, 0, samples);
+        return samples;
+    }
+
     /// <summary>A new array of the samples as floats from −1 to 1, to look at a clip (a copy each call).</summary>
     public float[] ToFloats()
     {
-        var floats = new float[Pcm.Length];
+        var pcm = Streamed is null ? Pcm : Samples();
+        var floats = new float[pcm.Length];
         for (var i = 0; i < floats.Length; i++)
-            floats[i] = Pcm[i] * PcmScale;
+            floats[i] = pcm[i] * PcmScale;
         return floats;
     }
 

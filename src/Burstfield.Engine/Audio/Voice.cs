@@ -12,6 +12,9 @@ internal struct Voice
     public bool Fresh;
     public AudioClip? Clip;
     public short[] Samples;
+    // A streamed clip's samples (Samples is then empty) and the reader this play holds on them (−1: none yet).
+    public PagedSamples? Streamed;
+    public int Reader;
     public int Channels;
     public long FrameCount;
     public int ClipRate;

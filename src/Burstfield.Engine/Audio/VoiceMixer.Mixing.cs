@@ -33,8 +33,8 @@ public sealed partial class VoiceMixer
             var target = TargetGain(ref voice, groupCount);
             if (voice.Gain == 0f && target == 0f)
             {
-                // Silent: keep time without reading samples.
-                Skip(ref voice, slot, frames);
+                // Silent: keep time without reading samples (a streamed play's pages are still fed, to be there when it is heard).
+                Skip(ref voice, slot, frames, follow: true);
                 continue;
             }
             if (voice.Step == 1.0)
@@ -62,7 +62,8 @@ public sealed partial class VoiceMixer
             if (!voice.Active || voice.Paused)
                 continue;
             voice.Gain = TargetGain(ref voice, groupCount);
-            Skip(ref voice, slot, frames);
+            // Nothing is read, so a streamed play needs no pages fed.
+            Skip(ref voice, slot, frames, follow: false);
         }
     }
 
@@ -85,6 +86,8 @@ public sealed partial class VoiceMixer
             if (command.Kind == MixCommandKind.Start)
             {
                 var clip = command.Clip!;
+                if (voice.Active)
+                    Release(ref voice);
                 voice.Generation = command.Generation;
                 voice.Active = true;
                 voice.Paused = false;
@@ -92,6 +95,8 @@ public sealed partial class VoiceMixer
                 voice.Loop = command.Loop;
                 voice.Clip = clip;
                 voice.Samples = clip.Pcm;
+                voice.Streamed = clip.Streamed;
+                voice.Reader = -1;
                 voice.Channels = clip.Channels;
                 voice.FrameCount = clip.FrameCount;
                 voice.ClipRate = clip.SampleRate;
@@ -120,6 +125,9 @@ public sealed partial class VoiceMixer
         voice.Active = false;
         voice.Clip = null;
         voice.Samples = [];
+        voice.Streamed?.ReleaseReader(voice.Reader);
+        voice.Streamed = null;
+        voice.Reader = -1;
     }
 
     /// <summary>The play ran out: free the voice and tell the main thread.</summary>
@@ -130,13 +138,15 @@ public sealed partial class VoiceMixer
         Volatile.Write(ref _endedGeneration[slot], generation);
     }
 
-    private void Skip(ref Voice voice, int slot, long frames)
+    private void Skip(ref Voice voice, int slot, long frames, bool follow)
     {
         var length = (double)voice.FrameCount;
         var cursor = voice.Cursor + frames * voice.Step;
         if (cursor < length)
         {
             voice.Cursor = cursor;
+            if (follow)
+                Follow(ref voice);
             return;
         }
         if (!voice.Loop)
@@ -146,6 +156,19 @@ public sealed partial class VoiceMixer
         }
         cursor %= length;
         voice.Cursor = cursor;
+        if (follow)
+            Follow(ref voice);
+    }
+
+    // A streamed play says where it is, even while silent, so its pages are there when it is heard. One that finds
+    // no reader free hears only the clip's resident start.
+    private static void Follow(ref Voice voice)
+    {
+        if (voice.Streamed is not { } streamed)
+            return;
+        if (voice.Reader < 0)
+            voice.Reader = streamed.TryClaimReader();
+        streamed.MoveReader(voice.Reader, (long)voice.Cursor);
     }
 
     private void MixAtClipRate(ref Voice voice, int slot, Span<float> output, int frames, float target)
@@ -154,6 +177,7 @@ public sealed partial class VoiceMixer
         var ramp = gain == target ? 0 : Math.Min(RampFrames, frames);
         var step = ramp > 0 ? (target - gain) / ramp : 0f;
         var samples = voice.Samples;
+        var streamed = voice.Streamed;
         var channels = voice.Channels;
         var length = voice.FrameCount;
         var position = (long)voice.Cursor;
@@ -161,7 +185,19 @@ public sealed partial class VoiceMixer
         while (written < frames)
         {
             var count = (int)Math.Min(frames - written, length - position);
-            var source = samples.AsSpan((int)(position * channels), count * channels);
+            ReadOnlySpan<short> source;
+            if (streamed is null)
+            {
+                source = samples.AsSpan((int)(position * channels), count * channels);
+            }
+            else
+            {
+                // The play says where it is first, so the feeder keeps the pages ahead of it loaded.
+                count = Math.Min(count, Math.Min(ScratchFrames, streamed.FramesInPage(position)));
+                voice.Cursor = position;
+                Follow(ref voice);
+                source = streamed.Read(position, count, _scratch);
+            }
             var destination = output.Slice(written * 2, count * 2);
             if (channels == 2)
                 AddStereo(source, destination, ref gain, ref ramp, step, target);
@@ -230,6 +266,8 @@ public sealed partial class VoiceMixer
         var ramp = gain == target ? 0 : Math.Min(RampFrames, frames);
         var step = ramp > 0 ? (target - gain) / ramp : 0f;
         var samples = voice.Samples;
+        var streamed = voice.Streamed;
+        Follow(ref voice);
         var channels = voice.Channels;
         var length = voice.FrameCount;
         var lengthD = (double)length;
@@ -242,7 +280,14 @@ public sealed partial class VoiceMixer
                 next = voice.Loop ? 0 : index;
             var t = (float)(cursor - index);
             float left, right;
-            if (channels == 2)
+            if (streamed is not null)
+            {
+                left = Lerp(streamed.SampleAt(index * channels), streamed.SampleAt(next * channels), t) * AudioClip.PcmScale;
+                right = channels == 2
+                    ? Lerp(streamed.SampleAt(index * 2 + 1), streamed.SampleAt(next * 2 + 1), t) * AudioClip.PcmScale
+                    : left;
+            }
+            else if (channels == 2)
             {
                 left = Lerp(samples[index * 2], samples[next * 2], t) * AudioClip.PcmScale;
                 right = Lerp(samples[index * 2 + 1], samples[next * 2 + 1], t) * AudioClip.PcmScale;

@@ -25,6 +25,9 @@ public sealed partial class VoiceMixer
     /// <summary>Voices in a mixer made with the defaults.</summary>
     public const int DefaultVoiceCount = 32;
 
+    // Frames of a streamed clip mixed from one copy out of its page.
+    private const int ScratchFrames = 2048;
+
     /// <summary>Commands the main thread can queue between two mixed blocks.</summary>
     public const int CommandCapacity = 1024;
 
@@ -49,6 +52,8 @@ public sealed partial class VoiceMixer
     // Mixing side only.
     private readonly Voice[] _voices;
     private readonly float[] _groupGains = new float[AudioMixer.MaxGroups];
+    // Where a streamed clip's samples are copied out of its page before they are mixed.
+    private readonly short[] _scratch = new short[ScratchFrames * 2];
 
     /// <summary>Makes a mixer of <paramref name="voiceCount"/> voices at <paramref name="sampleRate"/> frames per second.</summary>
     /// <param name="mixer">The groups and their volume parameters.</param>
@@ -71,7 +76,10 @@ public sealed partial class VoiceMixer
         _endedGeneration = new int[voiceCount];
         _voices = new Voice[voiceCount];
         for (var i = 0; i < voiceCount; i++)
+        {
             _voices[i].Samples = [];
+            _voices[i].Reader = -1;
+        }
     }
 
     /// <summary>The groups the voices play through.</summary>

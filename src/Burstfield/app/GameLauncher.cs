@@ -126,6 +126,8 @@ internal static class GameLauncher
                 $"The window ran {Counted.Of(result.FramesRun, "frame")} in {result.Seconds:0.0} s: {result.FramesPerSecond:0.0} frames per second{DrawCallFigures(result.DrawCalls)}."));
             if (result.ScreenshotPath is { } shot)
                 log.Info($"Screenshot written to {shot}.");
+            if (GameAudio.StreamedMisses() is var misses and > 0)
+                log.Warning($"{Counted.Of(misses, "page")} of the streamed music came too late and played as silence.");
             log.Info(ShutdownLine(building.Result.Game.Engine, signals, options.Frames > 0 && result.FramesRun >= options.Frames ? "--frames reached" : "the window was closed"));
             return result.ScreenshotFailed ? 1 : building.Result.Game.Engine.ExitStatus;
         }

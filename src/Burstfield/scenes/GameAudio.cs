@@ -48,6 +48,18 @@ public static class GameAudio
     /// <summary>Starts the work <see cref="PrepareLater"/> put off; does nothing when there is none or it has started.</summary>
     public static void StartDeferred() => Interlocked.Exchange(ref _deferred, null)?.Invoke();
 
+    /// <summary>
+    /// Pages of the streamed music that were not read in time and played as silence, so far: 0 when the sounds were
+    /// never got or the music is in memory. Any thread; never waits for the sounds.
+    /// </summary>
+    public static long StreamedMisses()
+    {
+        if (!Clips.IsValueCreated)
+            return 0;
+        var sounds = Clips.Value;
+        return (sounds.MainTheme.Streamed?.Misses ?? 0) + (sounds.GameLoop.Streamed?.Misses ?? 0);
+    }
+
     /// <summary>The game's music and effects; waits for <see cref="Prepare"/>'s work when it is still under way.</summary>
     public static GameSounds Sounds => Clips.Value;
 
@@ -74,7 +86,7 @@ public static class GameAudio
                     {
                         preparing.SetResult(GameSounds.FromClips(clips, clock.Elapsed));
                         Progress.Finish();
-                    }, log, Progress);
+                    }, log, Progress, stream: true);
             }
             catch (Exception e)
             {

@@ -16,7 +16,9 @@ public class SoundDropoutWindowTests(ITestOutputHelper output)
     private const double GapMilliseconds = 2.0;
 
     // The main screen from the launch on (loading, the intro, attract mode from its 8 s of idle), then a launch that
-    // plays at once under the bot: its loading, the run's music and its effects.
+    // plays at once under the bot: its loading, the run's music and its effects. Both in one data folder: the first
+    // launch makes the sounds and plays them from memory, the second reads them from the cache and streams the music
+    // from it, as every launch after the first does.
     [Fact]
     public async Task The_sound_heard_through_a_sound_server_has_no_gaps_on_the_main_screen_in_attract_mode_or_in_play()
     {
@@ -29,6 +31,7 @@ public class SoundDropoutWindowTests(ITestOutputHelper output)
             return;
         }
         var work = Directory.CreateTempSubdirectory("burstfield-sound-");
+        var data = work.CreateSubdirectory("data").FullName;
         try
         {
             var report = new List<string>();
@@ -42,13 +45,16 @@ public class SoundDropoutWindowTests(ITestOutputHelper output)
                 var path = Path.Combine(work.FullName, name.Replace(' ', '-') + ".raw");
                 var recorder = server.Record(path);
                 var result = await GameProcess.RunAsync(new GameProcess.Setup(
-                    Environment: server.ClientEnvironment, VirtualDisplay: true, Limit: TimeSpan.FromMinutes(3)), args);
+                    Environment: server.ClientEnvironment, VirtualDisplay: true, DataFolder: data, Limit: TimeSpan.FromMinutes(3)), args);
                 // The last frames reach the sink a moment after the launch ends.
                 await Task.Delay(300);
                 PulseSoundServer.Stop(recorder);
                 Assert.True(result.ExitCode == 0, $"{name}: exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
                 Assert.True(result.Log.Contains("Audio: raylib stream", StringComparison.Ordinal),
                     $"{name}: the game did not play into the sound server:\n{result.Log}");
+                var streamed = result.Log.Contains("Sounds read from", StringComparison.Ordinal);
+                Assert.True(streamed == (name == "play under the bot"), $"{name}: the sounds were not got as expected:\n{result.Log}");
+                Assert.DoesNotContain("played as silence", result.Log, StringComparison.Ordinal);
 
                 var sound = new RecordedSound(await File.ReadAllBytesAsync(path), PulseSoundServer.SampleRate);
                 Assert.True(sound.SoundSeconds > 20, $"{name}: only {sound.SoundSeconds:0.0} s of sound in {sound.FrameCount / (double)sound.SampleRate:0.0} s recorded");

@@ -21,6 +21,8 @@ namespace Burstfield.App.Sound;
 /// <para>A write goes through a temporary file renamed over the old one, so an interrupted write leaves no half file behind.
 /// The samples are stored as they are in memory, little-endian 16-bit PCM; a big-endian machine goes without
 /// the cache.</para>
+/// <para>Read for a launch, the two pieces of music are not held in memory: they are streamed from the open file
+/// (<see cref="TryRead"/>), which is checked whole first.</para>
 /// </remarks>
 public sealed class SoundCache
 {
@@ -39,6 +41,13 @@ public sealed class SoundCache
     private const int MaxSamplesPerClip = AudioClip.DefaultSampleRate * 2 * 300;
     private const int HashLength = ContentHash.Length;
     private const int ReadBlock = 1 << 20;
+    private const int StreamedReadBlock = 1 << 18;
+
+    /// <summary>
+    /// Clips of this many bytes of samples or more (the two pieces of music) are streamed from the file when a read
+    /// asks for streaming, rather than held in memory.
+    /// </summary>
+    public const int StreamFromBytes = 1 << 20;
 
     private readonly byte[] _key;
 
@@ -80,11 +89,15 @@ public sealed class SoundCache
     /// <param name="ready">Called with the clips as soon as they are there, before the cache is written.</param>
     /// <param name="log">Where the line goes.</param>
     /// <param name="progress">Follows the read (bytes read and checked); <paramref name="make"/> reports its own stage to it.</param>
+    /// <param name="stream">
+    /// Whether the long clips read from the file are streamed from it (see <see cref="TryRead"/>); clips that are
+    /// made are kept in memory either way.
+    /// </param>
     /// <remarks>Never throws for a problem with the file: any failure to read it has the clips made again, and any failure to write it keeps them in memory only.</remarks>
-    public AudioClip[] LoadOrMake(Func<AudioClip[]> make, bool writable, Action<AudioClip[]>? ready, Logger log, SoundProgress? progress = null)
+    public AudioClip[] LoadOrMake(Func<AudioClip[]> make, bool writable, Action<AudioClip[]>? ready, Logger log, SoundProgress? progress = null, bool stream = false)
     {
         var clock = Stopwatch.StartNew();
-        var found = TryRead(out var problem, progress);
+        var found = TryRead(out var problem, progress, stream ? log : null);
         if (found is not null)
         {
             ready?.Invoke(found);
@@ -128,16 +141,27 @@ public sealed class SoundCache
     /// When given, a stage of the file's length begins on it once the header has passed its checks, and each block
     /// of samples counts once it is read and hashed.
     /// </param>
-    public AudioClip[]? TryRead(out string? problem, SoundProgress? progress = null)
+    /// <param name="streamWith">
+    /// When given, the clips of <see cref="StreamFromBytes"/> or more are streamed: the whole file is still read
+    /// and its hash checked, but their samples stay in the file, which is kept open in a <see cref="PagedFile"/>
+    /// (its one warning about a failed read goes to this log) for as long as the process runs. The file may be
+    /// replaced or removed meanwhile: the open file is read on, and a file cut short plays as silence.
+    /// </param>
+    /// <param name="feedOnThread">Whether the streamed pages are fed by a thread of their own; otherwise by <see cref="PagedFile.Feed"/>.</param>
+    public AudioClip[]? TryRead(out string? problem, SoundProgress? progress = null, Logger? streamWith = null, bool feedOnThread = true)
     {
         problem = null;
         if (!BitConverter.IsLittleEndian)
             return null;
+        FileStream? stream = null;
         try
         {
             // No buffer of the stream's own: the samples are read straight into the clips' arrays.
-            using var stream = RegularFile.OpenRead(Path, bufferSize: 0);
-            return Read(stream, out problem, progress);
+            stream = RegularFile.OpenRead(Path, bufferSize: 0);
+            var clips = Read(stream, out problem, progress, streamWith, feedOnThread, out var kept);
+            if (kept)
+                stream = null;
+            return clips;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -155,10 +179,15 @@ public sealed class SoundCache
             problem = Quoted.Cut(e.Message.TrimEnd('.'), 200);
             return null;
         }
+        finally
+        {
+            stream?.Dispose();
+        }
     }
 
-    private AudioClip[]? Read(FileStream stream, out string? problem, SoundProgress? progress)
+    private AudioClip[]? Read(FileStream stream, out string? problem, SoundProgress? progress, Logger? streamWith, bool feedOnThread, out bool kept)
     {
+        kept = false;
         var length = stream.Length;
         Span<byte> prefix = stackalloc byte[PrefixLength];
         stream.ReadExactly(prefix);
@@ -199,8 +228,25 @@ public sealed class SoundCache
         progress?.BeginStage(length);
         progress?.Add(PrefixLength + headerLength);
         var clips = new AudioClip[count];
+        // Where each streamed clip's samples begin in the file (0: in memory), and the one buffer they are hashed through.
+        var streamedAt = new long[count];
+        byte[]? hashed = null;
         for (var i = 0; i < count; i++)
         {
+            if (streamWith is not null && sizeof(short) * (long)shapes[i].Samples >= StreamFromBytes)
+            {
+                streamedAt[i] = stream.Position;
+                hashed ??= GC.AllocateUninitializedArray<byte>(StreamedReadBlock);
+                for (long left = sizeof(short) * (long)shapes[i].Samples; left > 0;)
+                {
+                    var part = hashed.AsSpan(0, (int)Math.Min(hashed.Length, left));
+                    stream.ReadExactly(part);
+                    hash.Append(part);
+                    progress?.Add(part.Length);
+                    left -= part.Length;
+                }
+                continue;
+            }
             // Every sample is written by the reads just below, so the array need not be cleared first.
             var samples = GC.AllocateUninitializedArray<short>(shapes[i].Samples);
             var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
@@ -220,6 +266,18 @@ public sealed class SoundCache
         hash.Finish(actual);
         if (!stored.SequenceEqual(actual))
             return Refuse("its contents are damaged", out problem);
+        if (hashed is not null)
+        {
+            // Checked whole; from now on the streamed clips are read from the same open file.
+            var paged = new PagedFile(stream.SafeFileHandle, stream, Path, streamWith!, feedOnThread);
+            kept = true;
+            for (var i = 0; i < count; i++)
+            {
+                if (streamedAt[i] != 0)
+                    clips[i] = new AudioClip(shapes[i].Name, paged.Add(streamedAt[i], shapes[i].Samples, shapes[i].Channels), shapes[i].Rate);
+            }
+            paged.Start();
+        }
         progress?.Add(HashLength);
         problem = null;
         return clips;
@@ -258,7 +316,7 @@ public sealed class SoundCache
                 writer.Write(clip.Name);
                 writer.Write(clip.Channels);
                 writer.Write(clip.SampleRate);
-                writer.Write(clip.Pcm.Length);
+                writer.Write(checked((int)(clip.FrameCount * clip.Channels)));
             }
         }
         var header = headerStream.ToArray();
@@ -282,7 +340,7 @@ public sealed class SoundCache
                 Put(prefix);
                 Put(header);
                 foreach (var clip in clips)
-                    Put(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
+                    Put(MemoryMarshal.AsBytes((clip.Streamed is null ? clip.Pcm : clip.Samples()).AsSpan()));
                 Span<byte> sum = stackalloc byte[HashLength];
                 hash.Finish(sum);
                 stream.Write(sum);

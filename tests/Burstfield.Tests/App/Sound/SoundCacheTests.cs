@@ -59,6 +59,74 @@ public sealed class SoundCacheTests : IDisposable
         Assert.False(File.Exists(cache.Path + ".tmp"));
     }
 
+    // Clips of every shape as Make's, the first two long enough to be streamed, as the music is.
+    private static AudioClip[] MakeWithMusic(AudioClip[] small)
+    {
+        var clips = (AudioClip[])small.Clone();
+        for (var i = 0; i < 2; i++)
+        {
+            var samples = new short[SoundCache.StreamFromBytes / sizeof(short) + 2000 * (i + 1)];
+            for (var s = 0; s < samples.Length; s++)
+                samples[s] = (short)(s * (i + 3));
+            clips[i] = new AudioClip($"Music{i}", samples);
+        }
+        return clips;
+    }
+
+    // Descriptors of this process open on the file (Linux).
+    private static int OpenOn(string path) =>
+        Directory.GetFiles("/proc/self/fd").Count(fd => new FileInfo(fd).LinkTarget == path);
+
+    [Fact]
+    public void A_read_that_streams_keeps_the_music_in_the_open_file_with_the_same_samples_even_once_the_file_is_replaced_by_a_folder()
+    {
+        var cache = new SoundCache(_folder.FullName, KeyA);
+        var written = MakeWithMusic(Make());
+        cache.Write(written);
+
+        var read = cache.TryRead(out var problem, streamWith: _log, feedOnThread: false);
+
+        Assert.Null(problem);
+        Assert.NotNull(read);
+        var file = read[0].Streamed!.File;
+        Assert.Same(file, read[1].Streamed!.File);
+        Assert.Equal(1, OpenOn(cache.Path));
+        File.Delete(cache.Path);
+        Directory.CreateDirectory(cache.Path);
+        for (var i = 0; i < read.Length; i++)
+        {
+            Assert.Equal((written[i].Name, written[i].Channels, written[i].FrameCount), (read[i].Name, read[i].Channels, read[i].FrameCount));
+            Assert.Equal(i < 2, read[i].Streamed is not null);
+            Assert.Equal(written[i].Pcm, read[i].Samples());
+        }
+        Assert.Empty(read[0].Pcm);
+        file.Dispose();
+        Assert.Equal(0, file.ReadProblems);
+    }
+
+    [Theory]
+    [InlineData("a music sample flipped")]
+    [InlineData("cut inside the music")]
+    [InlineData("junk")]
+    public void A_damaged_cache_read_for_streaming_is_refused_and_not_kept_open(string damage)
+    {
+        var cache = new SoundCache(_folder.FullName, KeyA);
+        cache.Write(MakeWithMusic(Make()));
+        var bytes = File.ReadAllBytes(cache.Path);
+        bytes = damage switch
+        {
+            "a music sample flipped" => Flip(bytes, bytes.Length / 3),
+            "cut inside the music" => bytes[..(bytes.Length / 3)],
+            _ => Enumerable.Range(0, bytes.Length).Select(i => (byte)(i * 7)).ToArray(),
+        };
+        File.WriteAllBytes(cache.Path, bytes);
+
+        Assert.Null(cache.TryRead(out var problem, streamWith: _log, feedOnThread: false));
+
+        Assert.NotNull(problem);
+        Assert.Equal(0, OpenOn(cache.Path));
+    }
+
     public static TheoryData<string> Damage => ["truncated", "grown", "one sample flipped", "empty", "wrong magic", "huge header"];
 
     [Theory]
