@@ -65,6 +65,13 @@ public sealed partial class EngineLoop : IDisposable
     /// <summary>The one seedable random source of the game.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>
+    /// Increases whenever any object of this loop changes its <see cref="SceneObject.Layer"/>; lets a cache sorted by
+    /// layer skip the objects' layers while it stays the same.
+    /// </summary>
+    /// <remarks>Changes at once, inside the layer's setter, in any phase; it starts at 0 and only grows.</remarks>
+    public int LayerVersion { get; internal set; }
+
     /// <summary>Scene definitions, loaded scenes, the active scene.</summary>
     public SceneLibrary Scenes { get; }
 

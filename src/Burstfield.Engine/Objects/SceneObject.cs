@@ -67,6 +67,7 @@ public sealed partial class SceneObject
             if (_layer == value)
                 return;
             _layer = value;
+            Engine.LayerVersion++;
             // The physics shapes keep a copy of their object's layer for the collision filter.
             var components = ComponentList;
             for (var i = 0; i < components.Count; i++)

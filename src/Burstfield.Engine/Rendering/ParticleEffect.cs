@@ -362,10 +362,14 @@ public sealed class ParticleEffect : Component
     }
 
     // Poses are written every update, also for particles that did not move: the object may have moved since,
-    // dragging its children along.
+    // dragging its children along. Each world pose is turned into the object's space here, once for the lot, as
+    // the transform's world setters would do it for each particle (the same arithmetic, so the same values).
     private void WritePoses()
     {
-        var scale = Transform.LossyScale;
+        var effect = Transform;
+        var origin = effect.Position;
+        var unturn = Quaternion.Conjugate(effect.Rotation);
+        var scale = effect.LossyScale;
         var perMetre = new Vector3(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z));
         for (var i = 0; i < _liveCount; i++)
         {
@@ -374,8 +378,12 @@ public sealed class ParticleEffect : Component
             var t = p.Lifetime > 0f ? p.Age / p.Lifetime : 1f;
             var size = Scalar.Lerp(_startSize, _endSize, t);
             var transform = _transforms[slot];
-            transform.Position = p.Position;
-            transform.Rotation = p.Rotation;
+            var offset = Vector3.Transform(p.Position - origin, unturn);
+            transform.LocalPosition = new Vector3(
+                scale.X == 0f ? 0f : offset.X / scale.X,
+                scale.Y == 0f ? 0f : offset.Y / scale.Y,
+                scale.Z == 0f ? 0f : offset.Z / scale.Z);
+            transform.LocalRotation = unturn * p.Rotation;
             transform.LocalScale = perMetre * size;
         }
     }

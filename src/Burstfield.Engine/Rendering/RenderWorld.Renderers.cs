@@ -41,6 +41,13 @@ public sealed partial class RenderWorld : IPoseWatcher
     /// </remarks>
     public ReadOnlySpan<MeshRenderer> RendererSpan => CollectionsMarshal.AsSpan(_renderers);
 
+    /// <summary>
+    /// Increases whenever a renderer joins or leaves <see cref="Renderers"/> (is enabled or disabled); lets a cache of
+    /// some of the renderers skip the rest while it stays the same.
+    /// </summary>
+    /// <remarks>Changes at once, inside the renderer's enabling or disabling, in any phase; it only grows.</remarks>
+    public int Version { get; private set; }
+
     /// <summary>How many live renderers the packed arrays hold before they grow (by doubling); a frame build sizes its own arrays by it.</summary>
     internal int SlotCapacity => _looks.Length;
 
@@ -109,6 +116,7 @@ public sealed partial class RenderWorld : IPoseWatcher
         transform.PoseWatcher = this;
         transform.PoseWatcherToken = slot;
         QueuePose(slot);
+        Version++;
     }
 
     internal void Remove(MeshRenderer renderer)
@@ -143,6 +151,7 @@ public sealed partial class RenderWorld : IPoseWatcher
         _looks[last] = default;
         _renderers.RemoveAt(last);
         renderer.WorldIndex = -1;
+        Version++;
     }
 
     /// <summary>Queues the pose of every renderer on the transform whose first slot is <paramref name="token"/>.</summary>

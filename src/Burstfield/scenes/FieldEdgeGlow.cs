@@ -93,8 +93,12 @@ public sealed class FieldEdgeGlow : Component
     protected override void OnAfterFrame()
     {
         var at = Character.Position;
+        // Beyond the reach (with a little to spare for rounding) a piece is faint: one that already is needs no root.
+        const float farSquared = Reach * Reach * 1.001f;
         for (var i = 0; i < Segments.Length; i++)
         {
+            if (_glow[i] == 0f && Vector3.DistanceSquared(at, _points[i]) > farSquared)
+                continue;
             var near = 1f - (Vector3.Distance(at, _points[i]) / Reach);
             var glow = near <= 0f ? 0f : near >= 1f ? 1f : near * near * (3f - (2f * near));
             if (!float.IsFinite(glow) || glow == _glow[i])

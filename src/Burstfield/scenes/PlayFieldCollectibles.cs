@@ -35,10 +35,10 @@ public sealed record PlayFieldCollectibles(PoolCubes Cubes, PoolPoints Points, C
         });
         var pointsParent = scene.CreateObject("PoolPoints");
         pointsParent.Transform.Position = PoolsPlace + new Vector3(4f, 0f, 0f);
-        var coins = pointsParent.Add(new CoinSpin { Speed = CoinSpinSpeed }).Coins;
+        var spin = pointsParent.Add(new CoinSpin { Speed = CoinSpinSpeed });
         var points = pointsParent.Add(new PoolPoints
         {
-            Template = PointTemplate.Create(sounds, clips.PointCaught, effects.Sparkles, coins),
+            Template = PointTemplate.Create(sounds, clips.PointCaught, effects.Sparkles, spin),
             ObjectsNumber = PointsAtStart,
             Parent = pointsParent.Transform,
         });

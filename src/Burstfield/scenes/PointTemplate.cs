@@ -14,9 +14,9 @@ internal static class PointTemplate
 {
     /// <summary>
     /// The template; the catch sound plays on <paramref name="sounds"/>, the sparkles on the shared <paramref name="sparkles"/>
-    /// effect, and each copy's coin joins <paramref name="coins"/>, which a <see cref="CoinSpin"/> turns.
+    /// effect, and each copy's coin joins <paramref name="spin"/>, which turns the live ones.
     /// </summary>
-    public static ObjectTemplate Create(AudioSource? sounds, AudioClip? catchClip, ParticleEffect? sparkles, List<Transform>? coins = null)
+    public static ObjectTemplate Create(AudioSource? sounds, AudioClip? catchClip, ParticleEffect? sparkles, CoinSpin? spin = null)
     {
         var gold = new Material(PointGold, emission: 0.5f, gloss: 0.9f);
         return new ObjectTemplate("Point", root =>
@@ -32,7 +32,7 @@ internal static class PointTemplate
             var axis = root.CreateChild("Axis");
             axis.Transform.LocalRotation = Rotations.FromEuler(-90f, 0f, 0f);
             var spinner = axis.CreateChild("Spinner");
-            coins?.Add(spinner.Transform);
+            spin?.Add(spinner.Transform);
             var coin = spinner.CreateChild("Coin");
             coin.Transform.LocalScale = new Vector3(CoinSize, 0.05f, CoinSize);
             var renderer = coin.Add<MeshRenderer>();

@@ -17,12 +17,19 @@ namespace Burstfield.Scenes;
 /// them in does not matter.</para>
 /// <para>Fades run on unscaled time, so a view blocked while the game stands still (pause, game over) still clears.
 /// A renderer switched off while faded keeps its fade until it is live again, then comes back.</para>
+/// <para>The renderers on <see cref="Layers"/> are kept in a list of their own, made again only when a renderer
+/// comes or goes (<see cref="RenderWorld.Version"/>), an object changes layer (<see cref="Engine.EngineLoop.LayerVersion"/>)
+/// or the mask changes, so a frame looks only at those, not at every renderer of the field.</para>
 /// <para>Obstacles that should fade are put on a layer in <see cref="Layers"/> (by default the ground layer,
 /// where the obstacle sets stand; the field itself is drawn by objects on the default layer and never fades).</para>
 /// </remarks>
 public sealed class SightFade : Component
 {
     private RenderWorld? _world;
+    private readonly List<MeshRenderer> _candidates = new(256);
+    private int _candidatesWorld = -1;
+    private int _candidatesLayers = -1;
+    private int _candidatesMask;
     private float _fadeTime = 0.2f;
     private float _fadedAlpha = 0.3f;
 
@@ -74,10 +81,12 @@ public sealed class SightFade : Component
         var layers = Layers;
         var sighted = length > TargetRadius;
         var margin = Margin;
-        foreach (var renderer in _world.RendererSpan)
+        if (_world.Version != _candidatesWorld || Engine.LayerVersion != _candidatesLayers || layers != _candidatesMask)
+            GatherCandidates(layers);
+        var candidates = _candidates;
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if ((layers & (1 << renderer.SceneObject.Layer)) == 0)
-                continue;
+            var renderer = candidates[i];
             var blocking = sighted && Blocks(renderer, from, to, margin);
             var wanted = blocking ? faded : 1f;
             var alpha = renderer.Alpha;
@@ -85,6 +94,17 @@ public sealed class SightFade : Component
                 continue;
             renderer.Alpha = alpha < wanted ? MathF.Min(wanted, alpha + step) : MathF.Max(wanted, alpha - step);
         }
+    }
+
+    private void GatherCandidates(int layers)
+    {
+        _candidates.Clear();
+        foreach (var renderer in _world!.RendererSpan)
+            if ((layers & (1 << renderer.SceneObject.Layer)) != 0)
+                _candidates.Add(renderer);
+        _candidatesWorld = _world.Version;
+        _candidatesLayers = Engine.LayerVersion;
+        _candidatesMask = layers;
     }
 
     /// <summary>

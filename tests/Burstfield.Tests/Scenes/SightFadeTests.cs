@@ -62,6 +62,24 @@ public class SightFadeTests
         Assert.Equal(1f, pillar.Alpha);
     }
 
+    [Fact]
+    public void A_pillar_that_comes_in_or_moves_onto_a_fading_layer_later_fades_too()
+    {
+        var (engine, host, fade) = Field();
+        using var _engine = engine;
+        host.Run(5);
+        var late = Pillar(engine, new Vector3(0f, 2f, -4f));
+        var moved = Pillar(engine, new Vector3(0.5f, 2f, -5f), GameLayers.Default);
+        host.Run(5);
+        Assert.Equal(1f, moved.Alpha);
+
+        moved.SceneObject.Layer = GameLayers.Ground;
+        host.Run(15);
+
+        Assert.Equal(fade.FadedAlpha, late.Alpha);
+        Assert.Equal(fade.FadedAlpha, moved.Alpha);
+    }
+
     [Theory]
     [InlineData(0f, 1f, -2f, true)]    // a low wall on the line, near the character
     [InlineData(0f, 0.4f, 1.5f, false)] // behind the character
